@@ -1,0 +1,8 @@
+namespace Morwag.Engine.Diagnostics;
+
+public enum DiagnosticsLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,19 @@
+namespace Morwag.Engine.Diagnostics;
+
+/// <summary>
+/// The game's debug logger with its one global enabled flag, which the game itself switches off before
+/// its first frame. Lines go to <see cref="Sink"/> (stdout by default; tests capture them).
+/// </summary>
+public static class Log
+{
+    /// <summary>While false, <see cref="Debug"/> writes nothing.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    public static Action<string> Sink { get; set; } = Console.WriteLine;
+
+    public static void Debug(object? message)
+    {
+        if (!Enabled) return;
+        Sink(message?.ToString() ?? "Null");
+    }
+}

@@ -1,0 +1,187 @@
+namespace Morwag.Engine.Scenes;
+
+/// <summary>Registration of new objects and components, activation changes and destroys.</summary>
+public sealed partial class Runtime
+{
+    internal void ObjectCreated(SceneObject obj) => _pendingObjects.Add(obj);
+
+    internal void ComponentAdded(Component c) => _pendingComponents.Add(c);
+
+    /// <summary>Registers new objects and components and sends Awake/OnEnable to those that are active.</summary>
+    internal void ProcessPending()
+    {
+        foreach (var o in _pendingObjects)
+        {
+            if (o.Registered || o.IsDestroyed) continue;
+            o.Registered = true;
+            _objects.Add(o);
+        }
+        _pendingObjects.Clear();
+        while (_pendingComponents.Count > 0)
+        {
+            _pendingBatch.AddRange(_pendingComponents);
+            _pendingComponents.Clear();
+            if (_pendingBatch.Count > 1) _pendingBatch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            foreach (var c in _pendingBatch) Register(c);
+            foreach (var c in _pendingBatch)
+            {
+                if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) continue;
+                SendAwakeAndEnable(c);
+            }
+            _pendingBatch.Clear();
+            foreach (var o in _pendingObjects)
+            {
+                if (o.Registered || o.IsDestroyed) continue;
+                o.Registered = true;
+                _objects.Add(o);
+            }
+            _pendingObjects.Clear();
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if (c.Registered || c.IsDestroyed) return;
+        c.Registered = true;
+        ComponentCount++;
+        c.Callbacks = RuntimeCallbackCache.For(c.GetType());
+        _unstarted.Add(c);
+        if ((c.Callbacks & RuntimeCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.Callbacks & RuntimeCallbacks.Update) != 0) _updaters.Add(c);
+        if ((c.Callbacks & RuntimeCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
+    }
+
+    private void SendAwakeAndEnable(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, "Awake", s_awake);
+        }
+        if (!c.EnableSent && c.IsActiveAndEnabled)
+        {
+            c.EnableSent = true;
+            Guard(c, "OnEnable", s_onEnable);
+        }
+    }
+
+    private void SendDisable(Component c)
+    {
+        if (!c.EnableSent) return;
+        c.EnableSent = false;
+        Guard(c, "OnDisable", s_onDisable);
+    }
+
+    internal void ActiveChanged(SceneObject obj)
+    {
+        if (!obj.Registered) return;
+        var components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.Registered) continue;
+            if (obj.ActiveInHierarchy)
+            {
+                SendAwakeAndEnable(c);
+            }
+            else
+            {
+                SendDisable(c);
+                if (c is Behaviour b) Sequences.StopAll(b);
+            }
+        }
+    }
+
+    internal void EnabledChanged(Behaviour b)
+    {
+        if (!b.Registered || !b.Awoken || b.IsDestroyed) return;
+        if (b.IsActiveAndEnabled && !b.EnableSent)
+        {
+            b.EnableSent = true;
+            Guard(b, "OnEnable", s_onEnable);
+        }
+        else if (!b.IsActiveAndEnabled)
+        {
+            SendDisable(b);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    /// <summary>Frame step 10: applies the destroys requested during the frame.</summary>
+    private void ApplyDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        CompactAfterDestroy();
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        SendDestroyCallbacks(obj);
+        obj.DetachFromParent();
+        MarkDestroyed(obj);
+        _destroyedThisFrame = true;
+    }
+
+    private void SendDestroyCallbacks(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Registered) continue;
+            SendDisable(c);
+            if (c is Behaviour b) Sequences.StopAll(b);
+        }
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) SendDestroyCallbacks(children[i].SceneObject);
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Registered && c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+        }
+    }
+
+    private void MarkDestroyed(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+            if (c.Registered) ComponentCount--;
+        foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
+    }
+
+    private void CompactAfterDestroy()
+    {
+        if (!_destroyedThisFrame) return;
+        _destroyedThisFrame = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _unstarted.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    /// <summary>Destroys every root of a scene at once (a load replacing it).</summary>
+    internal void UnloadScene(Scene scene)
+    {
+        if (scene.Runtime != this) return;
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots) DestroyNow(root);
+        scene.Runtime = null;
+        CompactAfterDestroy();
+    }
+
+    /// <summary>Brings a built scene's objects into the runtime and awakes them.</summary>
+    internal void AttachScene(Scene scene)
+    {
+        foreach (var o in scene.AllObjects())
+        {
+            ObjectCreated(o);
+            foreach (var c in o.Components) ComponentAdded(c);
+        }
+        ProcessPending();
+    }
+}

@@ -1,0 +1,57 @@
+namespace Morwag.Engine.Scenes;
+
+/// <summary>Timed calls by operation name, due in scaled time and run at one point of the frame.</summary>
+public sealed class TimedCallScheduler
+{
+    private readonly Runtime _runtime;
+    private readonly List<TimedCall> _pending = new();
+    private readonly List<TimedCall> _due = new();
+    private long _sequence;
+
+    internal TimedCallScheduler(Runtime runtime) => _runtime = runtime;
+
+    public int PendingCount => _pending.Count;
+
+    internal void Schedule(Behaviour target, Action<Component> call, string name, float delaySeconds)
+    {
+        double delay = float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0;
+        _pending.Add(new TimedCall(target, call, name, _runtime.Time.TimeAsDouble + delay, _sequence++));
+    }
+
+    /// <summary>Runs every call that is due. Calls scheduled while this runs wait for the next processing.</summary>
+    internal void Process()
+    {
+        double now = _runtime.Time.TimeAsDouble;
+        int count = _pending.Count;
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var call = _pending[i];
+            if (i < count && call.Due <= now) _due.Add(call);
+            else _pending[kept++] = call;
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        if (_due.Count == 0) return;
+        if (_due.Count > 1) _due.Sort(TimedCall.Order);
+        foreach (var call in _due)
+        {
+            if (call.Target.IsDestroyed) continue;
+            _runtime.Guard(call.Target, call.Name, call.Call);
+        }
+        _due.Clear();
+    }
+
+    internal void Forget(Component component)
+    {
+        _pending.RemoveAll(c => c.Target == component);
+    }
+
+    private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence)
+    {
+        public static readonly Comparer<TimedCall> Order = Comparer<TimedCall>.Create(static (a, b) =>
+        {
+            int c = a.Due.CompareTo(b.Due);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+}

@@ -1,0 +1,21 @@
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Game.Scenes;
+
+/// <summary>The game's scenes in build order: 0 the main menu, 1 the house.</summary>
+public static class BuildList
+{
+    public const int MainMenuIndex = 0;
+    public const int HouseIndex = 1;
+
+    public static IReadOnlyList<ISceneBuilder> Create() => new ISceneBuilder[]
+    {
+        new MainMenu.MainMenuSceneBuilder(),
+        new House.HouseSceneBuilder(),
+    };
+
+    public static void AddTo(Runtime runtime)
+    {
+        foreach (var b in Create()) runtime.Scenes.AddToBuildList(b);
+    }
+}
