@@ -49,18 +49,13 @@ public sealed class SceneManager
         CheckIndex(buildIndex);
         var builder = _buildList[buildIndex];
         var load = new SceneLoad(buildIndex, builder.Name);
-        load.Task = System.Threading.Tasks.Task.Run(() =>
+        load.Task = System.Threading.Tasks.Task.Run(() => BuildDetached(buildIndex, load.ReportBuildProgress));
+        // Signalled only once the task is complete, so the next frame is sure to see the finished build.
+        load.Task.ContinueWith(_ =>
         {
-            try
-            {
-                return BuildDetached(buildIndex, load.ReportBuildProgress);
-            }
-            finally
-            {
-                load.ReportBuildProgress(1f);
-                load.MarkBuilt();
-            }
-        });
+            load.ReportBuildProgress(1f);
+            load.MarkBuilt();
+        }, TaskContinuationOptions.ExecuteSynchronously);
         _pendingAsync = load;
         return load;
     }
