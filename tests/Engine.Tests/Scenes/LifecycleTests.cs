@@ -1,3 +1,4 @@
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
 
@@ -160,8 +161,8 @@ public class LifecycleTests
         journal.Clear();
         host.Step();
         Assert.Contains("good.Update", journal);
-        Assert.True(host.DiagnosticsSink.Contains(Diagnostics.DiagnosticsLevel.Error, "Room/Bad"));
-        Assert.True(host.DiagnosticsSink.Contains(Diagnostics.DiagnosticsLevel.Error, "boom"));
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, "Room/Bad"));
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, "boom"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
 
@@ -131,7 +132,7 @@ public class SceneLoadingTests
         host.Runtime.Scenes.Load(1);
         host.Step();
         Assert.Equal("Menu", host.Runtime.Scenes.ActiveScene.Name);
-        Assert.True(host.DiagnosticsSink.Contains(Diagnostics.DiagnosticsLevel.Error, "broken level"));
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, "broken level"));
         var load = host.Runtime.Scenes.LoadAsync(1);
         load.BuildFinished.WaitOne(TimeSpan.FromSeconds(10));
         host.Step();

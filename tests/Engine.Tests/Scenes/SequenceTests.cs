@@ -1,3 +1,4 @@
+using Morwag.Engine.Diagnostics;
 using System.Collections;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
@@ -104,7 +105,7 @@ public class SequenceTests
         r.StartSequence(r.Bad());
         host.RunFor(1.2f);
         Assert.Equal(new[] { "fade", "outer", "inner", "inner-after", "outer-after", "faded" }, r.Steps);
-        Assert.True(host.DiagnosticsSink.Contains(Diagnostics.DiagnosticsLevel.Error, "unsupported value"));
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, "unsupported value"));
         Assert.Throws<ArgumentException>(() => r.StartSequence("WakeUp"));
     }
 
