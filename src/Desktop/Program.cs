@@ -1,6 +1,89 @@
+using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.Storage;
+using Morwag.Game.Scenes;
+using Raylib_cs;
+
 namespace Morwag.Desktop;
 
+/// <summary>Starts the game: parses options, opens the data folder and the window, runs, and saves on exit.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var sceneNames = BuildList.Create().Select(b => b.Name).ToArray();
+        var (options, error) = DesktopOptions.Parse(args, sceneNames);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"morwag: {error}");
+            return ExitCodes.BadOption;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitCodes.Ok;
+        }
+        return Run(options);
+    }
+
+    private static int Run(DesktopOptions options)
+    {
+        var paths = DataPaths.ForCurrentUser(options.DataDir);
+        using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
+        var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink());
+        log.Info($"Data folder {paths.DataFolder}; logs in {paths.LogFolder}.");
+
+        InstanceLock? instance;
+        try
+        {
+            instance = InstanceLock.TryAcquire(paths.DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Fail(ExitCodes.UnusableData, $"The data folder {paths.DataFolder} cannot be used: {ex.Message}");
+        }
+        if (instance == null)
+            return Fail(ExitCodes.AlreadyRunning, $"Morwag is already running with the data folder {paths.DataFolder}; close the other copy first.");
+        using (instance)
+        {
+            PreferenceStore prefs;
+            try
+            {
+                prefs = PreferenceStore.Open(paths.DataFolder, log);
+            }
+            catch (PreferenceStoreException ex)
+            {
+                return Fail(ExitCodes.UnusableData, ex.Message);
+            }
+            if (DisplayCheck.Problem() is { } problem) return Fail(ExitCodes.NoDisplay, problem);
+            return RunWindow(options, paths, log, prefs);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs)
+    {
+        RaylibLog.Install(log);
+        if (!GameWindow.Open(options))
+            return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
+        var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder), log);
+        try
+        {
+            BuildList.AddTo(runtime);
+            if (options.Scene != null) runtime.Scenes.Load(options.Scene);
+            else runtime.Scenes.Load(BuildList.MainMenuIndex);
+            new GameWindow(runtime, options).Run();
+        }
+        finally
+        {
+            runtime.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static int Fail(int code, string sentence)
+    {
+        Console.Error.WriteLine($"morwag: {sentence}");
+        return code;
+    }
 }
