@@ -1,0 +1,44 @@
+using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.Storage;
+using Morwag.Engine.Testing;
+
+namespace Morwag.Engine.Tests.Storage;
+
+public sealed class RuntimeFlushTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("morwag-flush-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private sealed class Checkpoint : Behaviour
+    {
+        public bool WriteNow;
+
+        protected internal override void Update()
+        {
+            if (!WriteNow) return;
+            WriteNow = false;
+            Runtime!.Prefs.SetInt("PrefCheck", 1);
+            Runtime.Prefs.SetFloat("playerPref.x", 4.5f);
+        }
+    }
+
+    [Fact]
+    public void The_store_is_written_at_the_end_of_a_frame_that_changed_it_and_at_shutdown()
+    {
+        var prefs = PreferenceStore.Open(_dir, new DiagnosticsLog());
+        Checkpoint c = null!;
+        var host = TestHost.ForFixture(s => c = s.Create("Trigger").AddComponent(new Checkpoint()), prefs);
+        string file = Path.Combine(_dir, PreferenceStore.FileName);
+        host.Step(3);
+        Assert.False(File.Exists(file)); // nothing changed, nothing written
+        c.WriteNow = true;
+        host.Step();
+        Assert.Equal(1, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("PrefCheck"));
+
+        prefs.SetInt("CountScreen", 3); // changed outside a frame
+        host.Runtime.Shutdown();
+        Assert.Equal(3, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("CountScreen"));
+    }
+}
