@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Morwag.Game.Scenes.House.Plan;
+
+/// <summary>
+/// A door of the house, hinged at one edge. <see cref="Hinge"/> is the hinge's foot on the floor;
+/// closed, the leaf runs from the hinge along <see cref="ClosedYaw"/>'s right direction across the doorway.
+/// </summary>
+public sealed record DoorSpec(string Name, Vector3 Hinge, float ClosedYaw, float Width, float Height)
+{
+    /// <summary>Yaw added to open it, degrees (positive swings right).</summary>
+    public float OpenSwing { get; init; } = 90f;
+
+    /// <summary>Doors between levels stand closed; the others stand open.</summary>
+    public bool StartsClosed { get; init; }
+
+    /// <summary>The exit of a level this door is, or null.</summary>
+    public string? LevelExit { get; init; }
+
+    public SurfaceMaterial Material { get; init; } = SurfaceMaterial.DarkWood;
+    public string Room { get; init; } = "";
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Morwag.Game.Scenes.House.Plan;
+
+/// <summary>A room: its floor rectangle and floor height, and the level of play it belongs to (1..4, 0 outside).</summary>
+public sealed record RoomSpec(string Name, int Level, float MinX, float MinZ, float MaxX, float MaxZ, float FloorY, float Height)
+{
+    public Vector3 Center => new((MinX + MaxX) / 2, FloorY, (MinZ + MaxZ) / 2);
+
+    public bool Contains(Vector3 p, float margin = 0f) =>
+        p.X >= MinX - margin && p.X <= MaxX + margin && p.Z >= MinZ - margin && p.Z <= MaxZ + margin
+        && p.Y >= FloorY - 0.5f && p.Y <= FloorY + Height;
+}
