@@ -5,6 +5,9 @@ namespace Morwag.Engine.Animation;
 /// <summary>Advances every active state machine, then every playing clip animation, in scaled time.</summary>
 public sealed class AnimationSystem : IRuntimeSystem
 {
+    private static readonly Action<AnimationStateMachine, float> s_advanceMachine = static (m, dt) => m.Advance(dt);
+    private static readonly Action<ClipAnimation, float> s_advanceClip = static (c, dt) => c.Advance(dt);
+
     private readonly Runtime _runtime;
     private readonly RegisteredList<AnimationStateMachine> _machines = new();
     private readonly RegisteredList<ClipAnimation> _clips = new();
@@ -19,25 +22,8 @@ public sealed class AnimationSystem : IRuntimeSystem
 
     public void Animate(GameTime time)
     {
-        float dt = time.DeltaTime;
-        int count = _machines.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var m = _machines[i];
-            if (m == null || !m.IsActiveAndEnabled) continue;
-            try { m.Advance(dt); }
-            catch (Exception ex) { _runtime.ReportException(m, "Animate", ex); }
-        }
-        count = _clips.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _clips[i];
-            if (c == null || !c.IsActiveAndEnabled) continue;
-            try { c.Advance(dt); }
-            catch (Exception ex) { _runtime.ReportException(c, "Animate", ex); }
-        }
-        _machines.Compact();
-        _clips.Compact();
+        _machines.StepActive(_runtime, s_advanceMachine, time.DeltaTime, "Animate");
+        _clips.StepActive(_runtime, s_advanceClip, time.DeltaTime, "Animate");
     }
 
     internal void Register(AnimationStateMachine m) => _machines.Add(m);

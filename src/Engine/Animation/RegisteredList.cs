@@ -1,10 +1,12 @@
+using Morwag.Engine.Scenes;
+
 namespace Morwag.Engine.Animation;
 
 /// <summary>
 /// The components a system steps each frame. Removal during a pass only clears the slot, so a callback that
 /// disables another component cannot shift the list under the loop; the holes are closed after the pass.
 /// </summary>
-internal sealed class RegisteredList<T> where T : class
+internal sealed class RegisteredList<T> where T : Component
 {
     private readonly List<T?> _items = new();
     private bool _hasHoles;
@@ -31,6 +33,29 @@ internal sealed class RegisteredList<T> where T : class
         _items[i] = null;
         _hasHoles = true;
         LiveCount--;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="step"/> on every live entry that is active and enabled, then closes the holes.
+    /// Entries added during the pass wait for the next one; an exception is logged against its component.
+    /// </summary>
+    public void StepActive(Runtime runtime, Action<T, float> step, float deltaTime, string phase)
+    {
+        int count = _items.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var item = _items[i];
+            if (item == null || !item.IsActiveAndEnabled) continue;
+            try
+            {
+                step(item, deltaTime);
+            }
+            catch (Exception ex)
+            {
+                runtime.ReportException(item, phase, ex);
+            }
+        }
+        Compact();
     }
 
     /// <summary>Drops cleared slots; call after a pass, never inside one.</summary>

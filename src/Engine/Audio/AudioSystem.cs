@@ -10,9 +10,14 @@ namespace Morwag.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IRuntimeSystem
 {
+    private static readonly Action<AudioSource, float> s_advance = static (s, dt) => s.Advance(dt);
+
+    private readonly Runtime _runtime;
     private readonly RegisteredList<AudioSource> _sources = new();
     private readonly RegisteredList<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
+
+    public AudioSystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>0..1, applied to every source.</summary>
     public float MasterVolume { get => _masterVolume; set => _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume; }
@@ -61,16 +66,7 @@ public sealed class AudioSystem : IRuntimeSystem
 
     public void AfterLateUpdate(GameTime time)
     {
-        if (Paused) return;
-        float dt = time.UnscaledDeltaTime;
-        int count = _sources.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = _sources[i];
-            if (s == null || !s.IsActiveAndEnabled) continue;
-            s.Advance(dt);
-        }
-        _sources.Compact();
+        if (!Paused) _sources.StepActive(_runtime, s_advance, time.UnscaledDeltaTime, "Audio");
         _listeners.Compact();
     }
 

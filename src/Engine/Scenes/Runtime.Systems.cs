@@ -21,7 +21,7 @@ public sealed partial class Runtime
         AddSystem(Animation);
         Tweens = new TweenSystem();
         AddSystem(Tweens);
-        Audio = new AudioSystem();
+        Audio = new AudioSystem(this);
         AddSystem(Audio);
     }
 }
