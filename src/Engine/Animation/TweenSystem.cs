@@ -6,7 +6,8 @@ namespace Morwag.Engine.Animation;
 /// <summary>
 /// Runs rotation and position tweens with an exponential ease-out in scaled time. A new request for an
 /// object whose tween of the same kind still runs replaces it when the target or duration differ and is
-/// dropped when both are equal, so a request repeated every step keeps the first one going.
+/// dropped when both are equal, so a request repeated every step keeps the first one going. A tween goes on
+/// while its object is inactive (the pose is still the object's) and is dropped when the object is destroyed.
 /// </summary>
 public sealed class TweenSystem : IRuntimeSystem
 {

@@ -170,7 +170,9 @@ public class AnimationStateMachineTests
         {
             var enemy = scene.Create("Morwag");
             enemy.CreateChild("Body");
-            enemy.CreateChild("Model").AddComponent(new AnimationStateMachine(DoorGraph()));
+            var def = DoorGraph();
+            def.Transition("Closed", "Open", AnimatorCondition.IsTrue("isUnlocked"));
+            enemy.CreateChild("Model").AddComponent(new AnimationStateMachine(def));
         });
         var enemy = host.Find("Morwag");
         var model = host.Find("Morwag/Model");
@@ -182,12 +184,14 @@ public class AnimationStateMachineTests
 
         model.SetActive(false);
         Assert.Null(enemy.GetComponentInChildren<AnimationStateMachine>());
+        machine.SetBool("isUnlocked", true);
         host.RunFor(1f);
         Assert.Equal(before, machine.StateTime);
+        Assert.True(machine.IsInState("Closed"));
 
         model.SetActive(true);
         host.Step();
-        Assert.True(machine.StateTime > before);
+        Assert.True(machine.IsInState("Open"), "a parameter set while inactive was lost");
     }
 
     [Theory]

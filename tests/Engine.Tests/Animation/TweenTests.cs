@@ -28,19 +28,25 @@ public class TweenTests
     [InlineData(0f, 450f, 90f)]
     [InlineData(90f, 630f, 180f)]
     [InlineData(30f, 30f, 0f)]
+    [InlineData(270.0002f, 90f, -180.0002f)]
+    [InlineData(89.9997f, -90f, -179.9997f)]
     public void Each_angle_turns_the_shorter_way_and_straight_at_exactly_180(float from, float to, float expected)
     {
         Assert.Equal(expected, TweenSystem.TurnDelta(from, to), 3);
     }
 
     [Theory]
-    [InlineData(-90f, 90f, 180f)]
-    [InlineData(90f, -90f, 0f)]
-    [InlineData(350f, 20f, 5f)]
-    public void A_door_swings_through_the_angle_the_rule_picks(float startZ, float targetZ, float through)
+    [InlineData(0f, -90f, 90f, 180f)]
+    [InlineData(0f, 90f, -90f, 0f)]
+    [InlineData(0f, 350f, 20f, 5f)]
+    [InlineData(37f, -90f, 90f, 180f)]
+    [InlineData(-123.4f, 90f, -90f, 0f)]
+    [InlineData(211.7f, -90f, 90f, 180f)]
+    public void A_door_swings_through_the_angle_the_rule_picks(float yaw, float startZ, float targetZ, float through)
     {
-        var (host, door) = Host(new Vector3(0f, 0f, startZ));
-        Tween.RotateTo(door, new Vector3(0f, 0f, targetZ), 0.5f);
+        // Read-backs of a turned door carry float noise; the exactly-180 case must survive it.
+        var (host, door) = Host(new Vector3(0f, yaw, startZ));
+        Tween.RotateTo(door, new Vector3(0f, yaw, targetZ), 0.5f);
         float closest = 360f;
         for (int i = 0; i < 12; i++)
         {
@@ -49,7 +55,7 @@ public class TweenTests
         }
 
         Assert.True(closest < 15f, $"the door never came within 15 degrees of {through} (closest {closest})");
-        Assert.True(MathUtil.Angle(door.Transform.Rotation, MathUtil.FromEuler(new Vector3(0f, 0f, targetZ))) < 1e-3f);
+        Assert.True(MathUtil.Angle(door.Transform.Rotation, MathUtil.FromEuler(new Vector3(0f, yaw, targetZ))) < 1e-3f);
     }
 
     [Fact]
@@ -152,6 +158,29 @@ public class TweenTests
 
         Assert.Equal(120f, leaf.Transform.EulerAngles.Y, 2);
         Assert.Equal(90f, leaf.Transform.LocalEulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void A_local_rotation_tween_works_in_the_parent_frame_and_stop_leaves_it_where_it_is()
+    {
+        var host = TestHost.ForFixture(scene =>
+        {
+            var frame = scene.Create("Frame");
+            frame.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+            frame.CreateChild("Leaf");
+        });
+        host.FrameDelta = 0.05f;
+        var leaf = host.Find("Frame/Leaf");
+
+        Tween.LocalRotateTo(leaf, new Vector3(0f, 60f, 0f), 0.5f);
+        host.Step();
+        Assert.Equal(30f, leaf.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(60f, leaf.Transform.EulerAngles.Y, 2);
+
+        host.Runtime.Tweens.Stop(leaf);
+        host.Step(20);
+        Assert.Equal(30f, leaf.Transform.LocalEulerAngles.Y, 2);
+        Assert.False(host.Runtime.Tweens.IsRunning(leaf, TweenKind.Rotation));
     }
 
     [Theory]
