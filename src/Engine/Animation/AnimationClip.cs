@@ -63,9 +63,7 @@ public sealed class AnimationClip
     {
         float length = Length;
         if (playTime <= 0f || length <= 0f) return 0f;
-        if (!Loop) return MathF.Min(playTime, length);
-        float t = playTime % length;
-        return t;
+        return Loop ? playTime % length : MathF.Min(playTime, length);
     }
 
     private ClipTrack Track(string path, ClipProperty property)

@@ -71,6 +71,22 @@ public class ClipAnimationTests
     }
 
     [Fact]
+    public void A_clip_set_to_play_on_start_plays_without_a_call()
+    {
+        var host = TestHost.ForFixture(scene =>
+        {
+            var anim = scene.Create("Fan").AddComponent<ClipAnimation>();
+            anim.Clip = new AnimationClip("Spin", loop: true).Rotation(0f, Vector3.Zero).Rotation(1f, new Vector3(0f, 90f, 0f));
+            anim.PlayOnStart = true;
+        });
+
+        host.RunFor(0.5f);
+
+        Assert.True(host.Find("Fan").GetComponent<ClipAnimation>()!.IsPlaying("Spin"));
+        Assert.InRange(host.Find("Fan").Transform.LocalEulerAngles.Y, 40f, 50f);
+    }
+
+    [Fact]
     public void A_looping_clip_keeps_playing_and_wraps()
     {
         var loop = new AnimationClip("Bob", loop: true).Position(0f, Vector3.Zero).Position(1f, new Vector3(0f, 2f, 0f));
