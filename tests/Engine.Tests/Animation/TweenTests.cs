@@ -15,6 +15,19 @@ public class TweenTests
         return (host, host.Find("Door"));
     }
 
+    /// <summary>A leaf under a frame turned 30 degrees about Y.</summary>
+    private static (TestHost Host, SceneObject Leaf) LeafOfTurnedFrame()
+    {
+        var host = TestHost.ForFixture(scene =>
+        {
+            var frame = scene.Create("Frame");
+            frame.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+            frame.CreateChild("Leaf");
+        });
+        host.FrameDelta = 0.05f;
+        return (host, host.Find("Frame/Leaf"));
+    }
+
     [Theory]
     [InlineData(270f, 90f, -180f)]
     [InlineData(90f, -90f, -180f)]
@@ -145,16 +158,10 @@ public class TweenTests
     [Fact]
     public void World_rotation_tweens_a_child_of_a_turned_parent_to_world_angles()
     {
-        var host = TestHost.ForFixture(scene =>
-        {
-            var frame = scene.Create("Frame");
-            frame.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
-            frame.CreateChild("Leaf");
-        });
-        var leaf = host.Find("Frame/Leaf");
+        var (host, leaf) = LeafOfTurnedFrame();
 
         Tween.RotateTo(leaf, new Vector3(0f, 120f, 0f), 0.2f);
-        host.RunFor(0.3f);
+        host.RunFor(0.25f);
 
         Assert.Equal(120f, leaf.Transform.EulerAngles.Y, 2);
         Assert.Equal(90f, leaf.Transform.LocalEulerAngles.Y, 2);
@@ -163,14 +170,7 @@ public class TweenTests
     [Fact]
     public void A_local_rotation_tween_works_in_the_parent_frame_and_stop_leaves_it_where_it_is()
     {
-        var host = TestHost.ForFixture(scene =>
-        {
-            var frame = scene.Create("Frame");
-            frame.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
-            frame.CreateChild("Leaf");
-        });
-        host.FrameDelta = 0.05f;
-        var leaf = host.Find("Frame/Leaf");
+        var (host, leaf) = LeafOfTurnedFrame();
 
         Tween.LocalRotateTo(leaf, new Vector3(0f, 60f, 0f), 0.5f);
         host.Step();
