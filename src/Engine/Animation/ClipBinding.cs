@@ -1,0 +1,57 @@
+using System.Numerics;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Engine.Animation;
+
+/// <summary>
+/// A clip's tracks resolved to the transforms below one animated object. Paths are looked up once per clip
+/// change rather than every frame; a missing child is reported once and its track is left out.
+/// </summary>
+internal sealed class ClipBinding
+{
+    private readonly SceneObject _root;
+    private readonly List<Transform?> _targets = new();
+    private AnimationClip? _clip;
+    private int _version = -1;
+
+    public ClipBinding(SceneObject root) => _root = root;
+
+    /// <summary>Poses the bound objects at <paramref name="clipTime"/>, blended from their current pose by <paramref name="weight"/>.</summary>
+    public void Apply(AnimationClip clip, float clipTime, float weight)
+    {
+        if (clip != _clip || clip.Version != _version) Bind(clip);
+        if (weight <= 0f) return;
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var target = _targets[i];
+            if (target == null || target.SceneObject.IsDestroyed) continue;
+            var track = tracks[i];
+            if (track.KeyCount == 0) continue;
+            if (track.Property == ClipProperty.LocalPosition)
+            {
+                var p = track.SamplePosition(clipTime, clip.Interpolation);
+                target.LocalPosition = weight >= 1f ? p : Vector3.Lerp(target.LocalPosition, p, weight);
+            }
+            else
+            {
+                var q = track.SampleRotation(clipTime, clip.Interpolation);
+                target.LocalRotation = weight >= 1f ? q : Quaternion.Slerp(target.LocalRotation, q, weight);
+            }
+        }
+    }
+
+    private void Bind(AnimationClip clip)
+    {
+        _clip = clip;
+        _version = clip.Version;
+        _targets.Clear();
+        foreach (var track in clip.Tracks)
+        {
+            var target = track.Path.Length == 0 ? _root.Transform : _root.Transform.Find(track.Path);
+            if (target == null)
+                _root.Runtime?.Diagnostics.Warning($"Clip '{clip.Name}' on '{_root.Path}': no child '{track.Path}'; its track is skipped.");
+            _targets.Add(target);
+        }
+    }
+}
