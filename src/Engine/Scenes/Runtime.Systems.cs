@@ -1,9 +1,28 @@
+using Morwag.Engine.Input;
+using Morwag.Engine.UI;
+
 namespace Morwag.Engine.Scenes;
 
 public sealed partial class Runtime
 {
+    /// <summary>This frame's keyboard, mouse and touch state; the host fills it before each frame.</summary>
+    public InputState Input { get; private set; } = null!;
+
+    /// <summary>Named axes and buttons combined from keys, the host's gamepad and on-screen controls.</summary>
+    public VirtualInput VirtualInput { get; private set; } = null!;
+
+    /// <summary>Canvases, the pointer router and the draw list.</summary>
+    public UISystem UI { get; private set; } = null!;
+
     /// <summary>Creates the engine systems every runtime has, in the order they are stepped.</summary>
     private void CreateSystems()
     {
+        Input = new InputState();
+        UI = new UISystem(this);
+        AddSystem(UI);
+        // After the UI, so on-screen controls routed this frame count in this frame's virtual input.
+        VirtualInput = new VirtualInput(Input);
+        VirtualInput.BindDefaultKeys();
+        AddSystem(VirtualInput);
     }
 }
