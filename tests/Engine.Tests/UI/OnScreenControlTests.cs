@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Input;
 using Morwag.Engine.Testing;
 using Morwag.Engine.UI;
 
@@ -92,7 +93,7 @@ public class OnScreenControlTests
     public void Keys_and_the_stick_add_up_and_stay_within_one()
     {
         var (host, _, _) = Controls();
-        host.Hold(Input.Key.D);
+        host.Hold(Key.D);
         host.TouchBegin(0, new Vector2(300, 300));
         host.Step();
         host.TouchMove(0, new Vector2(450, 300));
