@@ -68,25 +68,18 @@ public sealed class VirtualInput : IRuntimeSystem
         }
     }
 
-    private VirtualAxis Axis(string name)
-    {
-        if (!_axes.TryGetValue(name, out var a))
-        {
-            a = new VirtualAxis();
-            _axes.Add(name, a);
-            _axisList.Add(a);
-        }
-        return a;
-    }
+    private VirtualAxis Axis(string name) => GetOrAdd(_axes, _axisList, name);
 
-    private VirtualButton Button(string name)
+    private VirtualButton Button(string name) => GetOrAdd(_buttons, _buttonList, name);
+
+    private static T GetOrAdd<T>(Dictionary<string, T> byName, List<T> all, string name) where T : class, new()
     {
-        if (!_buttons.TryGetValue(name, out var b))
+        if (!byName.TryGetValue(name, out var entry))
         {
-            b = new VirtualButton();
-            _buttons.Add(name, b);
-            _buttonList.Add(b);
+            entry = new T();
+            byName.Add(name, entry);
+            all.Add(entry);
         }
-        return b;
+        return entry;
     }
 }

@@ -28,6 +28,15 @@ public class OnScreenControlTests
         return (host, stick, knob);
     }
 
+    /// <summary>A finger goes down on the stick's centre in one frame and moves to <paramref name="to"/> in the next.</summary>
+    private static void GrabStick(TestHost host, int finger, Vector2 to)
+    {
+        host.TouchBegin(finger, new Vector2(300, 300));
+        host.Step();
+        host.TouchMove(finger, to);
+        host.Step();
+    }
+
     private static float Horizontal(TestHost h) => h.Runtime.VirtualInput.GetAxis("Horizontal");
     private static float Vertical(TestHost h) => h.Runtime.VirtualInput.GetAxis("Vertical");
 
@@ -39,10 +48,7 @@ public class OnScreenControlTests
     public void A_touch_on_the_base_drives_the_axes_and_release_recentres(float x, float y, float h, float v)
     {
         var (host, stick, knob) = Controls();
-        host.TouchBegin(2, new Vector2(300, 300));
-        host.Step();
-        host.TouchMove(2, new Vector2(x, y));
-        host.Step();
+        GrabStick(host, 2, new Vector2(x, y));
 
         Assert.Equal(h, Horizontal(host), 4);
         Assert.Equal(v, Vertical(host), 4);
@@ -94,10 +100,7 @@ public class OnScreenControlTests
     {
         var (host, _, _) = Controls();
         host.Hold(Key.D);
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.Step();
-        host.TouchMove(0, new Vector2(450, 300));
-        host.Step();
+        GrabStick(host, 0, new Vector2(450, 300));
         Assert.Equal(1f, Horizontal(host));
 
         host.TouchMove(0, new Vector2(150, 300)); // stick full left cancels the key
@@ -109,10 +112,7 @@ public class OnScreenControlTests
     public void Hiding_a_held_joystick_returns_its_axes_to_zero()
     {
         var (host, stick, _) = Controls();
-        host.TouchBegin(0, new Vector2(300, 300));
-        host.Step();
-        host.TouchMove(0, new Vector2(300, 450));
-        host.Step();
+        GrabStick(host, 0, new Vector2(300, 450));
         Assert.Equal(1f, Vertical(host));
 
         stick.SceneObject.SetActive(false);
