@@ -88,4 +88,17 @@ public class InputStateTests
         Assert.False(input.GetMouseButton(MouseButton.Left));
         Assert.Equal(TouchPhase.Canceled, input.GetTouch(0).Phase);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1280, 0)]
+    [InlineData(-5, 720)]
+    public void A_minimised_window_keeps_the_last_real_screen_size(int width, int height)
+    {
+        var input = new InputState();
+        input.SetScreenSize(1280, 720);
+        input.SetScreenSize(width, height);
+
+        Assert.Equal(new Vector2(1280, 720), input.ScreenSize);
+    }
 }
