@@ -6,6 +6,9 @@ namespace Morwag.Engine.Scenes;
 /// </summary>
 public interface IRuntimeSystem
 {
+    /// <summary>After <c>Start</c>, before the physics steps and <c>Update</c>: the frame's input (pointer routing, virtual input).</summary>
+    void EarlyUpdate(GameTime time) { }
+
     /// <summary>Once per physics step, after every <c>FixedUpdate</c> (physics step, trigger events).</summary>
     void FixedStep(GameTime time) { }
 

@@ -1,5 +1,7 @@
 using Morwag.Engine.Animation;
 using Morwag.Engine.Audio;
+using Morwag.Engine.Input;
+using Morwag.Engine.UI;
 
 namespace Morwag.Engine.Scenes;
 
@@ -14,6 +16,15 @@ public sealed partial class Runtime
     /// <summary>Audio sources, the listener and the master volume.</summary>
     public AudioSystem Audio { get; private set; } = null!;
 
+    /// <summary>This frame's keyboard, mouse and touch state; the host fills it before each frame.</summary>
+    public InputState Input { get; private set; } = null!;
+
+    /// <summary>Named axes and buttons combined from keys, the host's gamepad and on-screen controls.</summary>
+    public VirtualInput VirtualInput { get; private set; } = null!;
+
+    /// <summary>Canvases, the pointer router and the draw list.</summary>
+    public UISystem UI { get; private set; } = null!;
+
     /// <summary>Creates the engine systems every runtime has, in the order they are stepped.</summary>
     private void CreateSystems()
     {
@@ -23,5 +34,12 @@ public sealed partial class Runtime
         AddSystem(Tweens);
         Audio = new AudioSystem(this);
         AddSystem(Audio);
+        Input = new InputState();
+        UI = new UISystem(this);
+        AddSystem(UI);
+        // After the UI, so on-screen controls routed this frame count in this frame's virtual input.
+        VirtualInput = new VirtualInput(Input);
+        VirtualInput.BindDefaultKeys();
+        AddSystem(VirtualInput);
     }
 }

@@ -73,6 +73,7 @@ public sealed partial class Runtime
         Scenes.ApplyPending();
         ProcessPending();
         RunStarts();
+        foreach (var s in _systems) s.EarlyUpdate(Time);
         RunFixedSteps();
         RunList(_updaters, s_update, "Update");
         foreach (var s in _systems) s.AfterUpdate(Time);

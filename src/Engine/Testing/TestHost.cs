@@ -1,7 +1,10 @@
+using System.Numerics;
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Host;
+using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
+using Morwag.Engine.UI;
 
 namespace Morwag.Engine.Testing;
 
@@ -11,6 +14,8 @@ namespace Morwag.Engine.Testing;
 /// </summary>
 public sealed class TestHost
 {
+    private readonly List<Action<InputState>> _pendingInput = new();
+
     public TestHost(IEnumerable<ISceneBuilder> buildList, PreferenceStore? prefs = null, HeadlessAppServices? app = null)
     {
         DiagnosticsSink = new MemoryDiagnosticsSink();
@@ -39,7 +44,7 @@ public sealed class TestHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Frame(FrameDelta);
+        for (int i = 0; i < frames; i++) OneFrame();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
@@ -56,13 +61,69 @@ public sealed class TestHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            Runtime.Frame(FrameDelta);
+            OneFrame();
         }
         if (condition()) return maxFrames;
         throw new TimeoutException($"Waited {maxFrames} frames ({maxFrames * FrameDelta:F2} s) for {what}; it did not happen.");
     }
 
+    /// <summary>The window size the UI lays out for, in pixels.</summary>
+    public void SetScreenSize(int width, int height) => Runtime.Input.SetScreenSize(width, height);
+
+    // Scripted input: each call below is applied at the start of the next frame, as a host would report it.
+    // Press, Click and Tap run their own frames.
+
+    public void Hold(Key key) => _pendingInput.Add(s => s.SetKey(key, true));
+    public void Release(Key key) => _pendingInput.Add(s => s.SetKey(key, false));
+
+    /// <summary>Runs one frame with the key down (pressed this frame); the release comes with the next frame.</summary>
+    public void Press(Key key)
+    {
+        Hold(key);
+        Step();
+        Release(key);
+    }
+
+    public void HoldMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, true));
+    public void ReleaseMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, false));
+    public void MouseMove(Vector2 position) => _pendingInput.Add(s => s.SetMousePosition(position));
+
+    public void TouchBegin(int fingerId, Vector2 position) => _pendingInput.Add(s => s.BeginTouch(fingerId, position));
+    public void TouchMove(int fingerId, Vector2 position) => _pendingInput.Add(s => s.MoveTouch(fingerId, position));
+    public void TouchEnd(int fingerId) => _pendingInput.Add(s => s.EndTouch(fingerId));
+    public void TouchCancel(int fingerId) => _pendingInput.Add(s => s.CancelTouch(fingerId));
+
+    /// <summary>Moves the mouse to the button's screen centre, presses and releases it through the pointer router (two frames).</summary>
+    public void Click(Button button) => ClickAt(button.ScreenCenter);
+
+    /// <summary>A left-button press in one frame and its release in the next, at a screen point (pixels, y up).</summary>
+    public void ClickAt(Vector2 screenPoint)
+    {
+        MouseMove(screenPoint);
+        HoldMouse();
+        Step();
+        ReleaseMouse();
+        Step();
+    }
+
+    /// <summary>A finger down in one frame and up in the next, at a screen point.</summary>
+    public void Tap(Vector2 screenPoint, int fingerId = 0)
+    {
+        TouchBegin(fingerId, screenPoint);
+        Step();
+        TouchEnd(fingerId);
+        Step();
+    }
+
     public SceneObject Find(string path) =>
         Runtime.Scenes.ActiveScene.Find(path) ?? Runtime.Scenes.PersistentScene.Find(path)
         ?? throw new InvalidOperationException($"No object '{path}' in scene '{Scene.Name}'.");
+
+    private void OneFrame()
+    {
+        Runtime.Input.BeginFrame();
+        foreach (var apply in _pendingInput) apply(Runtime.Input);
+        _pendingInput.Clear();
+        Runtime.Frame(FrameDelta);
+    }
 }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Engine.UI;
+
+/// <summary>What the router remembers about one pointer between frames.</summary>
+internal sealed class PointerRecord
+{
+    public int Id;
+    public bool Seen;
+    public Vector2 Position;
+    public Vector2 PressPosition;
+    public SceneObject? Hover;
+    public IPointerPressHandler? Pressed;
+
+    public void Reset(int id)
+    {
+        Id = id;
+        Seen = true;
+        Position = default;
+        PressPosition = default;
+        Hover = null;
+        Pressed = null;
+    }
+}
