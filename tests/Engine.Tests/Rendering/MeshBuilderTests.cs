@@ -10,6 +10,7 @@ public class MeshBuilderTests
         { "moved", Matrix4x4.CreateTranslation(3f, -1f, 7f) },
         { "turned and moved", Matrix4x4.CreateFromYawPitchRoll(0.7f, 0.3f, -0.2f) * Matrix4x4.CreateTranslation(1f, 2f, 3f) },
         { "stretched and turned", Matrix4x4.CreateScale(1f, 4f, 0.5f) * Matrix4x4.CreateRotationY(MathF.PI / 4f) },
+        { "turned then sheared by stretching", Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateScale(3f, 1f, 0.5f) },
         { "mirrored", Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 5f) },
     };
 
