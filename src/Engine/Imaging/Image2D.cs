@@ -7,12 +7,8 @@ namespace Morwag.Engine.Imaging;
 public sealed class Image2D
 {
     public Image2D(int width, int height, PixelFormat format)
+        : this(width, height, format, new byte[Math.Max(0, width) * Math.Max(0, height) * BytesPerPixelOf(format)])
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An image needs a positive size, not {width}×{height}.");
-        Width = width;
-        Height = height;
-        Format = format;
-        Pixels = new byte[width * height * BytesPerPixelOf(format)];
     }
 
     /// <summary>Wraps existing pixel bytes; their length must match the size and format exactly.</summary>

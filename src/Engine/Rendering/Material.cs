@@ -11,7 +11,11 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private Color _color = Color.White;
+    private Color _emission = Color.Black;
     private Texture2D? _texture;
+    private bool _transparent;
+    private bool _unlit;
+    private bool _doubleSided;
 
     public Material(string name, Shader? shader = null)
     {
@@ -27,26 +31,42 @@ public sealed class Material
     public Color Color
     {
         get => _color;
-        set { _color = value; Version++; }
+        set => Change(ref _color, value);
     }
 
     public Texture2D? Texture
     {
         get => _texture;
-        set { _texture = value; Version++; }
+        set => Change(ref _texture, value);
     }
 
     /// <summary>Drawn after opaque geometry with alpha blending.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => _transparent;
+        set => Change(ref _transparent, value);
+    }
 
-    /// <summary>Ignores lights and fog brightness; shows its colour as is.</summary>
-    public bool Unlit { get; set; }
+    /// <summary>Ignores lights and fog; shows its colour as is.</summary>
+    public bool Unlit
+    {
+        get => _unlit;
+        set => Change(ref _unlit, value);
+    }
 
     /// <summary>Both faces drawn (no back-face culling).</summary>
-    public bool DoubleSided { get; set; }
+    public bool DoubleSided
+    {
+        get => _doubleSided;
+        set => Change(ref _doubleSided, value);
+    }
 
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
-    public Color Emission { get; set; } = Color.Black;
+    public Color Emission
+    {
+        get => _emission;
+        set => Change(ref _emission, value);
+    }
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
     public IReadOnlyDictionary<string, Color> Colors => _colors;
@@ -75,6 +95,12 @@ public sealed class Material
 
     /// <summary>Marks the material as gone; the window frees what it made for it.</summary>
     public void Destroy() => IsDestroyed = true;
+
+    private void Change<T>(ref T field, T value)
+    {
+        field = value;
+        Version++;
+    }
 
     public override string ToString() => $"Material '{Name}' ({Shader?.Name ?? "standard"})";
 }

@@ -36,6 +36,14 @@ public class MaterialTests
         versions.Add(material.Version);
         material.Texture = new Texture2D(new Image2D(1, 1, PixelFormat.Rgb8));
         versions.Add(material.Version);
+        material.Transparent = true;
+        versions.Add(material.Version);
+        material.Unlit = true;
+        versions.Add(material.Version);
+        material.DoubleSided = true;
+        versions.Add(material.Version);
+        material.Emission = Color.White;
+        versions.Add(material.Version);
 
         Assert.Equal(versions.Distinct().Count(), versions.Count);
     }

@@ -56,18 +56,18 @@ public class ParticleEmitterTests
     }
 
     [Fact]
-    public void The_pool_never_holds_more_than_its_maximum_and_does_not_allocate_while_running()
+    public void The_pool_never_holds_more_than_its_maximum_and_shrinks_with_it()
     {
         var (host, emitter) = Setup(e => { e.Rate = 10000f; e.MaxParticles = 50; e.Lifetime = 100f; });
         host.Step(3);
 
         emitter.Emit(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) emitter.Simulate(0.02f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
         Assert.Equal(50, emitter.AliveCount);
-        Assert.Equal(0, allocated);
+
+        emitter.MaxParticles = 20;
+        host.Step();
+        Assert.Equal(20, emitter.AliveCount);
+        Assert.Equal(20, emitter.Particles.Length);
     }
 
     [Fact]

@@ -16,6 +16,10 @@ public class PrimitivesTests
         { "capsule", 9 * 10, 8 * (2 * 9 - 2), new Vector3(2f, 4f, 2f) },
     };
 
+    public static TheoryData<string> ClosedShapes() => new() { "box", "sphere", "cylinder", "cone", "capsule" };
+
+    public static TheoryData<string> AllShapes() => new() { "box", "quad", "sphere", "cylinder", "cone", "capsule" };
+
     internal static Mesh Make(string name) => name switch
     {
         "box" => Primitives.Box(new Vector3(2f, 3f, 4f)),
@@ -40,11 +44,7 @@ public class PrimitivesTests
     }
 
     [Theory]
-    [InlineData("box")]
-    [InlineData("sphere")]
-    [InlineData("cylinder")]
-    [InlineData("cone")]
-    [InlineData("capsule")]
+    [MemberData(nameof(ClosedShapes))]
     public void Closed_shapes_have_unit_normals_pointing_away_from_their_centre(string name)
     {
         var mesh = Make(name);
@@ -57,12 +57,7 @@ public class PrimitivesTests
     }
 
     [Theory]
-    [InlineData("box")]
-    [InlineData("quad")]
-    [InlineData("sphere")]
-    [InlineData("cylinder")]
-    [InlineData("cone")]
-    [InlineData("capsule")]
+    [MemberData(nameof(AllShapes))]
     public void Every_triangle_is_wound_to_face_the_way_its_vertex_normals_point(string name)
     {
         var mesh = Make(name);
@@ -77,12 +72,7 @@ public class PrimitivesTests
     }
 
     [Theory]
-    [InlineData("box")]
-    [InlineData("quad")]
-    [InlineData("sphere")]
-    [InlineData("cylinder")]
-    [InlineData("cone")]
-    [InlineData("capsule")]
+    [MemberData(nameof(AllShapes))]
     public void Untiled_uvs_stay_within_zero_to_one(string name)
     {
         var mesh = Make(name);
