@@ -84,6 +84,19 @@ public class MessageChannelTests
     }
 
     [Fact]
+    public void A_disabled_behaviour_still_receives_and_a_nested_object_is_reached_by_its_path()
+    {
+        var host = TestHost.ForFixture(scene => scene.Create("Root").CreateChild("Inner").AddComponent<Receiver>());
+        var receiver = host.Find("Root/Inner").GetComponent<Receiver>()!;
+        receiver.Enabled = false;
+
+        host.Runtime.Messages.Send("Root/Inner", nameof(Receiver.ReceiveReward), "Reward");
+        host.Step();
+
+        Assert.Equal(new[] { "Reward" }, receiver.Received);
+    }
+
+    [Fact]
     public void An_object_deactivated_before_delivery_does_not_receive_the_message()
     {
         var (host, receiver) = Setup();

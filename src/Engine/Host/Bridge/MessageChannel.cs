@@ -7,9 +7,10 @@ namespace Morwag.Engine.Host.Bridge;
 /// Carries calls from the host to the game. <see cref="Send"/> may be called from any thread; messages are
 /// queued and delivered on the main thread once a frame, after every <c>Update</c> (the after-update phase),
 /// in the order sent. A message sent during delivery waits for the next frame. Each goes to the
-/// <c>[HostCallable]</c> operation of that name on every behaviour of the active object found by name
-/// (or path); an unknown object, an unknown operation, an unmarked one or one of another shape is refused
-/// and written to the diagnostics log as a warning.
+/// <c>[HostCallable]</c> operation of that name on every behaviour of the active object found by root name
+/// or path (as <see cref="Runtime.Find"/>), disabled behaviours included, since a reply must not be lost
+/// while its receiver is switched off; an unknown object, an unknown operation, an unmarked one or one of
+/// another shape is refused and written to the diagnostics log as a warning.
 /// </summary>
 public sealed class MessageChannel : IRuntimeSystem
 {
