@@ -1,0 +1,27 @@
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Engine.Rendering;
+
+/// <summary>A point or spot light at its object's pose (a spot shines along +Z); drawn while enabled and active.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type { get; set; } = LightType.Point;
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Distance in world units beyond which the light adds nothing.</summary>
+    public float Range { get; set; } = 10f;
+
+    /// <summary>Full angle of a spot light's cone, in degrees.</summary>
+    public float SpotAngle { get; set; } = 30f;
+
+    /// <summary>Null for a steady light.</summary>
+    public LightFlicker? Flicker { get; set; }
+
+    /// <summary>The intensity at <paramref name="time"/> seconds, flicker applied; deterministic.</summary>
+    public float CurrentIntensity(float time) => Flicker == null ? Intensity : Intensity * Flicker.Factor(time);
+
+    protected internal override void OnEnable() => Runtime?.Rendering.Add(this);
+
+    protected internal override void OnDisable() => Runtime?.Rendering.Remove(this);
+}

@@ -1,0 +1,65 @@
+using Morwag.Engine.Host.Bridge;
+
+namespace Morwag.Engine.Tests.Host;
+
+public class HostActivityTests
+{
+    private const string Activity = $"object {HostActivity.ActivityField} of class {HostActivity.PlayerClassName}";
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Reward")]
+    public void A_call_reaches_the_activity_and_releases_the_activity_then_the_class(string? argument)
+    {
+        var bridge = new RecordingJavaBridge();
+
+        Assert.True(HostActivity.TryCall(bridge, "ShowVideo", argument));
+
+        Assert.Equal(new[]
+        {
+            new JavaCall(JavaCallKind.FindClass, "", HostActivity.PlayerClassName),
+            new JavaCall(JavaCallKind.GetStaticObjectField, $"class {HostActivity.PlayerClassName}", HostActivity.ActivityField),
+            new JavaCall(JavaCallKind.CallMethod, Activity, "ShowVideo", argument),
+            new JavaCall(JavaCallKind.Release, Activity, ""),
+            new JavaCall(JavaCallKind.Release, $"class {HostActivity.PlayerClassName}", ""),
+        }, bridge.Calls);
+    }
+
+    [Theory]
+    [InlineData(JavaCallKind.FindClass, 0)]
+    [InlineData(JavaCallKind.GetStaticObjectField, 1)]
+    [InlineData(JavaCallKind.CallMethod, 2)]
+    public void A_failing_step_is_swallowed_and_every_handle_obtained_is_released(JavaCallKind failing, int handlesBeforeFailure)
+    {
+        var bridge = new RecordingJavaBridge();
+        bridge.Fail(failing);
+
+        Assert.False(HostActivity.TryCall(bridge, "ShowVideo"));
+
+        Assert.Equal(0, bridge.OpenHandleCount);
+        Assert.Equal(handlesBeforeFailure, bridge.Calls.Count(c => c.Kind == JavaCallKind.Release));
+        Assert.Equal(failing == JavaCallKind.CallMethod ? 1 : 0, bridge.Calls.Count(c => c.Kind == JavaCallKind.CallMethod));
+    }
+
+    [Fact]
+    public void On_the_desktop_every_call_and_read_quietly_fails()
+    {
+        var bridge = new DesktopJavaBridge();
+
+        Assert.False(HostActivity.TryCall(bridge, "ShowVideo", "Reward"));
+        Assert.Null(HostActivity.TryReadStaticString(bridge, "platformName"));
+    }
+
+    [Theory]
+    [InlineData("MI", "MI")]
+    [InlineData(null, null)]
+    public void Reading_a_static_string_of_the_activity_class_returns_the_host_value(string? scripted, string? expected)
+    {
+        var bridge = new RecordingJavaBridge();
+        if (scripted != null) bridge.SetStaticString("platformName", scripted);
+
+        Assert.Equal(expected, HostActivity.TryReadStaticString(bridge, "platformName"));
+        Assert.Equal(new JavaCall(JavaCallKind.GetStaticStringField, Activity, "platformName"), bridge.Calls[2]);
+        Assert.Equal(0, bridge.OpenHandleCount);
+    }
+}
