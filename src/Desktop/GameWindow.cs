@@ -1,16 +1,14 @@
-using System.Numerics;
 using Morwag.Engine.Scenes;
-using Morwag.Game.Scenes.MainMenu;
 using Raylib_cs;
 
 namespace Morwag.Desktop;
 
-/// <summary>The native window: runs the runtime's frames and draws what the scene holds.</summary>
-internal sealed class GameWindow
+/// <summary>The native window: runs the runtime's frames and lets each layer read devices, draw and play.</summary>
+internal sealed class GameWindow : IDisposable
 {
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
-    private readonly List<Title> _titles = new();
+    private readonly List<IWindowLayer> _layers = new();
 
     public GameWindow(Runtime runtime, DesktopOptions options)
     {
@@ -32,6 +30,9 @@ internal sealed class GameWindow
         return true;
     }
 
+    /// <summary>Adds a layer; layers draw in the order they were added.</summary>
+    public void Add(IWindowLayer layer) => _layers.Add(layer);
+
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is used up.</summary>
     public void Run()
     {
@@ -41,7 +42,9 @@ internal sealed class GameWindow
         {
             if (_options.Frames is int max && frame >= max) break;
             HandleWindowKeys();
+            foreach (var layer in _layers) layer.BeforeFrame();
             _runtime.Frame(Raylib.GetFrameTime());
+            foreach (var layer in _layers) layer.AfterFrame();
             frame++;
         }
     }
@@ -55,31 +58,14 @@ internal sealed class GameWindow
     private void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(8, 6, 10, 255));
-        DrawBackdrop();
-        _titles.Clear();
-        _runtime.FindComponents(_titles);
-        foreach (var t in _titles) DrawTitle(t);
+        Raylib.ClearBackground(new Color(4, 4, 6, 255));
+        foreach (var layer in _layers) layer.Draw();
         Raylib.EndDrawing();
     }
 
-    private static void DrawBackdrop()
+    public void Dispose()
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(20, 14, 22, 255), new Color(2, 2, 4, 255));
-    }
-
-    private static void DrawTitle(Title title)
-    {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        int size = Math.Max(24, h / 6);
-        var font = Raylib.GetFontDefault();
-        var measured = Raylib.MeasureTextEx(font, title.Text, size, size / 10f);
-        var pos = new Vector2((w - measured.X) / 2, h * 0.35f - measured.Y / 2);
-        Raylib.DrawTextEx(font, title.Text, pos + new Vector2(4, 4), size, size / 10f, new Color(0, 0, 0, 200));
-        Raylib.DrawTextEx(font, title.Text, pos, size, size / 10f, new Color(170, 20, 24, 255));
-        int sub = Math.Max(12, size / 4);
-        var subSize = Raylib.MeasureTextEx(font, title.Subtitle, sub, sub / 10f);
-        Raylib.DrawTextEx(font, title.Subtitle, new Vector2((w - subSize.X) / 2, pos.Y + measured.Y + sub), sub, sub / 10f, new Color(200, 190, 180, 255));
+        for (int i = _layers.Count - 1; i >= 0; i--) _layers[i].Dispose();
+        _layers.Clear();
     }
 }

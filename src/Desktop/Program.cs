@@ -71,7 +71,9 @@ public static class Program
             BuildList.AddTo(runtime);
             if (options.Scene != null) runtime.Scenes.Load(options.Scene);
             else runtime.Scenes.Load(BuildList.MainMenuIndex);
-            new GameWindow(runtime, options).Run();
+            using var window = new GameWindow(runtime, options);
+            WindowLayers.AddAll(window, runtime, options, log);
+            window.Run();
         }
         finally
         {

@@ -1,0 +1,16 @@
+using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Desktop;
+
+/// <summary>Puts the window's layers together in their order: input, 3D scene, UI, sound.</summary>
+internal static class WindowLayers
+{
+    public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
+    {
+        window.Add(new Input.DesktopInput(runtime));
+        window.Add(new Rendering.SceneRenderer(runtime, options, log));
+        window.Add(new UI.UiPainter(runtime));
+        window.Add(new Audio.DesktopAudio(runtime, log));
+    }
+}
