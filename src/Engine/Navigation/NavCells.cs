@@ -111,21 +111,28 @@ internal sealed class NavCells
     }
 
     /// <summary>
-    /// Chamfer distance (2 per straight step, 3 per diagonal) from the nearest cell that misses a neighbour;
-    /// cells whose centre lies closer than the radius to that edge are removed.
+    /// Chamfer distance (2 per straight step, 3 per diagonal) from the nearest cell that misses one of its
+    /// eight neighbours. A cell is kept only when its whole square lies at least the radius from that edge,
+    /// so an agent centred anywhere in it clears walls, ledges and wall corners.
     /// </summary>
     private void Erode(float radius, float cellSize)
     {
         var dist = new int[Count];
-        for (int c = 0; c < Count; c++)
-        {
-            bool border = Links[c * 4] < 0 || Links[c * 4 + 1] < 0 || Links[c * 4 + 2] < 0 || Links[c * 4 + 3] < 0;
-            dist[c] = border ? 0 : int.MaxValue / 2;
-        }
+        for (int c = 0; c < Count; c++) dist[c] = IsBorder(c) ? 0 : int.MaxValue / 2;
         for (int c = 0; c < Count; c++) Relax(dist, c, 2, 3, 0);
         for (int c = Count - 1; c >= 0; c--) Relax(dist, c, 0, 1, 2);
         for (int c = 0; c < Count; c++)
-            Walkable[c] = (dist[c] * 0.5f + 0.5f) * cellSize >= radius - 1e-4f;
+            Walkable[c] = dist[c] * 0.5f * cellSize >= radius - 1e-4f;
+    }
+
+    private bool IsBorder(int c)
+    {
+        for (int dir = 0; dir < 4; dir++)
+        {
+            int n = Links[c * 4 + dir];
+            if (n < 0 || Links[n * 4 + ((dir + 1) & 3)] < 0) return true;
+        }
+        return false;
     }
 
     /// <summary>
