@@ -16,6 +16,6 @@ internal sealed class BoxSource : Component, INavMeshSource
     public void CollectNavTriangles(List<Vector3> triangles)
     {
         var centre = Transform.Position;
-        NavFixtures.AddBox(triangles, centre - Size / 2, centre + Size / 2);
+        NavGeometry.AddBox(triangles, centre - Size / 2, centre + Size / 2);
     }
 }

@@ -32,7 +32,7 @@ internal static class NavFixtures
         public List<Vector3> Triangles()
         {
             var list = new List<Vector3>(Extra);
-            foreach (var (min, max) in Boxes) AddBox(list, min, max);
+            foreach (var (min, max) in Boxes) NavGeometry.AddBox(list, min, max);
             return list;
         }
 
@@ -54,23 +54,6 @@ internal static class NavFixtures
         box.Size = max - min;
         box.IsStatic = isStatic;
         return box;
-    }
-
-    /// <summary>The twelve triangles of a box, wound so that their normals point out of it.</summary>
-    public static void AddBox(List<Vector3> t, Vector3 min, Vector3 max)
-    {
-        Vector3 C(int x, int y, int z) => new(x == 0 ? min.X : max.X, y == 0 ? min.Y : max.Y, z == 0 ? min.Z : max.Z);
-        void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-        {
-            t.Add(a); t.Add(b); t.Add(c);
-            t.Add(a); t.Add(c); t.Add(d);
-        }
-        Quad(C(0, 1, 0), C(0, 1, 1), C(1, 1, 1), C(1, 1, 0)); // top, +y
-        Quad(C(0, 0, 0), C(1, 0, 0), C(1, 0, 1), C(0, 0, 1)); // bottom, -y
-        Quad(C(1, 0, 0), C(1, 1, 0), C(1, 1, 1), C(1, 0, 1)); // +x
-        Quad(C(0, 0, 0), C(0, 0, 1), C(0, 1, 1), C(0, 1, 0)); // -x
-        Quad(C(0, 0, 1), C(1, 0, 1), C(1, 1, 1), C(0, 1, 1)); // +z
-        Quad(C(0, 0, 0), C(0, 1, 0), C(1, 1, 0), C(1, 0, 0)); // -z
     }
 
     /// <summary>
