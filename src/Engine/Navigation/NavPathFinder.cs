@@ -141,42 +141,38 @@ internal sealed class NavPathFinder
         path.Add(apex);
         for (int i = 1; i < _left.Count; i++)
         {
-            Vector3 l = _left[i], r = _right[i];
-            if (Cross(right - apex, r - apex) >= 0f)
+            var step = Narrow(apex, right, left, _right[i], RightSide);
+            if (step == Narrowing.Narrowed) (right, rightIndex) = (_right[i], i);
+            if (step != Narrowing.Crossed)
             {
-                if (Same(apex, right) || Cross(left - apex, r - apex) < 0f)
-                {
-                    right = r;
-                    rightIndex = i;
-                }
-                else
-                {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(path, apex);
-                    right = left = apex;
-                    rightIndex = leftIndex = i = apexIndex;
-                    continue;
-                }
+                step = Narrow(apex, left, right, _left[i], -RightSide);
+                if (step == Narrowing.Narrowed) (left, leftIndex) = (_left[i], i);
+                if (step != Narrowing.Crossed) continue;
+                (apex, apexIndex) = (right, rightIndex);
             }
-            if (Cross(left - apex, l - apex) <= 0f)
+            else
             {
-                if (Same(apex, left) || Cross(right - apex, l - apex) > 0f)
-                {
-                    left = l;
-                    leftIndex = i;
-                }
-                else
-                {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(path, apex);
-                    right = left = apex;
-                    rightIndex = leftIndex = i = apexIndex;
-                }
+                (apex, apexIndex) = (left, leftIndex);
             }
+            AddCorner(path, apex);
+            (left, right) = (apex, apex);
+            leftIndex = rightIndex = i = apexIndex;
         }
         AddCorner(path, _left[^1]);
+    }
+
+    private const float RightSide = 1f;
+
+    private enum Narrowing { Unchanged, Narrowed, Crossed }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> narrows the funnel side <paramref name="side"/> (the right side for a
+    /// <paramref name="sign"/> of +1, the left for -1), or reaches across the other side.
+    /// </summary>
+    private static Narrowing Narrow(Vector3 apex, Vector3 side, Vector3 other, Vector3 point, float sign)
+    {
+        if (sign * Cross(side - apex, point - apex) < 0f) return Narrowing.Unchanged;
+        return Same(apex, side) || sign * Cross(other - apex, point - apex) < 0f ? Narrowing.Narrowed : Narrowing.Crossed;
     }
 
     private static void AddCorner(NavPath path, Vector3 corner)
