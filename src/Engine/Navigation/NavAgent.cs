@@ -175,8 +175,10 @@ public sealed class NavAgent : Behaviour
             Warp(NextPosition);
             _hasDestination = wanted;
         }
-        _corner = 1;
-        return mesh.CalculatePath(_next, _destination, _path);
+        bool planned = mesh.CalculatePath(_next, _destination, _path);
+        // A start snapped onto the mesh from beside it is walked to first, so the agent does not cut a corner.
+        _corner = planned && Vector3.DistanceSquared(_next, _path.Corners[0]) > 1e-6f ? 0 : 1;
+        return planned;
     }
 
     /// <summary>Moves <paramref name="distance"/> along the path, then onto the floor under the new point.</summary>
