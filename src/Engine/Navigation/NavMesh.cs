@@ -234,7 +234,7 @@ public sealed class NavMesh
         Math.Clamp(p.Y, y0, y1),
         Math.Clamp(p.Z, OriginZ + z0 * CellSize, OriginZ + (z1 + 1) * CellSize));
 
-    private int ColumnAt(float x, float z)
+    internal int ColumnAt(float x, float z)
     {
         int ix = (int)MathF.Floor((x - OriginX) / CellSize);
         int iz = (int)MathF.Floor((z - OriginZ) / CellSize);

@@ -103,6 +103,51 @@ public class NavMeshPathTests
                 Assert.InRange(corner.Z, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(false, 11)]
+    [InlineData(true, 12)]
+    public void Every_path_segment_stays_on_walkable_cells(bool ramp, int seed)
+    {
+        var level = NavFixtures.TwoFloors(ramp).Box(-6, 0, -2, -4, 3, 2).Box(6, 3, 0, 7, 5.8f, 4);
+        var mesh = level.Bake();
+        var random = new Random(seed);
+        var path = new NavPath();
+        int checkedPaths = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            if (!mesh.SamplePosition(RandomPoint(random), 4f, out var from) || !mesh.SamplePosition(RandomPoint(random), 4f, out var to)) continue;
+            Assert.True(mesh.CalculatePath(from, to, path));
+            for (int c = 1; c < path.Corners.Count; c++)
+                for (int k = 0; k <= 50; k++)
+                {
+                    Vector3 a = path.Corners[c - 1], b = path.Corners[c], p = Vector3.Lerp(a, b, k / 50f);
+                    Assert.True(OnWalkable(mesh, p, MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y)), $"path {from} -> {to} leaves the walkable area at {p}");
+                }
+            checkedPaths++;
+        }
+        Assert.True(checkedPaths > 30);
+    }
+
+    private static Vector3 RandomPoint(Random random) =>
+        new(random.NextSingle() * 20f - 10f, random.NextSingle() < 0.5f ? 0f : 3f, random.NextSingle() * 10f - 5f);
+
+    /// <summary>
+    /// True when the column of the point, or of a point within 2 cm of it, holds a walkable floor between
+    /// the heights of the segment's ends (a straight segment over floor and down a ramp runs above or below it).
+    /// </summary>
+    private static bool OnWalkable(NavMesh mesh, Vector3 p, float yMin, float yMax)
+    {
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dz = -1; dz <= 1; dz++)
+            {
+                int column = mesh.ColumnAt(p.X + dx * 0.02f, p.Z + dz * 0.02f);
+                if (column < 0) continue;
+                for (int c = mesh.ColumnStart[column]; c < mesh.ColumnStart[column + 1]; c++)
+                    if (mesh.CellRect[c] >= 0 && mesh.Floor[c] >= yMin - 0.01f && mesh.Floor[c] <= yMax + 0.01f) return true;
+            }
+        return false;
+    }
+
     private static float Around(Vector3 from, Vector3 to, float z)
     {
         var corner = new Vector3(0, 0, z);
