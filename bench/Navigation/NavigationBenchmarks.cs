@@ -11,11 +11,16 @@ public class NavigationBenchmarks
     private readonly NavPath _path = new();
     private List<Vector3> _triangles = null!;
     private NavMesh _mesh = null!;
-    private readonly NavMeshSettings _settings = new();
+    private NavMeshSettings _settings = null!;
+
+    /// <summary>The default cell and a finer one that keeps more of narrow doorways open.</summary>
+    [Params(0.2f, 0.1f)]
+    public float CellSize { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
+        _settings = new NavMeshSettings { CellSize = CellSize };
         _triangles = HouseLevel.Triangles();
         _mesh = NavMesh.Bake(_triangles, _settings);
         if (!_mesh.CalculatePath(HouseLevel.GroundCorner, HouseLevel.TopCorner, _path) || _path.Status != NavPathStatus.Complete)

@@ -18,7 +18,10 @@ public sealed record NavMeshSettings
     /// <summary>Steepest surface, in degrees from horizontal, that counts as floor.</summary>
     public float MaxSlope { get; init; } = 45f;
 
-    /// <summary>Horizontal size of one voxel column, in world units.</summary>
+    /// <summary>
+    /// Horizontal size of one voxel column, in world units. Walkable space is kept conservatively, so a
+    /// doorway is sure to stay open only when its clear width is at least 2 x radius + 2 x cell size.
+    /// </summary>
     public float CellSize { get; init; } = 0.2f;
 
     /// <summary>Vertical tolerance within which touching surfaces in one column merge.</summary>

@@ -8,11 +8,12 @@ namespace Morwag.Engine.Navigation;
 /// </summary>
 internal sealed class NavRectBuilder
 {
-    /// <summary>Longest side of a rectangle in cells; smaller rectangles give the search better distance estimates.</summary>
-    private const int MaxSide = 24;
+    /// <summary>Longest side of a rectangle in metres; smaller rectangles give the search better distance estimates.</summary>
+    private const float MaxSideMetres = 4.8f;
 
     private readonly NavCells _cells;
     private readonly float _originX, _originZ, _cellSize;
+    private readonly int _maxSide;
     private readonly List<NavRect> _rects = new();
     private readonly List<NavPortal> _portals = new();
 
@@ -22,6 +23,7 @@ internal sealed class NavRectBuilder
         _originX = originX;
         _originZ = originZ;
         _cellSize = cellSize;
+        _maxSide = Math.Max(4, (int)MathF.Round(MaxSideMetres / cellSize));
         CellRect = new int[cells.Count];
         Array.Fill(CellRect, -1);
     }
@@ -58,9 +60,9 @@ internal sealed class NavRectBuilder
     private void GrowRect(int start, int x, int z)
     {
         int width = 1;
-        for (int c = _cells.Link(start, 0); width < MaxSide && IsFree(c); c = _cells.Link(c, 0)) width++;
+        for (int c = _cells.Link(start, 0); width < _maxSide && IsFree(c); c = _cells.Link(c, 0)) width++;
         int height = 1, rowStart = start;
-        while (height < MaxSide)
+        while (height < _maxSide)
         {
             int next = _cells.Link(rowStart, 1);
             if (!RowFits(rowStart, next, width)) break;
