@@ -57,15 +57,16 @@ internal static class NavFixtures
     }
 
     /// <summary>
-    /// Two rooms on a 20 x 10 ground floor split by a wall at x 0..0.2 with a doorway at z 0..<paramref name="doorWidth"/>.
+    /// Two rooms on a 20 x 10 ground floor split by a wall at x <paramref name="wallX"/> (0.2 thick) with a doorway
+    /// from z <paramref name="doorStart"/>, <paramref name="doorWidth"/> wide.
     /// </summary>
-    public static Level TwoRooms(float doorWidth, float ceilingBeamBottom = float.NaN)
+    public static Level TwoRooms(float doorWidth, float ceilingBeamBottom = float.NaN, float doorStart = 0f, float wallX = 0f)
     {
         var level = new Level()
             .Box(-10, -0.2f, -5, 10, 0, 5)
-            .Box(0, 0, -5, 0.2f, 3, 0)
-            .Box(0, 0, doorWidth, 0.2f, 3, 5);
-        if (!float.IsNaN(ceilingBeamBottom)) level.Box(0, ceilingBeamBottom, 0, 0.2f, 3, doorWidth);
+            .Box(wallX, 0, -5, wallX + 0.2f, 3, doorStart)
+            .Box(wallX, 0, doorStart + doorWidth, wallX + 0.2f, 3, 5);
+        if (!float.IsNaN(ceilingBeamBottom)) level.Box(wallX, ceilingBeamBottom, doorStart, wallX + 0.2f, 3, doorStart + doorWidth);
         return level;
     }
 

@@ -29,6 +29,22 @@ public class NavMeshBakeTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.05f, 0.03f)]
+    [InlineData(0.1f, 0.1f)]
+    [InlineData(0.17f, 0.13f)]
+    public void Doorway_of_twice_radius_and_cell_stays_open_wherever_it_lies_on_the_grid(float doorStart, float wallX)
+    {
+        var settings = new NavMeshSettings { AgentRadius = 0.4f, CellSize = 0.2f };
+        var mesh = NavFixtures.TwoRooms(2 * settings.AgentRadius + 2 * settings.CellSize, doorStart: doorStart, wallX: wallX).Bake(settings);
+        var path = new NavPath();
+
+        mesh.CalculatePath(WestRoom, EastRoom, path);
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    [Theory]
     [InlineData(1.2f, false)]
     [InlineData(1.7f, false)]
     [InlineData(2.0f, true)]
