@@ -4,6 +4,7 @@ using Morwag.Engine.Input;
 using Morwag.Engine.UI;
 using Morwag.Engine.Host.Bridge;
 using Morwag.Engine.Rendering;
+using Morwag.Engine.Navigation;
 
 namespace Morwag.Engine.Scenes;
 
@@ -36,6 +37,9 @@ public sealed partial class Runtime
     /// <summary>The Java host bridge; the desktop's fails every call. Tests put a recording bridge here.</summary>
     public IJavaBridge Java { get; set; } = new DesktopJavaBridge();
 
+    /// <summary>The navigation mesh of the active scene and the agents walking on it.</summary>
+    public NavigationSystem Navigation { get; private set; } = null!;
+
     /// <summary>Creates the engine systems every runtime has, in the order they are stepped.</summary>
     private void CreateSystems()
     {
@@ -56,5 +60,7 @@ public sealed partial class Runtime
         AddSystem(Messages);
         Rendering = new RenderingSystem(this);
         AddSystem(Rendering);
+        Navigation = new NavigationSystem(this);
+        AddSystem(Navigation);
     }
 }

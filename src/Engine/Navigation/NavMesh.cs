@@ -1,0 +1,243 @@
+using System.Numerics;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Engine.Navigation;
+
+/// <summary>
+/// Walkable space baked from level geometry, with nearest-point and path queries. Baking is a pure
+/// function of its input and may run on a worker thread; queries reuse internal buffers and belong to
+/// one thread (the main thread) at a time.
+/// </summary>
+public sealed class NavMesh
+{
+    /// <summary>Columns above this count mean the level or the cell size is far off; the bake refuses them.</summary>
+    private const long MaxColumns = 16_000_000;
+
+    private readonly NavPathFinder _finder;
+
+    private NavMesh(NavMeshSettings settings, HeightField field, NavCells cells, NavRectBuilder rects)
+    {
+        Settings = settings;
+        OriginX = field.OriginX;
+        OriginZ = field.OriginZ;
+        CellSize = field.CellSize;
+        Width = field.Width;
+        Depth = field.Depth;
+        ColumnStart = cells.ColumnStart;
+        Floor = cells.Floor;
+        CellRect = rects.CellRect;
+        Rects = rects.Rects;
+        Portals = rects.Portals;
+        int islands = 0;
+        foreach (var r in Rects) islands = Math.Max(islands, r.Island + 1);
+        IslandCount = islands;
+        _finder = new NavPathFinder(this);
+    }
+
+    public NavMeshSettings Settings { get; }
+
+    /// <summary>Number of separate walkable areas (areas no path joins).</summary>
+    public int IslandCount { get; }
+
+    /// <summary>Number of rectangles the walkable area is made of.</summary>
+    public int RegionCount => Rects.Length;
+
+    /// <summary>True when nothing was walkable.</summary>
+    public bool IsEmpty => Rects.Length == 0;
+
+    internal float OriginX { get; }
+    internal float OriginZ { get; }
+    internal float CellSize { get; }
+    internal int Width { get; }
+    internal int Depth { get; }
+    internal int[] ColumnStart { get; }
+    internal float[] Floor { get; }
+    internal int[] CellRect { get; }
+    internal NavRect[] Rects { get; }
+    internal NavPortal[] Portals { get; }
+
+    /// <summary>Bakes from a world-space triangle soup, three vertices per triangle.</summary>
+    public static NavMesh Bake(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(triangles);
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        if (triangles.Count % 3 != 0)
+            throw new ArgumentException($"A triangle soup holds three vertices per triangle; got {triangles.Count} vertices.", nameof(triangles));
+        var field = Rasterize(triangles, settings);
+        var cells = NavCells.Build(field, settings);
+        var rects = new NavRectBuilder(cells, field.OriginX, field.OriginZ, field.CellSize);
+        rects.Build();
+        return new NavMesh(settings, field, cells, rects);
+    }
+
+    /// <summary>Bakes from every static <see cref="INavMeshSource"/> of the scene's active objects on the mask's layers.</summary>
+    public static NavMesh Bake(Scene scene, NavMeshSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        var triangles = new List<Vector3>();
+        foreach (var obj in scene.AllObjects())
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed || (settings.LayerMask & (1 << obj.Layer)) == 0) continue;
+            foreach (var component in obj.Components)
+                if (component is INavMeshSource { IsStaticForNavigation: true } source) source.CollectNavTriangles(triangles);
+        }
+        return Bake(triangles, settings);
+    }
+
+    private static HeightField Rasterize(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            min = Vector3.Min(min, triangles[i]);
+            max = Vector3.Max(max, triangles[i]);
+        }
+        if (triangles.Count == 0) min = max = Vector3.Zero;
+        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z))
+            throw new ArgumentException("The triangles hold a non-finite coordinate.", nameof(triangles));
+        long columns = (long)MathF.Ceiling((max.X - min.X) / settings.CellSize + 1) * (long)MathF.Ceiling((max.Z - min.Z) / settings.CellSize + 1);
+        if (columns > MaxColumns)
+            throw new ArgumentException($"The geometry spans {columns} cells of {settings.CellSize} m; use a larger cell size or bake a smaller area.");
+        var field = new HeightField(min, max, settings.CellSize, settings.CellHeight);
+        float floorNormalY = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
+        for (int i = 0; i < triangles.Count; i += 3)
+            field.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2], floorNormalY);
+        return field;
+    }
+
+    /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
+    public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onMesh)
+    {
+        if (NearestCell(point, -1, maxDistance * maxDistance, out _, out onMesh)) return true;
+        onMesh = point;
+        return false;
+    }
+
+    /// <summary>
+    /// Plans a path from <paramref name="from"/> to <paramref name="to"/> into <paramref name="path"/>. When the
+    /// destination is off the mesh or cannot be reached, the path ends at the nearest reachable point.
+    /// </summary>
+    /// <returns>False when the start is not near the mesh; the path is then invalid and empty.</returns>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return _finder.Find(from, to, path);
+    }
+
+    /// <summary>Adds the outline of every walkable rectangle.</summary>
+    public void CollectDebugLines(List<NavDebugLine> lines)
+    {
+        foreach (var r in Rects)
+        {
+            float y = (r.MinY + r.MaxY) * 0.5f;
+            var a = new Vector3(OriginX + r.MinX * CellSize, y, OriginZ + r.MinZ * CellSize);
+            var c = new Vector3(OriginX + (r.MaxX + 1) * CellSize, y, OriginZ + (r.MaxZ + 1) * CellSize);
+            var b = new Vector3(c.X, y, a.Z);
+            var d = new Vector3(a.X, y, c.Z);
+            lines.Add(new NavDebugLine(a, b, NavDebugLineKind.WalkableOutline));
+            lines.Add(new NavDebugLine(b, c, NavDebugLineKind.WalkableOutline));
+            lines.Add(new NavDebugLine(c, d, NavDebugLineKind.WalkableOutline));
+            lines.Add(new NavDebugLine(d, a, NavDebugLineKind.WalkableOutline));
+        }
+    }
+
+    /// <summary>
+    /// The walkable cell a point stands on: in its column, the highest walkable floor at most a step above the
+    /// point and at most an agent height below it; -1 if there is none.
+    /// </summary>
+    internal int FindCell(Vector3 point, bool walkableOnly)
+    {
+        int column = ColumnAt(point.X, point.Z);
+        if (column < 0) return -1;
+        int best = -1;
+        for (int c = ColumnStart[column]; c < ColumnStart[column + 1]; c++)
+        {
+            if (walkableOnly && CellRect[c] < 0) continue;
+            float above = point.Y - Floor[c];
+            if (above >= -Settings.StepHeight && above <= Settings.AgentHeight) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>The floor height under (x, z) nearest to <paramref name="y"/>, eroded cells included.</summary>
+    internal bool TryGetHeight(float x, float z, float y, out float height)
+    {
+        height = y;
+        int column = ColumnAt(x, z);
+        if (column < 0) return false;
+        float best = Settings.StepHeight + 1e-3f;
+        bool found = false;
+        for (int c = ColumnStart[column]; c < ColumnStart[column + 1]; c++)
+        {
+            float dy = MathF.Abs(Floor[c] - y);
+            if (dy >= best) continue;
+            best = dy;
+            height = Floor[c];
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to <paramref name="point"/> (on <paramref name="island"/>, or any when -1)
+    /// within the squared distance, and the nearest point of that cell.
+    /// </summary>
+    internal bool NearestCell(Vector3 point, int island, float maxDistanceSq, out int cell, out Vector3 nearest)
+    {
+        cell = -1;
+        nearest = point;
+        int bestRect = -1;
+        float best = maxDistanceSq;
+        for (int r = 0; r < Rects.Length; r++)
+        {
+            ref readonly var rect = ref Rects[r];
+            if (island >= 0 && rect.Island != island) continue;
+            var p = Clamp(point, rect.MinX, rect.MinZ, rect.MaxX, rect.MaxZ, rect.MinY, rect.MaxY);
+            float d = Vector3.DistanceSquared(p, point);
+            if (d > best) continue;
+            best = d;
+            bestRect = r;
+        }
+        return bestRect >= 0 && NearestCellInRect(point, bestRect, out cell, out nearest);
+    }
+
+    private bool NearestCellInRect(Vector3 point, int rectIndex, out int cell, out Vector3 nearest)
+    {
+        ref readonly var rect = ref Rects[rectIndex];
+        cell = -1;
+        nearest = point;
+        float best = float.MaxValue;
+        for (int z = rect.MinZ; z <= rect.MaxZ; z++)
+            for (int x = rect.MinX; x <= rect.MaxX; x++)
+            {
+                int column = z * Width + x;
+                for (int c = ColumnStart[column]; c < ColumnStart[column + 1]; c++)
+                {
+                    if (CellRect[c] != rectIndex) continue;
+                    var p = Clamp(point, x, z, x, z, Floor[c], Floor[c]);
+                    float d = Vector3.DistanceSquared(p, point);
+                    if (d >= best) continue;
+                    best = d;
+                    cell = c;
+                    nearest = p;
+                }
+            }
+        return cell >= 0;
+    }
+
+    /// <summary>Clamps a point into the box of grid cells x0..x1, z0..z1 between heights y0 and y1.</summary>
+    private Vector3 Clamp(Vector3 p, int x0, int z0, int x1, int z1, float y0, float y1) => new(
+        Math.Clamp(p.X, OriginX + x0 * CellSize, OriginX + (x1 + 1) * CellSize),
+        Math.Clamp(p.Y, y0, y1),
+        Math.Clamp(p.Z, OriginZ + z0 * CellSize, OriginZ + (z1 + 1) * CellSize));
+
+    internal int ColumnAt(float x, float z)
+    {
+        int ix = (int)MathF.Floor((x - OriginX) / CellSize);
+        int iz = (int)MathF.Floor((z - OriginZ) / CellSize);
+        return ix < 0 || iz < 0 || ix >= Width || iz >= Depth ? -1 : iz * Width + ix;
+    }
+}
