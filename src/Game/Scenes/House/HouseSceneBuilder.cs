@@ -1,15 +1,144 @@
+using System.Numerics;
+using Morwag.Engine.Audio;
+using Morwag.Engine.Mathematics;
+using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Content;
+using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Scenes.House;
 
-/// <summary>The house the game is played in. For now an empty placeholder.</summary>
+/// <summary>
+/// Builds the house from its plan: every block as a static, textured, merged box; every door hinged at its edge;
+/// the lamps, the fog and the room tone. Runs on the scene-load worker, so it touches only the scene it builds.
+/// </summary>
 public sealed class HouseSceneBuilder : ISceneBuilder
 {
+    public const float EyeHeight = 1.6f;
+
     public string Name => "House";
 
     public void Build(SceneBuildContext context)
     {
-        context.Scene.Create("HouseRoot");
+        var scene = context.Scene;
+        var plan = HousePlan.Create();
+        var materials = HouseMaterials.Shared;
+        context.ReportProgress(0.2f);
+
+        var root = scene.Create("House");
+        var settings = root.AddComponent(new RenderSettings
+        {
+            AmbientColor = new Color(0.05f, 0.045f, 0.05f),
+            FogEnabled = true,
+            FogColor = new Color(0.012f, 0.012f, 0.016f),
+            FogDensity = 0.11f,
+            SkyColor = new Color(0.01f, 0.012f, 0.02f),
+        });
+        _ = settings;
+        var rooms = new Dictionary<string, SceneObject>();
+        foreach (var block in plan.Blocks) AddBlock(RoomObject(root, rooms, block.Room), block, materials);
+        context.ReportProgress(0.5f);
+        var doors = root.CreateChild("Doors");
+        foreach (var door in plan.Doors) AddDoor(doors, door, materials);
+        var lights = root.CreateChild("Lights");
+        foreach (var lamp in plan.Lights) AddLamp(lights, lamp, materials);
+        AddPoints(root, plan);
+        AddAmbience(root);
+        AddViewCamera(scene, plan);
+        context.ReportProgress(0.7f);
+        HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);
+    }
+
+    private static SceneObject RoomObject(SceneObject root, Dictionary<string, SceneObject> rooms, string room)
+    {
+        string key = room.Length == 0 ? "Structure" : room;
+        if (!rooms.TryGetValue(key, out var obj))
+        {
+            obj = root.CreateChild(key);
+            rooms[key] = obj;
+        }
+        return obj;
+    }
+
+    private static void AddBlock(SceneObject parent, BlockSpec block, HouseMaterials materials)
+    {
+        var o = parent.CreateChild(block.Name);
+        o.Transform.Position = block.Center;
+        if (block.Euler != Vector3.Zero) o.Transform.EulerAngles = block.Euler;
+        if (block.GroundTag != null) o.Tag = block.GroundTag;
+        o.Layer = HouseLayers.ForBlock(block.Kind);
+        if (block.Kind != BlockKind.Ramp)
+        {
+            o.AddComponent(new MeshRenderer { Mesh = Primitives.Box(block.Size, 1f), Material = materials[block.Material], Static = true });
+        }
+        HouseColliders.AddBox(o, block.Size, block.Kind);
+    }
+
+    /// <summary>A door: the hinge object turns about Y; its leaf child carries the box and its collider.</summary>
+    private static void AddDoor(SceneObject parent, DoorSpec door, HouseMaterials materials)
+    {
+        var hinge = parent.CreateChild(door.Name);
+        hinge.Transform.Position = door.Hinge;
+        float yaw = door.ClosedYaw + (door.StartsClosed ? 0f : door.OpenSwing);
+        hinge.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var leafSize = new Vector3(door.Width, door.Height, 0.05f);
+        var leaf = hinge.CreateChild("Leaf");
+        leaf.Transform.LocalPosition = new Vector3(door.Width / 2, door.Height / 2, 0);
+        leaf.AddComponent(new MeshRenderer { Mesh = Primitives.Box(leafSize, 1f), Material = materials[door.Material] });
+        HouseColliders.AddMovingBox(leaf, leafSize);
+        var handle = leaf.CreateChild("Handle");
+        handle.Transform.LocalPosition = new Vector3(door.Width / 2 - 0.1f, -0.05f, 0);
+        handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.04f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
+    }
+
+    private static void AddLamp(SceneObject parent, LightSpec lamp, HouseMaterials materials)
+    {
+        var o = parent.CreateChild(lamp.Name);
+        o.Transform.Position = lamp.Position;
+        o.AddComponent(new Light
+        {
+            Type = LightType.Point,
+            Color = new Color(lamp.Color.X, lamp.Color.Y, lamp.Color.Z),
+            Intensity = lamp.Intensity,
+            Range = lamp.Range,
+            Flicker = lamp.Flicker ? new LightFlicker(Speed: 7f, Amount: 0.55f, Seed: lamp.Name.GetHashCode(StringComparison.Ordinal) & 0xFFFF) : null,
+        });
+        if (lamp.Room != "Yard")
+        {
+            var bulb = o.CreateChild("Bulb");
+            bulb.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.06f, 10, 6), Material = materials.LampGlow });
+        }
+    }
+
+    private static void AddPoints(SceneObject root, HouseBlueprint plan)
+    {
+        var points = root.CreateChild("Points");
+        foreach (var (name, position) in plan.Points)
+        {
+            var p = points.CreateChild(name);
+            p.Transform.Position = position;
+        }
+    }
+
+    private static void AddAmbience(SceneObject root)
+    {
+        var sounds = HouseSounds.Shared;
+        var o = root.CreateChild("Ambience");
+        var tone = o.AddComponent(new AudioSource { Clip = sounds.Ambience, Loop = true, Volume = 0.6f });
+        var creakObject = o.CreateChild("Creaks");
+        var creaks = creakObject.AddComponent(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f, Volume = 0.8f });
+        o.AddComponent(new HouseAmbience { Tone = tone, CreakSource = creaks, Creaks = sounds.Creaks });
+    }
+
+    /// <summary>Until the player exists, a camera stands where the player wakes, looking into the bedroom.</summary>
+    private static void AddViewCamera(Scene scene, HouseBlueprint plan)
+    {
+        var cam = scene.Create("ViewCamera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = plan.Points["SpawnPoint"] + new Vector3(0, EyeHeight, 0);
+        cam.Transform.Rotation = MathUtil.LookRotation(new Vector3(1f, -0.15f, -0.6f));
+        cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, FarClip = 60f, ClearColor = new Color(0.01f, 0.01f, 0.015f) });
+        cam.AddComponent(new AudioListener());
     }
 }

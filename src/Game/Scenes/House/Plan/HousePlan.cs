@@ -48,7 +48,7 @@ public static partial class HousePlan
         foreach (var r in area.Minus(holes))
         {
             var c = new Vector3((r.MinX + r.MaxX) / 2, 0, (r.MinZ + r.MaxZ) / 2);
-            plan.Add(new BlockSpec($"{name}_Floor{i}", c with { Y = topY - 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), floor, BlockKind.Floor) { GroundTag = groundTag, Room = room });
+            plan.Add(new BlockSpec($"{name}_Floor{i}", c with { Y = topY - 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), floor, groundTag == null ? BlockKind.Ceiling : BlockKind.Floor) { GroundTag = groundTag, Room = room });
             if (ceiling is { } ceilingMaterial)
                 plan.Add(new BlockSpec($"{name}_Ceiling{i}", c with { Y = topY - Slab + 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), ceilingMaterial, BlockKind.Ceiling) { Room = room });
             i++;
