@@ -137,7 +137,8 @@ internal sealed class CapsuleMover
         var self = _owner.Binding.Body;
         for (int i = 0; i < MaxDepenetration; i++)
         {
-            if (!_world.FindPenetration(self, center, Radius, HalfLength, out var normal, out float depth)) return;
+            // Measured with half the skin added, so a capsule merely touching is moved out to the full skin gap too.
+            if (!_world.FindPenetration(self, center, Radius + Skin * 0.5f, HalfLength, out var normal, out float depth)) return;
             center += normal * (depth + Skin * 0.5f);
         }
     }

@@ -17,14 +17,13 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private RigidBody? _queryIgnore;
-    private bool _acceptInitialOverlap;
 
     private void CreateQueryFilters()
     {
         _rayPre = proxy => Accepts(proxy);
         _rayPost = static result => result.Lambda > 0;
         _sweepPre = proxy => Accepts(proxy);
-        _sweepPost = result => result.Lambda > 0 || _acceptInitialOverlap;
+        _sweepPost = static result => result.Lambda > 0;
     }
 
     /// <summary>The nearest collider on a layer in <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>.
@@ -73,16 +72,14 @@ public sealed partial class PhysicsWorld
         return results.Count - before;
     }
 
-    /// <summary>Sweep of a Y-axis capsule for the controller: solid colliders on every layer except its own body.</summary>
+    /// <summary>Sweep of a Y-axis capsule for the controller: solid colliders on every layer except its own body.
+    /// Shapes it already touches are skipped; the controller moves out of those before sweeping.</summary>
     internal bool SweepController(RigidBody? self, Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RayHit hit)
     {
         _queryMask = ~0;
         _queryTriggers = false;
         _queryIgnore = self;
-        _acceptInitialOverlap = true;
-        bool found = Sweep(center, radius, halfLength, dir, distance, out hit);
-        _acceptInitialOverlap = false;
-        return found;
+        return Sweep(center, radius, halfLength, dir, distance, out hit);
     }
 
     /// <summary>The deepest overlap of a Y-axis capsule with a solid static or kinematic collider: how to move out of it.</summary>
@@ -92,7 +89,7 @@ public sealed partial class PhysicsWorld
         _queryTriggers = false;
         _queryIgnore = self;
         normal = Vector3.Zero;
-        depth = 0;
+        depth = -1;
         var support = new CapsuleSupport(radius, halfLength);
         var pos = PhysicsConvert.ToJ(center);
         var reach = new JVector(radius, radius + halfLength, radius);
@@ -103,12 +100,15 @@ public sealed partial class PhysicsWorld
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is not { } body) continue;
             if (body.MotionType == MotionType.Dynamic) continue;
             if (!NarrowPhase.MprEpa(support, shape, JQuaternion.Identity, body.Orientation, pos, body.Position,
-                    out _, out _, out var n, out var penetration)) continue;
+                    out var pointA, out _, out var n, out var penetration)) continue;
             if (penetration <= depth) continue;
             depth = penetration;
             normal = PhysicsConvert.ToNumerics(n);
+            // The capsule's deepest point lies on the obstacle's side, so away from it is toward the capsule's centre.
+            if (Vector3.Dot(normal, center - PhysicsConvert.ToNumerics(pointA)) < 0) normal = -normal;
         }
-        return depth > 0;
+        if (depth < 0) depth = 0;
+        return normal != Vector3.Zero;
     }
 
     private bool Sweep(Vector3 origin, float radius, float halfLength, Vector3 dir, float maxDistance, out RayHit hit)
