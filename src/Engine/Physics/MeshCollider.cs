@@ -4,7 +4,10 @@ using Jitter2.LinearMath;
 
 namespace Morwag.Engine.Physics;
 
-/// <summary>A static triangle mesh: <see cref="Vertices"/> in local space and three <see cref="Indices"/> per triangle.</summary>
+/// <summary>
+/// A static triangle mesh: <see cref="Vertices"/> in local space and three <see cref="Indices"/> per triangle.
+/// Triangles are one-sided: a triangle (a, b, c) faces along (b - a) x (c - a), and rays from behind pass through.
+/// </summary>
 public sealed class MeshCollider : Collider
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();

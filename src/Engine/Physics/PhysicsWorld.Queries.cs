@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         bool found = halfLength > 0
             ? _world.DynamicTree.SweepCastCapsule(radius, halfLength, JQuaternion.Identity, pos, jdir, max, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda)
             : _world.DynamicTree.SweepCastSphere(radius, pos, jdir, max, _sweepPre, _sweepPost, out proxy, out _, out pointB, out normal, out lambda);
-        if (!found) return false;
+        if (!found || lambda > max) return false;
         TryGetOwner(proxy!, out var c);
         var n = PhysicsConvert.ToNumerics(normal);
         n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : -dir;
