@@ -58,24 +58,35 @@ internal sealed class CapsuleMover
         float stepUsed = MathF.Min(step, p.Y - start.Y);
         Slide(ref p, horizontal, ref flags);
         float down = stepUsed + MathF.Max(0, -dy);
-        if (down > 0 && MoveStraight(ref p, -Vector3.UnitY, down, true, ref flags, out var groundNormal))
-            _groundSteep = groundNormal.Y < CosLimit;
+        if (down > 0 && MoveStraight(ref p, -Vector3.UnitY, down, true, ref flags, out var ground))
+            _groundSteep = !IsWalkable(ground, p);
         return p;
+    }
+
+    /// <summary>
+    /// A rounded capsule resting on a ledge's edge gets a tilted contact normal, so a steep contact is checked
+    /// against the surface itself with a short ray just beyond the contact point, away from the capsule.
+    /// </summary>
+    private bool IsWalkable(RayHit ground, Vector3 center)
+    {
+        if (ground.Normal.Y >= CosLimit) return true;
+        var outward = new Vector3(ground.Point.X - center.X, 0, ground.Point.Z - center.Z);
+        if (outward.LengthSquared() > 1e-10f) outward = Vector3.Normalize(outward) * 0.01f;
+        var origin = ground.Point + outward + Vector3.UnitY * 0.05f;
+        return _world.RaycastSolid(_owner.Binding.Body, origin, -Vector3.UnitY, 0.1f, out var surface) && surface.Normal.Y >= CosLimit;
     }
 
     private void MoveStraight(ref Vector3 p, Vector3 dir, float distance, bool report, ref CollisionFlags flags) =>
         MoveStraight(ref p, dir, distance, report, ref flags, out _);
 
-    private bool MoveStraight(ref Vector3 p, Vector3 dir, float distance, bool report, ref CollisionFlags flags, out Vector3 normal)
+    private bool MoveStraight(ref Vector3 p, Vector3 dir, float distance, bool report, ref CollisionFlags flags, out RayHit hit)
     {
-        normal = Vector3.Zero;
-        if (!Cast(p, dir, distance, out var hit, out float travel))
+        if (!Cast(p, dir, distance, out hit, out float travel))
         {
             p += dir * distance;
             return false;
         }
         p += dir * travel;
-        normal = hit.Normal;
         if (report) Record(hit, p, ref flags);
         return true;
     }
@@ -109,15 +120,14 @@ internal sealed class CapsuleMover
         }
     }
 
-    /// <summary>A sweep that stops the skin width short of the surface (measured along its normal).</summary>
+    /// <summary>A sweep that stops the skin width short of the surface; hits it is moving away from do not count.</summary>
     private bool Cast(Vector3 p, Vector3 dir, float distance, out RayHit hit, out float travel)
     {
         travel = distance;
         var self = _owner.Binding.Body;
         if (!_world.SweepController(self, p, Radius, HalfLength, dir, distance + Skin * 4, out hit)) return false;
-        float into = -Vector3.Dot(dir, hit.Normal);
-        if (into <= 1e-4f) return false;
-        float free = hit.Distance - Skin / MathF.Max(into, 0.05f);
+        if (Vector3.Dot(dir, hit.Normal) >= -1e-4f) return false;
+        float free = hit.Distance - Skin;
         if (free >= distance) return false;
         travel = MathF.Max(0, free);
         return true;

@@ -82,6 +82,20 @@ public sealed partial class PhysicsWorld
         return Sweep(center, radius, halfLength, dir, distance, out hit);
     }
 
+    /// <summary>A ray against solid colliders on every layer except the given body (the controller's ground check).</summary>
+    internal bool RaycastSolid(RigidBody? self, Vector3 origin, Vector3 dir, float distance, out RayHit hit)
+    {
+        hit = default;
+        _queryMask = ~0;
+        _queryTriggers = false;
+        _queryIgnore = self;
+        if (!_world.DynamicTree.RayCast(PhysicsConvert.ToJ(origin), PhysicsConvert.ToJ(dir), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        TryGetOwner(proxy!, out var c);
+        hit = new RayHit { Point = origin + dir * lambda, Normal = Vector3.Normalize(PhysicsConvert.ToNumerics(normal)), Distance = lambda, Collider = c };
+        return true;
+    }
+
     /// <summary>The deepest overlap of a Y-axis capsule with a solid static or kinematic collider: how to move out of it.</summary>
     internal bool FindPenetration(RigidBody? self, Vector3 center, float radius, float halfLength, out Vector3 normal, out float depth)
     {
