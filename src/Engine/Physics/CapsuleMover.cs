@@ -73,7 +73,7 @@ internal sealed class CapsuleMover
         var outward = new Vector3(ground.Point.X - center.X, 0, ground.Point.Z - center.Z);
         if (outward.LengthSquared() > 1e-10f) outward = Vector3.Normalize(outward) * 0.01f;
         var origin = ground.Point + outward + Vector3.UnitY * 0.05f;
-        return _world.RaycastSolid(_owner.Binding.Body, origin, -Vector3.UnitY, 0.1f, out var surface) && surface.Normal.Y >= CosLimit;
+        return _world.RaycastSolid(_owner, origin, -Vector3.UnitY, 0.1f, out var surface) && surface.Normal.Y >= CosLimit;
     }
 
     private void MoveStraight(ref Vector3 p, Vector3 dir, float distance, bool report, ref CollisionFlags flags) =>
@@ -124,8 +124,7 @@ internal sealed class CapsuleMover
     private bool Cast(Vector3 p, Vector3 dir, float distance, out RayHit hit, out float travel)
     {
         travel = distance;
-        var self = _owner.Binding.Body;
-        if (!_world.SweepController(self, p, Radius, HalfLength, dir, distance + Skin * 4, out hit)) return false;
+        if (!_world.SweepController(_owner, p, Radius, HalfLength, dir, distance + Skin * 4, out hit)) return false;
         if (Vector3.Dot(dir, hit.Normal) >= -1e-4f) return false;
         float free = hit.Distance - Skin;
         if (free >= distance) return false;
@@ -144,11 +143,10 @@ internal sealed class CapsuleMover
 
     private void Depenetrate(ref Vector3 center)
     {
-        var self = _owner.Binding.Body;
         for (int i = 0; i < MaxDepenetration; i++)
         {
             // Measured with half the skin added, so a capsule merely touching is moved out to the full skin gap too.
-            if (!_world.FindPenetration(self, center, Radius + Skin * 0.5f, HalfLength, out var normal, out float depth)) return;
+            if (!_world.FindPenetration(_owner, center, Radius + Skin * 0.5f, HalfLength, out var normal, out float depth)) return;
             center += normal * (depth + Skin * 0.5f);
         }
     }

@@ -71,7 +71,14 @@ public sealed partial class PhysicsWorld
         var body = rb.Body;
         if (body == null) return;
         var wanted = rb.IsFrozen ? MotionType.Static : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kinematic body's velocity is only its drive toward the transform; a body let go starts at rest.
+        bool released = body.MotionType == MotionType.Kinematic && wanted == MotionType.Dynamic;
         if (body.MotionType != wanted) body.MotionType = wanted;
+        if (released)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
         if (wanted == MotionType.Dynamic)
         {
             body.SetMassInertia(rb.Mass);

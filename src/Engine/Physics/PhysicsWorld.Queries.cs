@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private int _queryMask;
     private bool _queryTriggers;
     private RigidBody? _queryIgnore;
+    private Scenes.SceneObject? _queryIgnoreTree;
 
     private void CreateQueryFilters()
     {
@@ -74,34 +75,40 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Sweep of a Y-axis capsule for the controller: solid colliders on every layer except its own body.
     /// Shapes it already touches are skipped; the controller moves out of those before sweeping.</summary>
-    internal bool SweepController(RigidBody? self, Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RayHit hit)
+    internal bool SweepController(CapsuleController self, Vector3 center, float radius, float halfLength, Vector3 dir, float distance, out RayHit hit)
+    {
+        PrepareForController(self);
+        bool found = Sweep(center, radius, halfLength, dir, distance, out hit);
+        _queryIgnoreTree = null;
+        return found;
+    }
+
+    /// <summary>Controller queries see solid colliders on every layer, except the controller's own object and its children.</summary>
+    private void PrepareForController(CapsuleController self)
     {
         _queryMask = ~0;
         _queryTriggers = false;
-        _queryIgnore = self;
-        return Sweep(center, radius, halfLength, dir, distance, out hit);
+        _queryIgnore = self.Binding.Body;
+        _queryIgnoreTree = self.SceneObject;
     }
 
     /// <summary>A ray against solid colliders on every layer except the given body (the controller's ground check).</summary>
-    internal bool RaycastSolid(RigidBody? self, Vector3 origin, Vector3 dir, float distance, out RayHit hit)
+    internal bool RaycastSolid(CapsuleController self, Vector3 origin, Vector3 dir, float distance, out RayHit hit)
     {
         hit = default;
-        _queryMask = ~0;
-        _queryTriggers = false;
-        _queryIgnore = self;
-        if (!_world.DynamicTree.RayCast(PhysicsConvert.ToJ(origin), PhysicsConvert.ToJ(dir), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda))
-            return false;
+        PrepareForController(self);
+        bool found = _world.DynamicTree.RayCast(PhysicsConvert.ToJ(origin), PhysicsConvert.ToJ(dir), distance, _rayPre, _rayPost, out var proxy, out var normal, out var lambda);
+        _queryIgnoreTree = null;
+        if (!found) return false;
         TryGetOwner(proxy!, out var c);
         hit = new RayHit { Point = origin + dir * lambda, Normal = Vector3.Normalize(PhysicsConvert.ToNumerics(normal)), Distance = lambda, Collider = c };
         return true;
     }
 
     /// <summary>The deepest overlap of a Y-axis capsule with a solid static or kinematic collider: how to move out of it.</summary>
-    internal bool FindPenetration(RigidBody? self, Vector3 center, float radius, float halfLength, out Vector3 normal, out float depth)
+    internal bool FindPenetration(CapsuleController self, Vector3 center, float radius, float halfLength, out Vector3 normal, out float depth)
     {
-        _queryMask = ~0;
-        _queryTriggers = false;
-        _queryIgnore = self;
+        PrepareForController(self);
         normal = Vector3.Zero;
         depth = -1;
         var support = new CapsuleSupport(radius, halfLength);
@@ -121,6 +128,7 @@ public sealed partial class PhysicsWorld
             // The capsule's deepest point lies on the obstacle's side, so away from it is toward the capsule's centre.
             if (Vector3.Dot(normal, center - PhysicsConvert.ToNumerics(pointA)) < 0) normal = -normal;
         }
+        _queryIgnoreTree = null;
         if (depth < 0) depth = 0;
         return normal != Vector3.Zero;
     }
@@ -148,6 +156,7 @@ public sealed partial class PhysicsWorld
         _queryMask = layerMask.Value;
         _queryTriggers = triggers == QueryTriggers.Collide || (triggers == QueryTriggers.UseGlobal && QueriesHitTriggers);
         _queryIgnore = null;
+        _queryIgnoreTree = null;
         float length = direction.Length();
         dir = length > 1e-12f ? direction / length : Vector3.Zero;
         return length > 1e-12f && float.IsFinite(length);
@@ -158,6 +167,14 @@ public sealed partial class PhysicsWorld
         if (!TryGetOwner(proxy, out var c)) return false;
         if ((_queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
-        return _queryIgnore == null || c.Binding.Body != _queryIgnore;
+        if (_queryIgnore != null && c.Binding.Body == _queryIgnore) return false;
+        return _queryIgnoreTree == null || !IsInTree(c.SceneObject, _queryIgnoreTree);
+    }
+
+    private static bool IsInTree(Scenes.SceneObject obj, Scenes.SceneObject root)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 }

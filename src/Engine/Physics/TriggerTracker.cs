@@ -63,6 +63,7 @@ internal sealed class TriggerTracker
             {
                 if (proxy is not RigidBodyShape other || !_world.TryGetOwner(other, out var c) || c == trigger) continue;
                 if (!trigger.IsMover && !c.IsMover) continue;
+                if (IsSameBody(trigger, c)) continue;
                 var pair = ColliderPair.Of(trigger, c);
                 if (_current.Contains(pair)) continue;
                 var otherBody = other.RigidBody!;
@@ -70,6 +71,14 @@ internal sealed class TriggerTracker
                     _current.Add(pair);
             }
         }
+    }
+
+    /// <summary>Colliders of one object or one rigid body never trigger each other.</summary>
+    private static bool IsSameBody(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return true;
+        var body = a.AttachedRigidbody;
+        return body != null && body == b.AttachedRigidbody;
     }
 
     private void Dispatch()

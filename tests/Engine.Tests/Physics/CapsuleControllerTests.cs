@@ -168,4 +168,21 @@ public class CapsuleControllerTests
         host.RunFor(1.5f);
         Assert.True(crate.Transform.Position.Z > Feet(walker).Z, $"crate {crate.Transform.Position} went through the player at {Feet(walker)}");
     }
+
+    [Fact]
+    public void Own_child_colliders_neither_block_the_controller_nor_trigger_it()
+    {
+        TriggerLog? log = null;
+        var host = Walk(new Vector3(0, 0, 2), s => { }, out var walker);
+        var hand = walker.SceneObject.CreateChild("Hand");
+        hand.Transform.LocalPosition = new Vector3(0, 1.2f, 0.5f);
+        hand.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        var sense = walker.SceneObject.AddComponent<SphereCollider>();
+        sense.IsTrigger = true;
+        sense.Radius = 1f;
+        log = walker.SceneObject.AddComponent<TriggerLog>();
+        host.RunFor(1f);
+        Assert.True(Feet(walker).Z > 1.8f, $"blocked by its own hand: {Feet(walker)}");
+        Assert.DoesNotContain(log.Events, e => e.Contains("Player", StringComparison.Ordinal));
+    }
 }

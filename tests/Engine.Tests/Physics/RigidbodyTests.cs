@@ -129,4 +129,25 @@ public class RigidbodyTests
         Assert.Equal(1.5f, body!.Transform.Position.Y, 1);
         Assert.Same(body, host.Find("Table/Leg").GetComponent<BoxCollider>()!.AttachedRigidbody);
     }
+
+    [Fact]
+    public void Body_let_go_after_being_carried_starts_at_rest()
+    {
+        Rigidbody? crate = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 2, 0));
+            crate.IsKinematic = true;
+            crate.UseGravity = false;
+        });
+        for (int i = 0; i < 10; i++)
+        {
+            crate!.Transform.Position += new Vector3(0.3f, 0, 0);
+            host.Step();
+        }
+        crate!.IsKinematic = false;
+        float x = crate.Transform.Position.X;
+        host.RunFor(1f);
+        Assert.Equal(x, crate.Transform.Position.X, 2);
+    }
 }
