@@ -6,18 +6,25 @@ namespace Morwag.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
+    /// <summary>One crate at <paramref name="at"/>, over a floor or not, set up by <paramref name="setup"/> before the scene starts.</summary>
+    private static TestHost Crate(Vector3 at, bool floor, out Rigidbody crate, Action<Rigidbody>? setup = null)
+    {
+        Rigidbody? made = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            if (floor) PhysicsScene.Floor(scene);
+            made = PhysicsScene.DynamicBox(scene, "Crate", at);
+            setup?.Invoke(made);
+        });
+        crate = made!;
+        return host;
+    }
     [Fact]
     public void Dynamic_box_falls_rests_on_the_floor_and_is_pushed_by_an_impulse()
     {
-        Rigidbody? crate = null;
-        var host = TestHost.ForFixture(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 3, 0));
-            crate.Mass = 2f;
-        });
+        var host = Crate(new Vector3(0, 3, 0), true, out var crate, c => c.Mass = 2f);
         host.RunFor(0.3f);
-        Assert.InRange(crate!.Transform.Position.Y, 0.6f, 2.9f);
+        Assert.InRange(crate.Transform.Position.Y, 0.6f, 2.9f);
         host.RunFor(3f);
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
         Assert.True(crate.Velocity.Length() < 0.05f, $"still moving at {crate.Velocity}");
@@ -31,13 +38,8 @@ public class RigidbodyTests
     [Fact]
     public void Impulse_off_centre_also_turns_the_body()
     {
-        Rigidbody? crate = null;
-        var host = TestHost.ForFixture(scene =>
-        {
-            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 3, 0));
-            crate.UseGravity = false;
-        });
-        crate!.AddImpulseAtPosition(new Vector3(0, 0, 1), crate.Transform.Position + new Vector3(0.5f, 0, 0));
+        var host = Crate(new Vector3(0, 3, 0), false, out var crate, c => c.UseGravity = false);
+        crate.AddImpulseAtPosition(new Vector3(0, 0, 1), crate.Transform.Position + new Vector3(0.5f, 0, 0));
         Assert.True(MathF.Abs(crate.AngularVelocity.Y) > 0.1f, $"no spin: {crate.AngularVelocity}");
         host.RunFor(0.5f);
         Assert.NotEqual(Quaternion.Identity, crate.Transform.Rotation);
@@ -46,14 +48,8 @@ public class RigidbodyTests
     [Fact]
     public void Kinematic_box_stays_put_until_made_dynamic()
     {
-        Rigidbody? crate = null;
-        var host = TestHost.ForFixture(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 4, 0));
-            crate.IsKinematic = true;
-        });
-        crate!.AddImpulseAtPosition(new Vector3(0, -50, 0), crate.Transform.Position);
+        var host = Crate(new Vector3(0, 4, 0), true, out var crate, c => c.IsKinematic = true);
+        crate.AddImpulseAtPosition(new Vector3(0, -50, 0), crate.Transform.Position);
         host.RunFor(1f);
         Assert.Equal(new Vector3(0, 4, 0), crate.Transform.Position);
 
@@ -81,13 +77,12 @@ public class RigidbodyTests
     [Fact]
     public void Body_below_the_kill_height_is_frozen_and_reported_once()
     {
-        Rigidbody? crate = null;
         var reported = new List<Rigidbody>();
-        var host = TestHost.ForFixture(scene => crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 0, 0)));
+        var host = Crate(Vector3.Zero, false, out var crate);
         host.Runtime.Physics.KillHeight = -20f;
         host.Runtime.Physics.BodyFellOutOfWorld += reported.Add;
-        host.RunUntil(() => crate!.IsFrozen, 600, "the crate to be frozen");
-        float frozenAt = crate!.Transform.Position.Y;
+        host.RunUntil(() => crate.IsFrozen, 600, "the crate to be frozen");
+        float frozenAt = crate.Transform.Position.Y;
         host.RunFor(2f);
 
         Assert.Equal(new[] { crate }, reported);
@@ -99,14 +94,9 @@ public class RigidbodyTests
     [Fact]
     public void Teleported_dynamic_body_continues_from_its_new_place()
     {
-        Rigidbody? crate = null;
-        var host = TestHost.ForFixture(scene =>
-        {
-            PhysicsScene.Floor(scene);
-            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 0.5f, 0));
-        });
+        var host = Crate(new Vector3(0, 0.5f, 0), true, out var crate);
         host.RunFor(0.5f);
-        crate!.Transform.Position = new Vector3(6, 2, 0);
+        crate.Transform.Position = new Vector3(6, 2, 0);
         host.RunFor(2f);
         Assert.Equal(6f, crate.Transform.Position.X, 1);
         Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
@@ -133,19 +123,13 @@ public class RigidbodyTests
     [Fact]
     public void Body_let_go_after_being_carried_starts_at_rest()
     {
-        Rigidbody? crate = null;
-        var host = TestHost.ForFixture(scene =>
-        {
-            crate = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 2, 0));
-            crate.IsKinematic = true;
-            crate.UseGravity = false;
-        });
+        var host = Crate(new Vector3(0, 2, 0), false, out var crate, c => { c.IsKinematic = true; c.UseGravity = false; });
         for (int i = 0; i < 10; i++)
         {
-            crate!.Transform.Position += new Vector3(0.3f, 0, 0);
+            crate.Transform.Position += new Vector3(0.3f, 0, 0);
             host.Step();
         }
-        crate!.IsKinematic = false;
+        crate.IsKinematic = false;
         float x = crate.Transform.Position.X;
         host.RunFor(1f);
         Assert.Equal(x, crate.Transform.Position.X, 2);
