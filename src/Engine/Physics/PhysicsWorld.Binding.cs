@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider c)
     {
-        if (c.Binding.IsRegistered) return;
+        if (c.Binding.IsRegistered || _disposed) return;
         c.Binding.IsRegistered = true;
         _colliders.Add(c);
         Bind(c);
@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider c)
     {
         if (!c.Binding.IsRegistered) return;
-        Unbind(c);
+        if (!_disposed) Unbind(c);
         c.Binding.IsRegistered = false;
         _colliders.Remove(c);
         _dirty.Remove(c);
@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody rb)
     {
-        if (rb.Body != null) return;
+        if (rb.Body != null || _disposed) return;
         var body = _world.CreateRigidBody();
         body.Tag = rb;
         body.Position = PhysicsConvert.ToJ(rb.Transform.Position);
@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Rigidbody rb)
     {
         if (rb.Body == null) return;
+        if (_disposed)
+        {
+            rb.Body = null;
+            _bodies.Remove(rb);
+            return;
+        }
         rb.Velocity = rb.Velocity;
         rb.AngularVelocity = rb.AngularVelocity;
         RebindCollidersOf(rb, detachOnly: true);

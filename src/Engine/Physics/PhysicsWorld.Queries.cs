@@ -55,8 +55,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Adds every collider on a masked layer that overlaps the sphere to <paramref name="results"/> (each once).</summary>
     public int OverlapSphere(Vector3 center, float radius, LayerMask layerMask, QueryTriggers triggers, List<Collider> results)
     {
-        Prepare(Vector3.UnitY, layerMask, triggers, out _);
         int before = results.Count;
+        if (!Prepare(Vector3.UnitY, layerMask, triggers, out _)) return 0;
         var support = new CapsuleSupport(radius, 0);
         var pos = PhysicsConvert.ToJ(center);
         var box = new JBoundingBox(pos - new JVector(radius), pos + new JVector(radius));
@@ -159,7 +159,7 @@ public sealed partial class PhysicsWorld
         _queryIgnoreTree = null;
         float length = direction.Length();
         dir = length > 1e-12f ? direction / length : Vector3.Zero;
-        return length > 1e-12f && float.IsFinite(length);
+        return length > 1e-12f && float.IsFinite(length) && !_disposed;
     }
 
     private bool Accepts(IDynamicTreeProxy proxy)

@@ -9,7 +9,7 @@ namespace Morwag.Engine.Physics;
 /// step (statics and kinematics follow their transforms, dynamic poses are written back, trigger events are sent),
 /// and the ray, sphere and overlap queries.
 /// </summary>
-public sealed partial class PhysicsWorld : IRuntimeSystem
+public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 {
     /// <summary>Smallest shape extent; zero-sized shapes are not valid in Jitter2.</summary>
     internal const float MinExtent = 1e-3f;
@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly List<Collider> _dirty = new();
     private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly TriggerTracker _triggers;
+    private bool _disposed;
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -58,17 +59,28 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     void IRuntimeSystem.FixedStep(GameTime time) => Step(time.FixedDeltaTime);
 
     /// <summary>After the frame's movement (tweens, agents, scripts) statics are re-synced so next frame's queries see them.</summary>
-    void IRuntimeSystem.AfterLateUpdate(GameTime time) => SyncStatics();
+    void IRuntimeSystem.AfterLateUpdate(GameTime time)
+    {
+        if (!_disposed) SyncStatics();
+    }
 
     /// <summary>One physics step: sync from transforms, simulate, write back, then trigger events.</summary>
     internal void Step(float dt)
     {
+        if (_disposed) return;
         RebuildDirty();
         SyncStatics();
         SyncBodies(dt);
         _world.Step(dt, false);
         WriteBack();
         _triggers.Update();
+    }
+
+    /// <summary>Frees the Jitter2 world's unmanaged buffers; the runtime calls it on shutdown.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _world.Dispose();
     }
 
     internal bool TryGetOwner(Jitter2.Collision.IDynamicTreeProxy proxy, out Collider collider)

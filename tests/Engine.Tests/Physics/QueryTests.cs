@@ -156,6 +156,17 @@ public class QueryTests
         Assert.False(host.Runtime.Physics.Raycast(new Vector3(0.5f, -5, -0.2f), Vector3.UnitY, out _, 10));
     }
 
+    [Fact]
+    public void After_shutdown_queries_miss_and_unloading_is_harmless()
+    {
+        var host = Corridor();
+        host.Runtime.Shutdown();
+        Assert.False(host.Runtime.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10));
+        host.Find("Wall").Destroy();
+        host.Step();
+        Assert.DoesNotContain(host.DiagnosticsSink.Lines, l => l.Level == Diagnostics.DiagnosticsLevel.Error);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

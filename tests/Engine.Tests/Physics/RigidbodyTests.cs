@@ -134,4 +134,16 @@ public class RigidbodyTests
         host.RunFor(1f);
         Assert.Equal(x, crate.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void Time_scale_zero_holds_bodies_still()
+    {
+        var host = Crate(new Vector3(0, 3, 0), true, out var crate);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFor(1f);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFor(0.5f);
+        Assert.True(crate.Transform.Position.Y < 2.5f);
+    }
 }
