@@ -13,7 +13,22 @@ namespace Morwag.Engine.Physics;
 public abstract class Collider : Component, INavMeshSource
 {
     private bool _isTrigger;
+    private bool _enabled = true;
     private Vector3 _center;
+
+    /// <summary>A disabled collider leaves the physics world (its overlaps end without exit events) until enabled again.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!EnableSent) return;
+            if (value) Runtime?.Physics.Register(this);
+            else Runtime?.Physics.Unregister(this);
+        }
+    }
 
     /// <summary>A trigger reports overlaps and never produces contacts or forces.</summary>
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; ShapeChanged(); } }
@@ -58,7 +73,10 @@ public abstract class Collider : Component, INavMeshSource
 
     internal Vector3 AbsScale() => Vector3.Abs(Transform.LossyScale);
 
-    protected internal override void OnEnable() => Runtime?.Physics.Register(this);
+    protected internal override void OnEnable()
+    {
+        if (_enabled) Runtime?.Physics.Register(this);
+    }
 
     protected internal override void OnDisable() => Runtime?.Physics.Unregister(this);
 

@@ -94,6 +94,25 @@ public class TriggerTests
         }
     }
 
+    [Fact]
+    public void Disabled_collider_leaves_overlaps_and_rays_until_enabled_again()
+    {
+        var host = Fixture(out var volume, out _, out var moverObj);
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step(2);
+        var box = moverObj.GetComponent<BoxCollider>()!;
+        box.Enabled = false;
+        host.Step(2);
+        Assert.Equal(0, volume.Count("Exit"));
+        Assert.False(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerMask.All, QueryTriggers.Ignore, out _));
+
+        box.Enabled = true;
+        host.Step();
+        Assert.Equal(2, volume.Count("Enter"));
+        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, LayerMask.All, QueryTriggers.Ignore, out var hit));
+        Assert.Equal("Mover", hit.SceneObject!.Name);
+    }
+
     public static TheoryData<string, bool> StaticPairs => new()
     {
         { "never moved", false },
