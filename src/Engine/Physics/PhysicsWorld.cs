@@ -64,15 +64,16 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         if (!_disposed) SyncStatics();
     }
 
-    /// <summary>One physics step: sync from transforms, simulate, write back, then trigger events.</summary>
+    /// <summary>One physics step: drive kinematics from transforms, simulate, write back, move statics, then trigger events.</summary>
     internal void Step(float dt)
     {
         if (_disposed) return;
         RebuildDirty();
-        SyncStatics();
         SyncBodies(dt);
         _world.Step(dt, false);
         WriteBack();
+        // After the write-back, so triggers riding on dynamic bodies are tested where those bodies now are.
+        SyncStatics();
         _triggers.Update();
     }
 

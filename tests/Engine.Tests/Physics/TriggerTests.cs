@@ -179,6 +179,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Trigger_riding_on_a_falling_body_is_tested_where_the_body_is_now()
+    {
+        TriggerLog? log = null;
+        Rigidbody? body = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            log = PhysicsScene.Box(scene, "Pad", new Vector3(0, 0.1f, 0), new Vector3(2, 0.2f, 2), trigger: true).SceneObject.AddComponent<TriggerLog>();
+            body = PhysicsScene.DynamicBox(scene, "Crate", new Vector3(0, 3, 0), 0.5f);
+            var sensor = body.SceneObject.CreateChild("Sensor");
+            sensor.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        host.FrameDelta = 0.02f;
+        host.RunUntil(() => log!.Count("Enter:Sensor") > 0, 200, "the sensor to reach the pad");
+        // The sensor (radius 0.5) touches the pad's top (0.2) once the crate's centre is below 0.7; falling about
+        // 0.13 per step by then, a test one step late would find it below 0.57.
+        Assert.InRange(body!.Transform.Position.Y, 0.55f, 0.7f);
+    }
+
+    [Fact]
     public void Controller_walking_in_is_seen_with_its_tag_and_triggers_never_push()
     {
         string? seenTag = null;
