@@ -13,7 +13,7 @@ namespace Morwag.Bench.Physics;
 /// <summary>
 /// One physics step of a house-sized world (500 static boxes, 20 dynamic boxes, 50 triggers) through our layer,
 /// against Jitter2 stepping the same bodies directly; and ray casts through the house.
-/// Bodies are kept awake so the step does real work.
+/// With <see cref="KeepAwake"/> the crates never sleep (the worst case); otherwise they have come to rest and sleep.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -28,14 +28,18 @@ public class PhysicsStepBenchmarks
     private World _raw = null!;
     private Vector3[] _rayOrigins = null!;
 
+    [Params(true, false)]
+    public bool KeepAwake { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _host = TestHost.ForFixture(BuildHouse);
         _physics = _host.Runtime.Physics;
-        _physics.JitterWorld.AllowDeactivation = false;
+        _physics.JitterWorld.AllowDeactivation = !KeepAwake;
         _raw = BuildRawWorld();
-        for (int i = 0; i < 100; i++)
+        _raw.AllowDeactivation = !KeepAwake;
+        for (int i = 0; i < 200; i++)
         {
             _physics.Step(0.02f);
             _raw.Step(0.02f, false);
@@ -94,7 +98,7 @@ public class PhysicsStepBenchmarks
 
     private static World BuildRawWorld()
     {
-        var world = new World { SubstepCount = 2, AllowDeactivation = false };
+        var world = new World { SubstepCount = 2 };
         world.Gravity = new JVector(0, -9.81f, 0);
         AddStatic(world, new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
         for (int i = 0; i < Walls - 1; i++)

@@ -49,7 +49,7 @@ public abstract class Collider : Component, INavMeshSource
     internal ColliderBinding Binding { get; } = new();
 
     /// <summary>Colliders that move by themselves (bodies, controllers, moved statics) take part in trigger pairs.</summary>
-    internal virtual bool IsMover => HasMoved || Binding.Rigidbody != null || FindRigidbody() != null;
+    internal virtual bool IsMover => HasMoved || Binding.UnderRigidbody;
 
     /// <summary>Mesh colliders are always static, so they never join a rigid body.</summary>
     internal virtual bool CanJoinRigidbody => !IsTrigger;

@@ -17,6 +17,8 @@ internal sealed class ColliderBinding
     public RigidBody? Body;
     public bool OwnsBody;
     public Rigidbody? Rigidbody;
+    /// <summary>True when a rigid body sits on the object or a parent (cached at binding; rebinding refreshes it).</summary>
+    public bool UnderRigidbody;
     public long PoseStamp;
     public Vector3 Scale;
 

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         if (c.Binding.IsRegistered || _disposed) return;
         c.Binding.IsRegistered = true;
         _colliders.Add(c);
+        if (c is CapsuleController cc) _controllers.Add(cc);
         Bind(c);
     }
 
@@ -25,6 +26,7 @@ public sealed partial class PhysicsWorld
         if (!_disposed) Unbind(c);
         c.Binding.IsRegistered = false;
         _colliders.Remove(c);
+        if (c is CapsuleController cc) _controllers.Remove(cc);
         _dirty.Remove(c);
         _triggers.Forget(c);
     }
@@ -120,7 +122,7 @@ public sealed partial class PhysicsWorld
     {
         _rebindScratch.Clear();
         foreach (var c in _colliders)
-            if (c.Binding.Rigidbody == rb || (c.CanJoinRigidbody && c.FindRigidbody() == rb)) _rebindScratch.Add(c);
+            if (c.Binding.Rigidbody == rb || c.FindRigidbody() == rb) _rebindScratch.Add(c);
         foreach (var c in _rebindScratch) Unbind(c);
         if (detachOnly) return;
         foreach (var c in _rebindScratch) Bind(c);
@@ -135,7 +137,9 @@ public sealed partial class PhysicsWorld
         binding.PoseStamp = PoseStamp.Of(c.Transform);
         _shapeScratch.Clear();
         c.CreateShapes(scale, _shapeScratch);
-        var rb = c.CanJoinRigidbody ? c.FindRigidbody() : null;
+        var found = c.FindRigidbody();
+        binding.UnderRigidbody = found?.Body != null;
+        var rb = c.CanJoinRigidbody ? found : null;
         if (rb?.Body != null) AttachToBody(c, rb);
         else CreateOwnBody(c);
         foreach (var s in binding.Shapes) _shapeOwners[s] = c;

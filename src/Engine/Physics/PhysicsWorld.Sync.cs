@@ -54,10 +54,10 @@ public sealed partial class PhysicsWorld
                 body.SetActivationState(true);
             }
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _controllers.Count; i++)
         {
-            if (_colliders[i] is CapsuleController cc && cc.Binding.Body != null)
-                DriveKinematic(cc.Binding.Body, cc.WorldCenter, Quaternion.Identity, dt);
+            var cc = _controllers[i];
+            if (cc.Binding.Body != null) DriveKinematic(cc.Binding.Body, cc.WorldCenter, Quaternion.Identity, dt);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<CapsuleController> _controllers = new();
     private readonly List<Collider> _dirty = new();
     private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly TriggerTracker _triggers;
