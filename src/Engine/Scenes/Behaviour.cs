@@ -1,4 +1,5 @@
 using System.Collections;
+using Morwag.Engine.Physics;
 
 namespace Morwag.Engine.Scenes;
 
@@ -58,4 +59,16 @@ public abstract class Behaviour : Component
     public void StopSequence(Sequence sequence) => sequence.Stop();
 
     public void StopAllSequences() => Runtime?.Sequences.StopAll(this);
+
+    /// <summary>Another collider began to overlap a trigger on this object (or this object's collider entered a trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Each physics step while the overlap lasts, after the step of its enter.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The overlap ended; not sent when either object is deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>This object's capsule controller ran into a collider during a move.</summary>
+    protected internal virtual void OnControllerHit(ControllerHit hit) { }
 }

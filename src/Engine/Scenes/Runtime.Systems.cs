@@ -5,6 +5,7 @@ using Morwag.Engine.UI;
 using Morwag.Engine.Host.Bridge;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Navigation;
+using Morwag.Engine.Physics;
 
 namespace Morwag.Engine.Scenes;
 
@@ -40,6 +41,9 @@ public sealed partial class Runtime
     /// <summary>The navigation mesh of the active scene and the agents walking on it.</summary>
     public NavigationSystem Navigation { get; private set; } = null!;
 
+    /// <summary>Colliders, rigid bodies, triggers and physics queries.</summary>
+    public PhysicsWorld Physics { get; private set; } = null!;
+
     /// <summary>Creates the engine systems every runtime has, in the order they are stepped.</summary>
     private void CreateSystems()
     {
@@ -62,5 +66,7 @@ public sealed partial class Runtime
         AddSystem(Rendering);
         Navigation = new NavigationSystem(this);
         AddSystem(Navigation);
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
     }
 }

@@ -1,6 +1,6 @@
 using Morwag.Engine.Diagnostics;
 
-namespace Morwag.Engine.Tests.Diagnostics;
+namespace Morwag.Engine.Tests.Logging;
 
 [Collection(GlobalStateCollection.Name)]
 public sealed class DiagnosticsTests : IDisposable

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Morwag.Engine.Physics;
+
+/// <summary>
+/// Where a collider lives in the Jitter2 world: either its own body (statics, triggers, controllers) or shapes
+/// added to its rigid body. Also caches the transform state used to notice that a static has moved.
+/// </summary>
+internal sealed class ColliderBinding
+{
+    public readonly List<RigidBodyShape> Shapes = new();
+    public bool IsRegistered;
+    public bool ShapeDirty;
+    public RigidBody? Body;
+    public bool OwnsBody;
+    public Rigidbody? Rigidbody;
+    /// <summary>True when a rigid body sits on the object or a parent (cached at binding; rebinding refreshes it).</summary>
+    public bool UnderRigidbody;
+    public long PoseStamp;
+    public Vector3 Scale;
+
+    public Bounds ComputeBounds()
+    {
+        if (Shapes.Count == 0) return default;
+        var box = Shapes[0].WorldBoundingBox;
+        var min = box.Min;
+        var max = box.Max;
+        for (int i = 1; i < Shapes.Count; i++)
+        {
+            var b = Shapes[i].WorldBoundingBox;
+            min = JVector.Min(min, b.Min);
+            max = JVector.Max(max, b.Max);
+        }
+        return new Bounds(PhysicsConvert.ToNumerics(min), PhysicsConvert.ToNumerics(max));
+    }
+}

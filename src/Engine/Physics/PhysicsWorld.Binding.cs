@@ -1,0 +1,206 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Morwag.Engine.Physics;
+
+/// <summary>Registration: which Jitter2 body holds each collider, and rebinding when bodies come and go.</summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly List<Collider> _rebindScratch = new();
+
+    internal void Register(Collider c)
+    {
+        if (c.Binding.IsRegistered || _disposed) return;
+        c.Binding.IsRegistered = true;
+        _colliders.Add(c);
+        if (c is CapsuleController cc) _controllers.Add(cc);
+        Bind(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Binding.IsRegistered) return;
+        if (!_disposed) Unbind(c);
+        c.Binding.IsRegistered = false;
+        _colliders.Remove(c);
+        if (c is CapsuleController cc) _controllers.Remove(cc);
+        _dirty.Remove(c);
+        _triggers.Forget(c);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.Body != null || _disposed) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = PhysicsConvert.ToJ(rb.Transform.Position);
+        body.Orientation = PhysicsConvert.ToJ(rb.Transform.Rotation);
+        body.AffectedByGravity = rb.UseGravity;
+        rb.Body = body;
+        rb.World = this;
+        rb.PoseStamp = PoseStamp.Of(rb.Transform);
+        _bodies.Add(rb);
+        RebindCollidersOf(rb, detachOnly: false);
+        MotionChanged(rb);
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.Velocity = PhysicsConvert.ToJ(rb.StoredVelocity);
+            body.AngularVelocity = PhysicsConvert.ToJ(rb.StoredAngularVelocity);
+        }
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.Body == null) return;
+        if (_disposed)
+        {
+            rb.Body = null;
+            _bodies.Remove(rb);
+            return;
+        }
+        rb.Velocity = rb.Velocity;
+        rb.AngularVelocity = rb.AngularVelocity;
+        RebindCollidersOf(rb, detachOnly: true);
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        rb.World = null;
+        _bodies.Remove(rb);
+        foreach (var c in _rebindScratch)
+            if (c.Binding.IsRegistered && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) Bind(c);
+        _rebindScratch.Clear();
+    }
+
+    /// <summary>Applies the body's kinematic flag and mass to its Jitter2 body.</summary>
+    internal void MotionChanged(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var wanted = rb.IsFrozen ? MotionType.Static : rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A kinematic body's velocity is only its drive toward the transform; a body let go starts at rest.
+        bool released = body.MotionType == MotionType.Kinematic && wanted == MotionType.Dynamic;
+        if (body.MotionType != wanted) body.MotionType = wanted;
+        if (released)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        if (wanted == MotionType.Dynamic)
+        {
+            body.SetMassInertia(rb.Mass);
+            body.SetActivationState(true);
+        }
+        else if (wanted == MotionType.Kinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    internal void MarkShapeDirty(Collider c)
+    {
+        if (!_dirty.Contains(c)) _dirty.Add(c);
+    }
+
+    private void RebuildDirty()
+    {
+        for (int i = 0; i < _dirty.Count; i++) Rebind(_dirty[i]);
+        _dirty.Clear();
+    }
+
+    private void Rebind(Collider c)
+    {
+        if (!c.Binding.IsRegistered) return;
+        Unbind(c);
+        Bind(c);
+    }
+
+    /// <summary>Unbinds every collider that belongs to <paramref name="rb"/>; rebinds them at once unless only detaching.</summary>
+    private void RebindCollidersOf(Rigidbody rb, bool detachOnly)
+    {
+        _rebindScratch.Clear();
+        foreach (var c in _colliders)
+            if (c.Binding.Rigidbody == rb || c.FindRigidbody() == rb) _rebindScratch.Add(c);
+        foreach (var c in _rebindScratch) Unbind(c);
+        if (detachOnly) return;
+        foreach (var c in _rebindScratch) Bind(c);
+        _rebindScratch.Clear();
+    }
+
+    private void Bind(Collider c)
+    {
+        var binding = c.Binding;
+        var scale = c.AbsScale();
+        binding.Scale = scale;
+        binding.PoseStamp = PoseStamp.Of(c.Transform);
+        _shapeScratch.Clear();
+        c.CreateShapes(scale, _shapeScratch);
+        var found = c.FindRigidbody();
+        binding.UnderRigidbody = found?.Body != null;
+        var rb = c.CanJoinRigidbody ? found : null;
+        if (rb?.Body != null) AttachToBody(c, rb);
+        else CreateOwnBody(c);
+        foreach (var s in binding.Shapes) _shapeOwners[s] = c;
+        _shapeScratch.Clear();
+    }
+
+    private void AttachToBody(Collider c, Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var inverse = Quaternion.Inverse(rb.Transform.Rotation);
+        var offset = Vector3.Transform(c.WorldCenter - rb.Transform.Position, inverse);
+        var relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        bool plain = offset.LengthSquared() < 1e-10f && MathF.Abs(relative.W) > 0.999999f;
+        foreach (var inner in _shapeScratch)
+        {
+            RigidBodyShape shape = plain ? inner : new TransformedShape(inner, PhysicsConvert.ToJ(offset), JMatrix.CreateFromQuaternion(PhysicsConvert.ToJ(relative)));
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Binding.Shapes.Add(shape);
+        }
+        c.Binding.Body = body;
+        c.Binding.OwnsBody = false;
+        c.Binding.Rigidbody = rb;
+        if (body.MotionType == MotionType.Dynamic) body.SetMassInertia(rb.Mass);
+    }
+
+    private void CreateOwnBody(Collider c)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = c is CapsuleController ? MotionType.Kinematic : MotionType.Static;
+        body.Position = PhysicsConvert.ToJ(c.WorldCenter);
+        body.Orientation = PhysicsConvert.ToJ(c.Transform.Rotation);
+        foreach (var s in _shapeScratch)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            c.Binding.Shapes.Add(s);
+        }
+        c.Binding.Body = body;
+        c.Binding.OwnsBody = true;
+        c.Binding.Rigidbody = null;
+    }
+
+    private void Unbind(Collider c)
+    {
+        var binding = c.Binding;
+        foreach (var s in binding.Shapes) _shapeOwners.Remove(s);
+        if (binding.Body != null)
+        {
+            if (binding.OwnsBody) _world.Remove(binding.Body);
+            else RemoveShapesFromBody(binding);
+        }
+        binding.Shapes.Clear();
+        binding.Body = null;
+        binding.Rigidbody = null;
+        binding.OwnsBody = false;
+    }
+
+    private static void RemoveShapesFromBody(ColliderBinding binding)
+    {
+        var body = binding.Body!;
+        foreach (var s in binding.Shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        if (body.MotionType == MotionType.Dynamic && binding.Rigidbody != null) body.SetMassInertia(binding.Rigidbody.Mass);
+    }
+}

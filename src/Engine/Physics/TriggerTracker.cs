@@ -1,0 +1,131 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Engine.Physics;
+
+/// <summary>
+/// Finds each trigger's overlaps every physics step (tree query, then an exact shape test), diffs them with the
+/// previous step and sends enter, stay and exit to both sides. A pair needs a side that moves (a rigid body, a
+/// controller, or a static that has moved); static-static pairs are never reported. A collider that leaves the
+/// world (deactivated, destroyed) drops its pairs silently.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private enum Phase { Enter, Stay, Exit }
+
+    private readonly PhysicsWorld _world;
+    private readonly List<IDynamicTreeProxy> _proxies = new();
+    private readonly List<ColliderPair> _events = new();
+    private readonly Predicate<ColliderPair> _involvesForgotten;
+    private HashSet<ColliderPair> _current = new();
+    private HashSet<ColliderPair> _previous = new();
+    private Collider? _forgotten;
+
+    public TriggerTracker(PhysicsWorld world)
+    {
+        _world = world;
+        _involvesForgotten = pair => pair.Involves(_forgotten!);
+    }
+
+    public int PairCount => _current.Count;
+
+    public void Update()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        var colliders = _world.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger) FindOverlaps(colliders[i]);
+        Dispatch();
+    }
+
+    /// <summary>Ends every pair of a collider without events.</summary>
+    public void Forget(Collider c)
+    {
+        _forgotten = c;
+        _current.RemoveWhere(_involvesForgotten);
+        _previous.RemoveWhere(_involvesForgotten);
+        _forgotten = null;
+    }
+
+    private void FindOverlaps(Collider trigger)
+    {
+        var shapes = trigger.Binding.Shapes;
+        var tree = _world.JitterWorld.DynamicTree;
+        for (int s = 0; s < shapes.Count; s++)
+        {
+            var own = shapes[s];
+            var ownBody = own.RigidBody!;
+            _proxies.Clear();
+            tree.Query(_proxies, own.WorldBoundingBox);
+            foreach (var proxy in _proxies)
+            {
+                if (proxy is not RigidBodyShape other || !_world.TryGetOwner(other, out var c) || c == trigger) continue;
+                if (!trigger.IsMover && !c.IsMover) continue;
+                if (IsSameBody(trigger, c)) continue;
+                var pair = ColliderPair.Of(trigger, c);
+                if (_current.Contains(pair)) continue;
+                var otherBody = other.RigidBody!;
+                if (NarrowPhase.Overlap(own, other, ownBody.Orientation, otherBody.Orientation, ownBody.Position, otherBody.Position))
+                    _current.Add(pair);
+            }
+        }
+    }
+
+    /// <summary>Colliders of one object or one rigid body never trigger each other.</summary>
+    private static bool IsSameBody(Collider a, Collider b)
+    {
+        if (a.SceneObject == b.SceneObject) return true;
+        var body = a.AttachedRigidbody;
+        return body != null && body == b.AttachedRigidbody;
+    }
+
+    private void Dispatch()
+    {
+        _events.Clear();
+        foreach (var pair in _current) _events.Add(pair);
+        int currentCount = _events.Count;
+        foreach (var pair in _previous)
+            if (!_current.Contains(pair)) _events.Add(pair);
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var pair = _events[i];
+            if (!pair.A.Binding.IsRegistered || !pair.B.Binding.IsRegistered) continue;
+            var phase = i >= currentCount ? Phase.Exit : _previous.Contains(pair) ? Phase.Stay : Phase.Enter;
+            Send(pair.A, pair.B, phase);
+            if (pair.A.Binding.IsRegistered && pair.B.Binding.IsRegistered) Send(pair.B, pair.A, phase);
+        }
+        _events.Clear();
+    }
+
+    /// <summary>Sends to the collider's object and, when its rigid body sits on another object, to that one too.</summary>
+    private void Send(Collider self, Collider other, Phase phase)
+    {
+        SendTo(self.SceneObject, other, phase);
+        var rbObject = self.AttachedRigidbody?.SceneObject;
+        if (rbObject != null && rbObject != self.SceneObject) SendTo(rbObject, other, phase);
+    }
+
+    /// <summary>Every behaviour of the object hears it, enabled or not, so a reaction can enable itself.</summary>
+    private void SendTo(SceneObject target, Collider other, Phase phase)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        var components = target.Components;
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour { Awoken: true } b || b.IsDestroyed) continue;
+            try
+            {
+                if (phase == Phase.Enter) b.OnTriggerEnter(other);
+                else if (phase == Phase.Stay) b.OnTriggerStay(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                _world.Runtime.ReportException(b, "OnTrigger" + phase, ex);
+            }
+        }
+    }
+}

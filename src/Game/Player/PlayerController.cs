@@ -1,0 +1,32 @@
+using Morwag.Engine.Scenes;
+using Morwag.Engine.UI;
+using Morwag.Game.Enemy;
+
+namespace Morwag.Game.Player;
+
+/// <summary>
+/// The player's main component: the interaction ray with its context buttons and hints, the carried items,
+/// and the start position. Fields keep the game's own names; references are set by the scene builder.
+/// </summary>
+public class PlayerController : Behaviour
+{
+    public SceneObject? rayCastObj;
+    public EnemyController? morwag;
+    public int rayLength = 10;
+    public int layerToInteract;
+    public Image? screenPointer;
+
+    public SceneObject? pickUpBtn, pickUpKey2Btn, pickUpKey3Btn, pickUpHammerBtn, pickUpAxeBtn, pickUpFileBtn, pickUpkeyholekeyBtn, pickUphammer2Btn, pickUpGoldenLockkeyBtn;
+    public SceneObject? UnlockBtn, UnlockKey2Btn, UnlockKey3Btn, UnlockHammerBtn, UnlockAxeBtn, UnlockFileBtn, UnlockGoldlockBtn, Unlockhamer1Btn, UnlockkeyholeBtn;
+    public SceneObject? openBtn, openBtn1, openBtn2, openBtn3, openBtn4, openBtn5, openBtn6, openBtn7, H_DoorBtn;
+    public SceneObject? hammerdropbtn, Axedropbtn, goldkeydropbtn, Silverdropbtn, Silver1dropbtn, codedropbtn, GoldlockdropBtn, hamer1dropBtn, keyholedropBtn;
+
+    public bool hasKey1, hasKey2, hasKey3, hasHammer, hasAxe, hasFile, ispannelUnlocked, hasGoldlockKey, hashammer1, haskeyholekey;
+    public bool isHidden;
+
+    public SceneObject? key, silverKey, silverKey1, hammer1, axe, File, hammer2, GoldenLockkey, keyholekey;
+    public SceneObject? Txt, silverKeyTxt, hammerTxt, axeTxt, FileTxt, isLockedTxt, GoldenlockkeyText, hammer1Text, keyholeText;
+
+    public SceneObject? spawnPoint;
+    public SceneObject? fpsCam;
+}
