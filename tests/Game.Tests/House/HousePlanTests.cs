@@ -32,7 +32,7 @@ public class HousePlanTests
     [Fact]
     public void Every_door_stands_in_a_gap_of_its_wall()
     {
-        foreach (var door in Plan.Doors)
+        foreach (var door in Plan.Doors.Where(d => !d.Sealed))
         {
             var right = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, door.ClosedYaw * MathF.PI / 180f));
             var middle = door.Hinge + right * (door.Width / 2) + new Vector3(0, 1.0f, 0);

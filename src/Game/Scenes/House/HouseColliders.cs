@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Scenes.House.Plan;
 
@@ -10,15 +11,17 @@ public static class HouseColliders
     /// <summary>A static box collider the size of the block.</summary>
     public static void AddBox(SceneObject o, Vector3 size, BlockKind kind)
     {
-        _ = o;
-        _ = size;
         _ = kind;
+        o.AddComponent(new BoxCollider { Size = size });
     }
 
-    /// <summary>A box collider that follows its object when a door turns.</summary>
+    /// <summary>
+    /// A door leaf's box: static, so it follows the leaf when the door turns, and on the interactable layer,
+    /// which the navigation bake leaves out so doorways stay walkable for the enemy.
+    /// </summary>
     public static void AddMovingBox(SceneObject o, Vector3 size)
     {
-        _ = o;
-        _ = size;
+        o.Layer = Layers.Interactable;
+        o.AddComponent(new BoxCollider { Size = size });
     }
 }

@@ -16,6 +16,7 @@ public static class HouseNavigation
         MaxSlope = 40f,
         CellSize = 0.15f,
         CellHeight = 0.05f,
+        LayerMask = HouseLayers.NavigationMask,
     };
 
     public static void Bake(Scene scene, HouseBlueprint plan)

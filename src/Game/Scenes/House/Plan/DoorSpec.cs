@@ -17,6 +17,9 @@ public sealed record DoorSpec(string Name, Vector3 Hinge, float ClosedYaw, float
     /// <summary>The exit of a level this door is, or null.</summary>
     public string? LevelExit { get; init; }
 
+    /// <summary>A door nailed shut against solid wall: it never opens and nothing walks through it.</summary>
+    public bool Sealed { get; init; }
+
     public SurfaceMaterial Material { get; init; } = SurfaceMaterial.DarkWood;
     public string Room { get; init; } = "";
 }

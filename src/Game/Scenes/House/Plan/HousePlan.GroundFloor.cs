@@ -34,9 +34,9 @@ public static partial class HousePlan
         BoardWindow(plan, "KitchenWindowE1", new Vector3(HalfX, y + 1.5f, -4.0f), false, 1.2f, -0.2f);
         BoardWindow(plan, "KitchenWindowE2", new Vector3(HalfX, y + 1.5f, 4.0f), false, 1.2f, -0.2f);
 
-        // The wall between kitchen and hall; its one door is kept locked.
-        plan.Add(WallRun.Build("KitchenHallWall", false, -1f, -InZ, InZ, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen", Opening.Doorway(11.85f)));
-        plan.Doors.Add(new DoorSpec("KitchenHallDoor", new Vector3(-1f, y, 4.55f), -90f, 0.9f, 2.1f) { StartsClosed = true, Room = "Kitchen" });
+        // The wall between kitchen and hall is solid; the door on its kitchen side was nailed shut long ago.
+        plan.Add(WallRun.Build("KitchenHallWall", false, -1f, -InZ, InZ, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen"));
+        plan.Doors.Add(new DoorSpec("KitchenHallDoor", new Vector3(-0.9f, y, 4.55f), -90f, 0.9f, 2.1f) { StartsClosed = true, Sealed = true, Room = "Kitchen" });
 
         // Kitchen cellar stairs: boxed in, with the code-locked basement door at their top (south end).
         plan.Add(WallRun.Build("KitchenCellarWallW", false, 8.1f, 1.5f, InZ, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen"));
