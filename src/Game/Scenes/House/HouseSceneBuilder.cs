@@ -45,6 +45,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         AddPoints(root, plan);
         AddAmbience(root);
         AddViewCamera(scene, plan);
+        Hud.HudBuilder.Build(scene);
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

@@ -1,0 +1,36 @@
+using Morwag.Engine.Input;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.UI;
+
+namespace Morwag.Game.Scenes.Hud;
+
+/// <summary>
+/// Lets a key press an on-screen button while it is shown. Context buttons (pick up, unlock, open) all
+/// answer the one interact key; the most recently shown wins.
+/// </summary>
+public sealed class HotkeyButton : Behaviour
+{
+    private static long s_shownCounter;
+
+    /// <summary>The button's own key, or <see cref="Key.None"/>.</summary>
+    public Key Key = Key.None;
+
+    /// <summary>True for context buttons, which the interact key presses.</summary>
+    public bool Interact;
+
+    /// <summary>Grows each time the button is shown, so the newest shown button can be found.</summary>
+    public long ShownOrder { get; private set; }
+
+    public Button? Button => GetComponent<Button>();
+
+    protected override void OnEnable() => ShownOrder = Interlocked.Increment(ref s_shownCounter);
+
+    /// <summary>Presses the button as a click would, if it can be pressed.</summary>
+    public bool Press()
+    {
+        var button = Button;
+        if (button == null || !button.Interactable || !IsActiveAndEnabled) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Morwag.Engine.Input;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.UI;
+using Morwag.Game.Scenes.Ui;
+
+namespace Morwag.Game.Scenes.Hud;
+
+/// <summary>
+/// Lays out the heads-up display for a 16:9 screen: joystick, jump and crouch buttons, the pointer, every
+/// context button, drop button and hint, the fade image, the level progress bar and the start text.
+/// Context buttons, drops and hints start hidden; each control shows the key that presses it.
+/// </summary>
+public static class HudBuilder
+{
+    private static readonly Vector4 ButtonColor = UiFactory.Rgba(0.10f, 0.08f, 0.08f, 0.78f);
+    private static readonly Vector4 HintColor = UiFactory.Rgba(0.86f, 0.80f, 0.72f, 1f);
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopCenter = new(0.5f, 1f);
+    private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+
+    public static HudLayout Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+        var look = UiFactory.Image(canvas, "LookArea", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(960, 1080), UiFactory.Rgba(0, 0, 0, 0));
+        look.RaycastTarget = false;
+        var pointer = UiFactory.Image(canvas, "ScreenPointer", UiFactory.Center, Vector2.Zero, new Vector2(10, 10), Vector4.One);
+        pointer.RaycastTarget = false;
+
+        var (joystick, joystickBase) = BuildJoystick(canvas);
+        var hotkeys = canvas.AddComponent(new HudHotkeys());
+        var jump = ControlButton(canvas, hotkeys, "JumpBtn", new Vector2(-190, 210), 170, "[Space] Jump", Key.None, "Jump");
+        var crouch = ControlButton(canvas, hotkeys, "CrouchBtn", new Vector2(-400, 150), 150, "[C] Crouch", Key.None, "Crouchbtn");
+        var stand = ControlButton(canvas, hotkeys, "StandBtn", new Vector2(-400, 150), 150, "[C] Stand", Key.None, "Crouchbtn");
+        stand.SetActive(false);
+
+        var layout = new HudLayout
+        {
+            Canvas = canvas,
+            ScreenPointer = pointer,
+            Joystick = joystick,
+            JoystickBase = joystickBase,
+            LookArea = look,
+            FadeImage = BuildFade(canvas),
+            ProgressBar = BuildProgressBar(canvas),
+            StartText = UiFactory.Text(canvas, "startText", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1400, 100), "You wake up. Find a way out.", 60f, HintColor),
+            JumpButton = jump,
+            CrouchButton = crouch,
+            StandButton = stand,
+            Hotkeys = hotkeys,
+        };
+        layout.StartText.SceneObject.SetActive(false);
+        AddContextButtons(canvas, layout, HudTexts.PickUps, new Vector2(-250, -170));
+        AddContextButtons(canvas, layout, HudTexts.Unlocks, new Vector2(0, -260));
+        AddContextButtons(canvas, layout, HudTexts.Opens, new Vector2(250, -170));
+        AddDrops(canvas, layout);
+        AddHints(canvas, layout);
+        return layout;
+    }
+
+    private static (Joystick, SceneObject) BuildJoystick(SceneObject canvas)
+    {
+        var baseImage = UiFactory.Image(canvas, "JoystickBase", BottomLeft, new Vector2(260, 260), new Vector2(300, 300), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.12f));
+        var knob = UiFactory.Image(baseImage.SceneObject, "Knob", UiFactory.Center, Vector2.Zero, new Vector2(130, 130), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.35f));
+        knob.RaycastTarget = false;
+        var joystick = baseImage.SceneObject.AddComponent(new Joystick { Knob = knob.SceneObject.GetComponent<RectTransform>() });
+        UiFactory.Text(baseImage.SceneObject, "Keys", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(300, 40), "W A S D", 28f, HintColor);
+        return (joystick, baseImage.SceneObject);
+    }
+
+    private static SceneObject ControlButton(SceneObject canvas, HudHotkeys hotkeys, string name, Vector2 position, float size, string label, Key key, string virtualButton)
+    {
+        var button = UiFactory.Button(canvas, name, BottomRight, position, new Vector2(size, size), label, ButtonColor, 26f);
+        button.SceneObject.AddComponent(new OnScreenButton { ButtonName = virtualButton });
+        hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
+        return button.SceneObject;
+    }
+
+    private static Image BuildFade(SceneObject canvas)
+    {
+        var fade = UiFactory.Stretch(canvas, "FadeImage").AddComponent(new Image { Color = UiFactory.Rgba(0, 0, 0, 0), RaycastTarget = false });
+        fade.SceneObject.SetActive(false);
+        return fade;
+    }
+
+    private static Slider BuildProgressBar(SceneObject canvas)
+    {
+        var bar = UiFactory.Image(canvas, "LevelProgress", TopCenter, new Vector2(0, -60), new Vector2(722, 26), UiFactory.Rgba(0.1f, 0.1f, 0.1f, 0.6f));
+        bar.RaycastTarget = false;
+        var fill = UiFactory.Stretch(bar.SceneObject, "Fill");
+        fill.AddComponent(new Image { Color = UiFactory.Rgba(0.55f, 0.08f, 0.08f, 0.9f), RaycastTarget = false });
+        var slider = bar.SceneObject.AddComponent(new Slider { MinValue = 0, MaxValue = 4, WholeNumbers = false, Interactable = false, FillRect = fill.GetComponent<RectTransform>() });
+        slider.SetValueWithoutNotify(0);
+        UiFactory.Text(bar.SceneObject, "Label", TopCenter, new Vector2(0, 34), new Vector2(722, 36), "Way out", 26f, HintColor);
+        return slider;
+    }
+
+    private static void AddContextButtons(SceneObject canvas, HudLayout layout, (string Name, string Label)[] buttons, Vector2 position)
+    {
+        foreach (var (name, label) in buttons)
+        {
+            var button = UiFactory.Button(canvas, name, UiFactory.Center, position, new Vector2(440, 84), "[E] " + label, ButtonColor, 32f);
+            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Interact = true }));
+            button.SceneObject.SetActive(false);
+            layout.Named[name] = button.SceneObject;
+        }
+    }
+
+    private static void AddDrops(SceneObject canvas, HudLayout layout)
+    {
+        var drops = HudTexts.Drops;
+        for (int i = 0; i < drops.Length; i++)
+        {
+            var (name, label) = drops[i];
+            var key = Key.Digit1 + i;
+            var button = UiFactory.Button(canvas, name, RightMiddle, new Vector2(-170, 420 - i * 64), new Vector2(300, 58), $"[{i + 1}] {label}", ButtonColor, 26f);
+            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
+            button.SceneObject.SetActive(false);
+            layout.Named[name] = button.SceneObject;
+        }
+    }
+
+    private static void AddHints(SceneObject canvas, HudLayout layout)
+    {
+        var hints = HudTexts.Hints;
+        for (int i = 0; i < hints.Length; i++)
+        {
+            var (name, text) = hints[i];
+            // Stacked so two hints shown together (the chain asks for the axe and the hammer) never overlap.
+            var hint = UiFactory.Text(canvas, name, new Vector2(0.5f, 0.3f), new Vector2(0, -i * 44), new Vector2(1400, 44), text, 36f, HintColor);
+            hint.SceneObject.SetActive(false);
+            layout.Named[name] = hint.SceneObject;
+        }
+    }
+}
