@@ -46,6 +46,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         AddAmbience(root);
         AddViewCamera(scene, plan);
         Hud.HudBuilder.Build(scene);
+        HouseEnemy.Build(scene, plan.Points["EnemyStart"], 200f);
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);
