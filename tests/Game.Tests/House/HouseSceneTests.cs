@@ -41,7 +41,7 @@ public sealed class HouseSceneTests : IClassFixture<HouseFixture>
         var runtime = _house.Host.Runtime;
         Assert.Equal("House", runtime.Scenes.ActiveScene.Name);
         foreach (var door in new[] { "FIrstDoor", "BasementDoor", "FirstFloorMD", "MainDoor" })
-            Assert.NotNull(_house.Host.Find("House/Doors/" + door + "/Leaf"));
+            Assert.NotNull(_house.Host.Find("House/Doors/" + door).GetComponent<BoxCollider>());
         Assert.True(runtime.Rendering.StaticBatches.Count > 0);
         Assert.NotNull(runtime.Rendering.MainCamera);
         Assert.False(_house.Mesh.IsEmpty);
@@ -84,5 +84,35 @@ public sealed class HouseSceneTests : IClassFixture<HouseFixture>
         Assert.Empty(hits.Select(h => h.SceneObject.Path));
         Assert.True(_house.Host.Runtime.Physics.Raycast(spawn + new Vector3(0, 1f, 0), -Vector3.UnitY, 2f, LayerMask.Default, QueryTriggers.Ignore, out var floor));
         Assert.Equal("Tree", floor.Collider!.SceneObject.Tag);
+    }
+}
+
+public sealed class HouseDoorGeometryTests : IClassFixture<HouseFixture>
+{
+    private readonly HouseFixture _house;
+
+    public HouseDoorGeometryTests(HouseFixture house) => _house = house;
+
+    [Theory]
+    [InlineData("MasterBedroomDoor", -90f)]
+    [InlineData("BoilerDoor", 90f)]
+    [InlineData("FIrstDoor", 90f)]
+    public void A_tipped_door_turned_by_its_z_angle_swings_about_the_vertical(string name, float z)
+    {
+        var hinge = _house.Host.Find("House/Doors/" + name);
+        var leaf = hinge.Find("Leaf")!;
+        var before = leaf.Transform.Position;
+        var e = hinge.Transform.EulerAngles;
+        Assert.Equal(270f, e.X, 2);
+        hinge.Transform.EulerAngles = new Vector3(e.X, e.Y, z);
+        var after = leaf.Transform.Position;
+        Assert.Equal(before.Y, after.Y, 3); // stays upright
+        var fromHinge = before - hinge.Transform.Position;
+        var turned = after - hinge.Transform.Position;
+        float angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(fromHinge with { Y = 0 }), Vector3.Normalize(turned with { Y = 0 }))) * 180f / MathF.PI;
+        Assert.Equal(90f, angle, 1);
+        // Read back, the turn has been folded into the heading, so the next press starts from z = 0 again.
+        Assert.Equal(0f, MathF.Min(hinge.Transform.EulerAngles.Z, 360f - hinge.Transform.EulerAngles.Z), 2);
+        hinge.Transform.EulerAngles = e;
     }
 }

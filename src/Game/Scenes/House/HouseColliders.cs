@@ -19,9 +19,9 @@ public static class HouseColliders
     /// A door leaf's box: static, so it follows the leaf when the door turns, and on the interactable layer,
     /// which the navigation bake leaves out so doorways stay walkable for the enemy.
     /// </summary>
-    public static void AddMovingBox(SceneObject o, Vector3 size)
+    public static void AddMovingBox(SceneObject o, Vector3 size, Vector3 center)
     {
         o.Layer = Layers.Interactable;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.AddComponent(new BoxCollider { Size = size, Center = center });
     }
 }

@@ -77,21 +77,30 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseColliders.AddBox(o, block.Size, block.Kind);
     }
 
-    /// <summary>A door: the hinge object turns about Y; its leaf child carries the box and its collider.</summary>
+    /// <summary>
+    /// A door: the hinge object turns and carries the collider; its leaf child is the visible board. Doors swung by their z
+    /// angle lie tipped on their backs (world x = 270), so that z turns them about the vertical.
+    /// </summary>
     private static void AddDoor(SceneObject parent, DoorSpec door, HouseMaterials materials)
     {
         var hinge = parent.CreateChild(door.Name);
         hinge.Transform.Position = door.Hinge;
+        if (door.Group != null) hinge.Tag = door.Group;
         float yaw = door.ClosedYaw + (door.StartsClosed ? 0f : door.OpenSwing);
-        hinge.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var leafSize = new Vector3(door.Width, door.Height, 0.05f);
+        hinge.Transform.EulerAngles = door.SpinsOnZ ? new Vector3(270f, yaw, 0) : new Vector3(0, yaw, 0);
+        const float thickness = 0.05f;
+        // In the hinge's own axes: across the doorway is x; up is z when tipped, y otherwise.
+        var up = door.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
+        var through = door.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
+        var leafSize = new Vector3(door.Width, 0, 0) + up * door.Height + through * thickness;
         var leaf = hinge.CreateChild("Leaf");
-        leaf.Transform.LocalPosition = new Vector3(door.Width / 2, door.Height / 2, 0);
+        leaf.Transform.LocalPosition = new Vector3(door.Width / 2, 0, 0) + up * (door.Height / 2);
         leaf.AddComponent(new MeshRenderer { Mesh = Primitives.Box(leafSize, 1f), Material = materials[door.Material] });
-        HouseColliders.AddMovingBox(leaf, leafSize);
+        // The collider sits on the hinge object, so the object a ray hits is the one the door opener turns.
+        HouseColliders.AddMovingBox(hinge, leafSize, leaf.Transform.LocalPosition);
         var handle = leaf.CreateChild("Handle");
-        handle.Transform.LocalPosition = new Vector3(door.Width / 2 - 0.1f, -0.05f, 0);
-        handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.04f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
+        handle.Transform.LocalPosition = new Vector3(door.Width / 2 - 0.1f, 0, 0) - up * 0.05f;
+        handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.12f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
     }
 
     private static void AddLamp(SceneObject parent, LightSpec lamp, HouseMaterials materials)

@@ -17,6 +17,18 @@ public sealed record DoorSpec(string Name, Vector3 Hinge, float ClosedYaw, float
     /// <summary>The exit of a level this door is, or null.</summary>
     public string? LevelExit { get; init; }
 
+    /// <summary>
+    /// The door's group tag ("Door", "Door2" ... "Door9", "HouseDoor", "Door8" for a locked door), or null for
+    /// the exits, which open by their locks.
+    /// </summary>
+    public string? Group { get; init; }
+
+    /// <summary>
+    /// True when the hinge object is tipped on its back (world x = 270) so that its z angle swings the door
+    /// about the vertical, as the door opener turns it; false for doors turned by their y angle.
+    /// </summary>
+    public bool SpinsOnZ { get; init; } = true;
+
     /// <summary>A door nailed shut against solid wall: it never opens and nothing walks through it.</summary>
     public bool Sealed { get; init; }
 

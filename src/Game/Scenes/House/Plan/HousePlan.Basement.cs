@@ -22,8 +22,9 @@ public static partial class HousePlan
 
         AddOuterWalls(plan, "Basement", y, BasementHeight, SurfaceMaterial.Concrete,
             south: Array.Empty<Opening>(), north: Array.Empty<Opening>(), west: Array.Empty<Opening>(), east: Array.Empty<Opening>());
-        plan.Add(WallRun.Build("CellarWall", false, 0f, -InZ, InZ, y, BasementHeight, InteriorWall, SurfaceMaterial.Brick, "Cellar", Opening.Doorway(6.85f, 1.2f)));
-        plan.Doors.Add(new DoorSpec("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { OpenSwing = 100f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        plan.Add(WallRun.Build("CellarWall", false, 0f, -InZ, InZ, y, BasementHeight, InteriorWall, SurfaceMaterial.Brick, "Cellar", Opening.Doorway(1.85f), Opening.Doorway(6.85f, 1.2f)));
+        plan.Doors.Add(new DoorSpec("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { Group = "Door7", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        plan.Doors.Add(new DoorSpec("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", StartsClosed = true, Material = SurfaceMaterial.Wood, Room = "Cellar" });
 
         // Metal steps down from the kitchen (north), and wooden ones up to the hall (south).
         plan.Add(StairFlight.AlongZ("KitchenCellarStairs", KitchenCellarStairs.MinX, KitchenCellarStairs.MaxX, KitchenCellarStairs.MaxZ, -1,
@@ -35,7 +36,7 @@ public static partial class HousePlan
         plan.Add(Box("Boiler", "BoilerRoom", new Vector3(5.0f, y, -5.8f), new Vector3(1.6f, 2.2f, 1.4f), SurfaceMaterial.Metal));
         plan.Add(Box("Workbench", "BoilerRoom", new Vector3(9.45f, y, -2.0f), new Vector3(0.7f, 0.9f, 2.2f), SurfaceMaterial.Wood));
         plan.Add(Shelf("ToolShelf", "BoilerRoom", new Vector3(2.0f, y, 6.55f), 2.0f, 2.1f, 0.5f, -Vector3.UnitZ, 5));
-        plan.Add(Cabinet("BoilerLocker", "BoilerRoom", new Vector3(0.5f, y, -5.0f), 0.8f, 2.0f, 0.7f, Vector3.UnitX, SurfaceMaterial.Metal));
+        plan.Add(Cabinet("BoilerLocker", "BoilerRoom", new Vector3(0.5f, y, -2.5f), 0.8f, 2.0f, 0.7f, Vector3.UnitX, SurfaceMaterial.Metal));
         plan.Add(Box("CrateA", "BoilerRoom", new Vector3(6.0f, y, 2.0f), new Vector3(0.9f, 0.8f, 0.9f), SurfaceMaterial.Wood));
         plan.Add(Box("CrateB", "BoilerRoom", new Vector3(6.2f, y + 0.8f, 2.1f), new Vector3(0.6f, 0.5f, 0.6f), SurfaceMaterial.Wood));
         plan.Add(Box("BarrelA", "BoilerRoom", new Vector3(3.2f, y, 3.0f), new Vector3(0.6f, 0.9f, 0.6f), SurfaceMaterial.Metal));

@@ -41,23 +41,26 @@ public static partial class HousePlan
         // The wing's inner walls and the wall that parts it from the hall.
         plan.Add(WallRun.Build("WingWall", false, -4.5f, -InZ, InZ, y, UpperHeight, InteriorWall, SurfaceMaterial.Wallpaper, "WingCorridor",
             Opening.Doorway(2.85f), Opening.Doorway(10.85f)));
-        plan.Add(WallRun.Build("BedroomsWall", true, 0f, -InX, -4.575f, y, UpperHeight, InteriorWall, SurfaceMaterial.Wallpaper, "MasterBedroom"));
+        plan.Add(WallRun.Build("BedroomsWall", true, 0f, -InX, -4.575f, y, UpperHeight, InteriorWall, SurfaceMaterial.Wallpaper, "MasterBedroom", Opening.Doorway(2.35f)));
         plan.Add(WallRun.Build("WingHallWall", false, -1f, -InZ, InZ, y, UpperHeight, InteriorWall, SurfaceMaterial.Wallpaper, "WingCorridor",
             Opening.Doorway(11.35f)));
         plan.Add(WallRun.Build("BathroomWall", false, 6f, 1.925f, InZ, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "Bathroom", Opening.Doorway(2.575f)));
-        plan.Add(WallRun.Build("BathroomWallSouth", true, 2f, 5.925f, InX, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "Bathroom"));
+        plan.Add(WallRun.Build("BathroomWallSouth", true, 2f, 5.925f, InX, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "Bathroom", Opening.Doorway(2.975f)));
         plan.Add(WallRun.Build("StoreWall", false, 6f, -InZ, -1.925f, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "StoreRoom", Opening.Doorway(2.35f)));
-        plan.Add(WallRun.Build("StoreWallNorth", true, -2f, 5.925f, InX, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "StoreRoom"));
+        plan.Add(WallRun.Build("StoreWallNorth", true, -2f, 5.925f, InX, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "StoreRoom", Opening.Doorway(2.975f)));
 
         // The rail round the stairwell, open at its top end (north).
         plan.Add(new BlockSpec("StairwellRailEast", new Vector3(0.55f, y + 0.5f, (MainStairs.MinZ + MainStairs.MaxZ) / 2), new Vector3(0.08f, 1.0f, MainStairs.Depth), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
         plan.Add(new BlockSpec("StairwellRailSouth", new Vector3((MainStairs.MinX + 0.59f) / 2, y + 0.5f, MainStairs.MinZ - 0.04f), new Vector3(0.59f - MainStairs.MinX, 1.0f, 0.08f), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
 
         plan.Doors.Add(new DoorSpec("FIrstDoor", new Vector3(-1f, y, 4.05f), -90f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level1", Room = "WingCorridor" });
-        plan.Doors.Add(new DoorSpec("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { OpenSwing = 95f, Room = "MasterBedroom" });
-        plan.Doors.Add(new DoorSpec("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { OpenSwing = 80f, Room = "Nursery" });
-        plan.Doors.Add(new DoorSpec("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { OpenSwing = -85f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorSpec("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { OpenSwing = -90f, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorSpec("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { Group = "Door", OpenSwing = 90f, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorSpec("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "HouseDoor", SpinsOnZ = false, OpenSwing = 90f, Room = "Nursery" });
+        plan.Doors.Add(new DoorSpec("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", StartsClosed = true, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorSpec("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door2", OpenSwing = -90f, Room = "Bathroom" });
+        plan.Doors.Add(new DoorSpec("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", StartsClosed = true, Room = "Bathroom" });
+        plan.Doors.Add(new DoorSpec("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", OpenSwing = -90f, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorSpec("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", StartsClosed = true, Room = "StoreRoom" });
 
         AddUpstairsFurniture(plan, y);
 
@@ -101,7 +104,7 @@ public static partial class HousePlan
         plan.Add(Cabinet("LandingWardrobe", "UpstairsHall", new Vector3(3.0f, y, 6.4f), 1.3f, 2.1f, 0.75f, -Vector3.UnitZ, SurfaceMaterial.DarkWood));
         plan.Add(Box("Bathtub", "Bathroom", new Vector3(9.0f, y, 5.9f), new Vector3(1.5f, 0.6f, 1.6f), SurfaceMaterial.Tiles));
         plan.Add(Box("Sink", "Bathroom", new Vector3(6.5f, y, 6.5f), new Vector3(0.6f, 0.85f, 0.5f), SurfaceMaterial.Tiles));
-        plan.Add(Box("Toilet", "Bathroom", new Vector3(9.4f, y, 2.8f), new Vector3(0.45f, 0.45f, 0.65f), SurfaceMaterial.Tiles));
+        plan.Add(Box("Toilet", "Bathroom", new Vector3(9.4f, y, 3.6f), new Vector3(0.45f, 0.45f, 0.65f), SurfaceMaterial.Tiles));
         plan.Add(Shelf("StoreShelfA", "StoreRoom", new Vector3(9.55f, y, -4.5f), 2.2f, 2.0f, 0.5f, -Vector3.UnitX, 5));
         plan.Add(Box("StoreCrateA", "StoreRoom", new Vector3(7.0f, y, -6.3f), new Vector3(0.7f, 0.6f, 0.7f), SurfaceMaterial.Wood));
         plan.Add(Box("StoreCrateB", "StoreRoom", new Vector3(7.1f, y + 0.6f, -6.3f), new Vector3(0.5f, 0.4f, 0.5f), SurfaceMaterial.Wood));
