@@ -56,6 +56,10 @@ public class PhysicsStepBenchmarks
     [Benchmark]
     public void PhysicsWorldStep() => _physics.Step(0.02f);
 
+    /// <summary>Jitter2 stepping our world's bodies without our layer: separates the layer's cost from the world's.</summary>
+    [Benchmark]
+    public void JitterStepOfOurWorld() => _physics.JitterWorld.Step(0.02f, false);
+
     [Benchmark(OperationsPerInvoke = Rays)]
     public int Raycast()
     {
