@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -55,6 +56,10 @@ public class PhysicsStepBenchmarks
     [Benchmark]
     public void PhysicsWorldStep() => _physics.Step(0.02f);
 
+    /// <summary>Jitter2 stepping our world's bodies without our layer: separates the layer's cost from the world's.</summary>
+    [Benchmark]
+    public void JitterStepOfOurWorld() => _physics.JitterWorld.Step(0.02f, false);
+
     [Benchmark(OperationsPerInvoke = Rays)]
     public int Raycast()
     {
@@ -98,7 +103,7 @@ public class PhysicsStepBenchmarks
 
     private static World BuildRawWorld()
     {
-        var world = new World { SubstepCount = 2 };
+        var world = new World { SubstepCount = 2, BroadPhaseFilter = new TriggerFilter() };
         world.Gravity = new JVector(0, -9.81f, 0);
         AddStatic(world, new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
         for (int i = 0; i < Walls - 1; i++)
@@ -113,16 +118,27 @@ public class PhysicsStepBenchmarks
             body.Position = ToJ(CratePosition(i));
             body.SetMassInertia(1f);
         }
-        for (int i = 0; i < Triggers; i++) AddStatic(world, TriggerPosition(i), new Vector3(2, 2, 2));
+        for (int i = 0; i < Triggers; i++) AddStatic(world, TriggerPosition(i), new Vector3(2, 2, 2)).Tag = TriggerFilter.Tag;
         return world;
     }
 
-    private static void AddStatic(World world, Vector3 position, Vector3 size)
+    private static RigidBody AddStatic(World world, Vector3 position, Vector3 size)
     {
         var body = world.CreateRigidBody();
         body.AddShape(new BoxShape(ToJ(size)));
         body.Position = ToJ(position);
         body.MotionType = MotionType.Static;
+        return body;
+    }
+
+    /// <summary>Keeps the trigger boxes of the plain world out of contacts, as our world does.</summary>
+    private sealed class TriggerFilter : IBroadPhaseFilter
+    {
+        public static readonly object Tag = new();
+
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => !IsTrigger(proxyA) && !IsTrigger(proxyB);
+
+        private static bool IsTrigger(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: var tag } && tag == Tag;
     }
 
     // Walls on a 2 m grid of rooms over two storeys, alternating along X and Z.

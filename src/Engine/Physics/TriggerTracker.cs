@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Physics;
@@ -17,6 +18,7 @@ internal sealed class TriggerTracker
     private readonly PhysicsWorld _world;
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<ColliderPair> _events = new();
+    private readonly List<Collider> _movers = new();
     private readonly Predicate<ColliderPair> _involvesForgotten;
     private HashSet<ColliderPair> _current = new();
     private HashSet<ColliderPair> _previous = new();
@@ -35,8 +37,17 @@ internal sealed class TriggerTracker
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         var colliders = _world.Colliders;
+        _movers.Clear();
         for (int i = 0; i < colliders.Count; i++)
-            if (colliders[i].IsTrigger) FindOverlaps(colliders[i]);
+            if (colliders[i].IsMover && colliders[i].Binding.Shapes.Count > 0) _movers.Add(colliders[i]);
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsTrigger) continue;
+            // A trigger that stays put can only meet movers, which are few; a moving one asks the tree.
+            if (c.IsMover) FindOverlaps(c);
+            else FindOverlapsWithMovers(c);
+        }
         Dispatch();
     }
 
@@ -56,7 +67,6 @@ internal sealed class TriggerTracker
         for (int s = 0; s < shapes.Count; s++)
         {
             var own = shapes[s];
-            var ownBody = own.RigidBody!;
             _proxies.Clear();
             tree.Query(_proxies, own.WorldBoundingBox);
             foreach (var proxy in _proxies)
@@ -66,11 +76,34 @@ internal sealed class TriggerTracker
                 if (IsSameBody(trigger, c)) continue;
                 var pair = ColliderPair.Of(trigger, c);
                 if (_current.Contains(pair)) continue;
-                var otherBody = other.RigidBody!;
-                if (NarrowPhase.Overlap(own, other, ownBody.Orientation, otherBody.Orientation, ownBody.Position, otherBody.Position))
-                    _current.Add(pair);
+                if (ShapesOverlap(own, other)) _current.Add(pair);
             }
         }
+    }
+
+    private void FindOverlapsWithMovers(Collider trigger)
+    {
+        var shapes = trigger.Binding.Shapes;
+        for (int m = 0; m < _movers.Count; m++)
+        {
+            var mover = _movers[m];
+            var moverShapes = mover.Binding.Shapes;
+            bool overlap = false;
+            for (int a = 0; a < shapes.Count && !overlap; a++)
+                for (int b = 0; b < moverShapes.Count && !overlap; b++)
+                    overlap = ShapesOverlap(shapes[a], moverShapes[b]);
+            if (overlap && mover != trigger && !IsSameBody(trigger, mover)) _current.Add(ColliderPair.Of(trigger, mover));
+        }
+    }
+
+    private static bool ShapesOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var boxA = a.WorldBoundingBox;
+        var boxB = b.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(boxA, boxB)) return false;
+        var bodyA = a.RigidBody!;
+        var bodyB = b.RigidBody!;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
     /// <summary>Colliders of one object or one rigid body never trigger each other.</summary>

@@ -51,11 +51,8 @@ public class TriggerTests
     [Fact]
     public void Teleporting_from_one_volume_into_another_exits_and_enters_in_the_same_step()
     {
-        TriggerLog? second = null;
         var host = Fixture(out var volume, out _, out var moverObj);
-        host.Scene.Create("unused");
-        var b = PhysicsScene.Box(host.Scene, "Second", new Vector3(0, 0, 5), new Vector3(2), trigger: true);
-        second = b.SceneObject.AddComponent<TriggerLog>();
+        var second = PhysicsScene.Box(host.Scene, "Second", new Vector3(0, 0, 5), new Vector3(2), trigger: true).SceneObject.AddComponent<TriggerLog>();
         moverObj.Transform.Position = Vector3.Zero;
         host.Step(2);
         moverObj.Transform.Position = new Vector3(0, 0, 5);
