@@ -72,10 +72,11 @@ public sealed class FootstepSounds
         float f = 380f + 45f * i;
         var hit = Synth.Gain(Synth.HighPass(Synth.NoiseBurst(0.05f, 100 + i, 90f), 2500f), 0.6f);
         var ring = Synth.Mix(
-            Synth.Decay(Synth.Tone(Waveform.Sine, f, 0.42f, 0.5f), 9f),
-            Synth.Decay(Synth.Tone(Waveform.Sine, f * 2.76f, 0.42f, 0.3f), 12f),
-            Synth.Decay(Synth.Tone(Waveform.Sine, f * 5.4f, 0.42f, 0.2f), 16f),
-            Synth.Decay(Synth.Tone(Waveform.Triangle, f * 8.93f, 0.42f, 0.08f), 20f));
+            Synth.Decay(Synth.Tone(Waveform.Sine, f, 0.46f, 0.5f), 5f),
+            Synth.Decay(Synth.Tone(Waveform.Sine, f * 2.76f, 0.46f, 0.3f), 7f),
+            Synth.Decay(Synth.Tone(Waveform.Sine, f * 5.4f, 0.46f, 0.2f), 10f),
+            Synth.Decay(Synth.Tone(Waveform.Triangle, f * 8.93f, 0.46f, 0.08f), 14f));
+        ring = Synth.Envelope(ring, new Adsr(0.002f, 0f, 1f, 0.1f)); // fade the tail so the cut-off does not click
         return Synth.Mix(hit, ring);
     }
 
