@@ -33,7 +33,6 @@ public class TouchLogic : Behaviour
     {
         var input = RuntimeOrThrow.Input;
         if (input.TouchCount == 0) return;
-        // The count is read again each round: a handler may not change it, but the list is the authority.
         for (int i = 0; i < input.TouchCount; i++)
         {
             currTouch = i;

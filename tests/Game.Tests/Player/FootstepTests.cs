@@ -12,6 +12,15 @@ public class FootstepTests
 
     private static string ClipName(TestHost host) => Source(host).Clip?.Name ?? "none";
 
+    /// <summary>A host that has walked forward (W held) on <paramref name="surface"/> for some frames.</summary>
+    private static TestHost Walking(string surface, int frames, Action<FootStepSound>? setup = null)
+    {
+        var host = Create(surface, setup);
+        host.Hold(Key.W);
+        host.Step(frames);
+        return host;
+    }
+
     [Theory]
     [InlineData("Metal", "10000")]
     [InlineData("Tree", "01000")]
@@ -20,9 +29,7 @@ public class FootstepTests
     [InlineData("Water", "00001")]
     public void Walking_on_a_surface_plays_its_clips_and_raises_only_its_flag(string surface, string flags)
     {
-        var host = Create(surface);
-        host.Hold(Key.W);
-        host.Step();
+        var host = Walking(surface, 1);
         Assert.True(Source(host).IsPlaying);
         Assert.StartsWith(surface, ClipName(host));
         Assert.Equal(flags, Flags(Steps(host)));
@@ -31,9 +38,7 @@ public class FootstepTests
     [Fact]
     public void Steps_follow_each_other_back_to_back_and_stop_at_once_when_the_key_is_released()
     {
-        var host = Create("Grass");
-        host.Hold(Key.W);
-        host.Step();
+        var host = Walking("Grass", 1);
         var source = Source(host);
         var names = new HashSet<string>();
         int silentRun = 0, longestSilence = 0;
@@ -90,9 +95,7 @@ public class FootstepTests
     [Fact]
     public void Stepping_onto_another_surface_cuts_the_old_clip_and_starts_a_new_one_in_the_same_frame()
     {
-        var host = Create("Dirt");
-        host.Hold(Key.W);
-        host.Step(5); // a dirt clip is half way through
+        var host = Walking("Dirt", 5); // a dirt clip is half way through
         var source = Source(host);
         int plays = source.PlayCount;
         Assert.StartsWith("Dirt", ClipName(host));
@@ -109,9 +112,7 @@ public class FootstepTests
     [Fact]
     public void Ground_with_another_tag_stops_the_sound_and_the_next_known_surface_starts_at_once()
     {
-        var host = Create("Metal");
-        host.Hold(Key.W);
-        host.Step(3);
+        var host = Walking("Metal", 3);
         MoveProbe(host, Above("Untagged"));
         host.Step();
         var source = Source(host);
@@ -130,9 +131,7 @@ public class FootstepTests
     [Fact]
     public void With_no_ground_in_reach_the_clip_plays_out_and_no_new_one_starts()
     {
-        var host = Create("Grass");
-        host.Hold(Key.W);
-        host.Step(3);
+        var host = Walking("Grass", 3);
         var source = Source(host);
         int plays = source.PlayCount;
         string clip = ClipName(host);
@@ -166,9 +165,7 @@ public class FootstepTests
     [Fact]
     public void A_surface_without_clips_plays_nothing_but_still_counts_as_that_surface()
     {
-        var host = Create("Dirt", s => s.clipsWater = new List<AudioClip>());
-        host.Hold(Key.W);
-        host.Step(3);
+        var host = Walking("Dirt", 3, s => s.clipsWater = new List<AudioClip>());
         MoveProbe(host, Above("Water"));
         host.Step();
         Assert.False(Source(host).IsPlaying);
