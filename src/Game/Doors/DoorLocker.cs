@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 
@@ -13,11 +14,7 @@ public class DoorLocker : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (DoorTurn.IsTagged(other, "Player"))
-        {
-            DoorTurn.ToWorldY(door!, -90f, 3f);
-            door!.Tag = "Door8";
-        }
-        SceneObject.SetActive(false);
+        var e = door!.Transform.EulerAngles;
+        DoorTurn.LockBehind(SceneObject, door, other, new Vector3(e.X, -90f, e.Z));
     }
 }

@@ -25,6 +25,20 @@ internal static class DoorTurn
         Tween.RotateTo(obj, new Vector3(e.X, y, e.Z), seconds);
     }
 
+    /// <summary>
+    /// The one-shot close-and-lock step of a locker volume: for the player leaving it, turns the door to
+    /// <paramref name="target"/> over 3 s and tags it locked ("Door8"); for anyone, uses the locker up.
+    /// </summary>
+    public static void LockBehind(SceneObject locker, SceneObject door, Collider leaving, Vector3 target)
+    {
+        if (IsTagged(leaving, "Player"))
+        {
+            Tween.RotateTo(door, target, 3f);
+            door.Tag = "Door8";
+        }
+        locker.SetActive(false);
+    }
+
     /// <summary>True when the collider's scene object bears exactly <paramref name="tag"/>.</summary>
     public static bool IsTagged(Collider other, string tag) => other.SceneObject.Tag == tag;
 
