@@ -11,6 +11,56 @@ public sealed class HouseSounds
     {
         Ambience = MakeAmbience();
         Creaks = Enumerable.Range(0, 4).Select(MakeCreak).ToArray();
+        Wind = MakeWind();
+        Fridge = MakeFridge();
+        Drip = MakeDrip();
+        Clock = MakeClock();
+    }
+
+    /// <summary>Wind whistling through the boarded windows upstairs (loops).</summary>
+    public AudioClip Wind { get; }
+
+    /// <summary>An old fridge humming in the kitchen (loops).</summary>
+    public AudioClip Fridge { get; }
+
+    /// <summary>Water dripping in the basement (loops).</summary>
+    public AudioClip Drip { get; }
+
+    /// <summary>The tall clock ticking in the hall (loops).</summary>
+    public AudioClip Clock { get; }
+
+    private static AudioClip MakeWind()
+    {
+        var hiss = Synth.BandPass(Synth.Noise(6f, seed: 21), 900f, 4f);
+        var whistle = Synth.Gain(Synth.Sweep(Waveform.Sine, 620f, 540f, 6f, 0.15f), 0.5f);
+        return Synth.Normalize(Synth.Envelope(Synth.Mix(hiss, whistle), new Adsr(1.5f, 0f, 1f, 1.5f)), 0.3f).WithName("Wind");
+    }
+
+    private static AudioClip MakeFridge()
+    {
+        var hum = Synth.Mix(Synth.Tone(Waveform.Saw, 60f, 4f, 0.2f), Synth.Tone(Waveform.Sine, 120f, 4f, 0.1f));
+        return Synth.Normalize(Synth.LowPass(hum, 300f), 0.25f).WithName("Fridge");
+    }
+
+    private static AudioClip MakeDrip()
+    {
+        var parts = new List<AudioClip>();
+        float[] gaps = { 0.9f, 1.7f, 0.6f, 2.1f };
+        for (int i = 0; i < gaps.Length; i++)
+        {
+            var plink = Synth.Decay(Synth.Sweep(Waveform.Sine, 1400f + 150f * i, 700f, 0.12f, 0.6f), 35f);
+            parts.Add(plink);
+            parts.Add(Synth.Silence(gaps[i]));
+        }
+        return Synth.Normalize(Synth.Concat(parts.ToArray()), 0.4f).WithName("Drip");
+    }
+
+    private static AudioClip MakeClock()
+    {
+        var tick = Synth.Decay(Synth.BandPass(Synth.Noise(0.05f, seed: 31), 3000f, 3f), 90f);
+        var tock = Synth.Decay(Synth.BandPass(Synth.Noise(0.05f, seed: 32), 1800f, 3f), 90f);
+        var pause = Synth.Silence(0.95f);
+        return Synth.Normalize(Synth.Concat(tick, pause, tock, pause), 0.35f).WithName("Clock");
     }
 
     public static HouseSounds Shared => s_shared.Value;

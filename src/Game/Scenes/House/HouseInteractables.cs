@@ -17,10 +17,12 @@ public static class HouseInteractables
         ("SmallKey", "key2", "key-silver", new Vector3(-6.0f, 3.72f, -6.4f), 30f),           // nursery toy chest (1)
         ("CodeNotes", "File", "file", new Vector3(7.1f, 4.22f, -6.3f), -15f),                // store-room crates (2)
         ("Hammer", "Hammer", "hammer", new Vector3(6.6f, 0.93f, -6.45f), 80f),               // kitchen counter (2)
-        ("ClawHammer", "hammer2", "hammer", new Vector3(9.4f, -2.07f, -2.3f), 10f),           // basement workbench (3)
+        // The basement's items all lie west of the cellar wall, so the cellar door shutting behind the player
+        // never locks away something still needed.
+        ("ClawHammer", "hammer2", "hammer", new Vector3(-6.5f, -2.08f, 1.5f), 10f),           // cellar crate (3)
         ("OldKey", "keyholekey", "key-old", new Vector3(-3.3f, -2.18f, -2.0f), 120f),       // cellar sofa (3)
-        ("BrassKey", "goldenkeylock", "key-brass", new Vector3(3.2f, -2.08f, 3.0f), 45f),     // boiler-room barrel (3)
-        ("Axe", "Axe", "axe", new Vector3(2.0f, -1.9f, 6.5f), 90f),                         // boiler-room tool shelf (3)
+        ("BrassKey", "goldenkeylock", "key-brass", new Vector3(-1.0f, -2.08f, 5.5f), 45f),    // cellar barrel (3)
+        ("Axe", "Axe", "axe", new Vector3(-5.0f, -2.13f, -6.5f), 90f),                       // cellar wine rack (3)
         ("GoldenKey", "interacrablekey1", "key-gold", new Vector3(-5.0f, 0.8f, 1.5f), -40f), // hall table (4)
         ("SilverKey", "Key", "key-silver", new Vector3(-1.45f, 0.87f, -2.3f), 200f),         // hall sideboard (4)
     };

@@ -56,6 +56,7 @@ public static class HudBuilder
         AddContextButtons(canvas, layout, HudTexts.Opens, new Vector2(250, -170));
         AddDrops(canvas, layout);
         AddHints(canvas, layout);
+        AddItemImages(canvas, layout);
         return layout;
     }
 
@@ -118,6 +119,30 @@ public static class HudBuilder
             layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;
+        }
+    }
+
+    /// <summary>The items each level's exit needs, along the top left; drawn only for the current level.</summary>
+    public static readonly (string Name, string Icon)[] ItemImages =
+    {
+        ("lvl1key", "key-silver"), ("lvl2book", "notes"),
+        ("lvl3silverkey", "key-old"), ("lvl3goldenkey", "key-brass"), ("lvl3hammer", "hammer"),
+        ("lvl4silverkey", "key-silver"), ("lvl4goldenkey", "key-gold"), ("lvl4hammer", "hammer"), ("lvl4axe", "axe"),
+    };
+
+    private static void AddItemImages(SceneObject canvas, HudLayout layout)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var slots = new Dictionary<string, int> { ["lvl1"] = 0, ["lvl2"] = 0, ["lvl3"] = 0, ["lvl4"] = 0 };
+        foreach (var (name, icon) in ItemImages)
+        {
+            string level = name[..4];
+            int slot = slots[level]++;
+            var image = UiFactory.Image(canvas, name, topLeft, new Vector2(70 + slot * 96, -70), new Vector2(80, 80), Vector4.One);
+            image.Sprite = Content.ItemIcons.Get(icon);
+            image.RaycastTarget = false;
+            image.Enabled = false;
+            layout.Named[name] = image.SceneObject;
         }
     }
 
