@@ -37,7 +37,7 @@ internal sealed class DesktopInput : IWindowLayer
         input.BeginFrame();
         input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool focused = Raylib.IsWindowFocused();
-        if (_focused && !focused) LoseFocus(input);
+        if (_focused && !focused) ReleaseForFocusLoss();
         _focused = focused;
         bool captured = UpdateCapture(input, focused);
         if (!focused) return;
@@ -53,8 +53,10 @@ internal sealed class DesktopInput : IWindowLayer
         if (Raylib.IsWindowReady() && Raylib.IsCursorHidden()) Raylib.EnableCursor();
     }
 
-    private void LoseFocus(InputState input)
+    /// <summary>Lets go of every key, button, finger and gamepad value, so nothing stays held while the window is away.</summary>
+    internal void ReleaseForFocusLoss()
     {
+        var input = _runtime.Input;
         input.ReleaseAll();
         _touches.Clear();
         MouseLook.Update(input, Vector2.Zero, active: false);
