@@ -1,0 +1,23 @@
+using Morwag.Engine.Audio;
+
+namespace Morwag.Desktop.Audio;
+
+/// <summary>The device voices that mirror one audio source: its own clip and its one-shots still sounding.</summary>
+internal sealed class SourceVoices
+{
+    public int Main;
+    public AudioClip? MainClip;
+    public int PlayCount = int.MinValue;
+    public bool Started;
+    public int LastSeen;
+    public readonly List<OneShotEntry> OneShots = new();
+
+    /// <summary>One fired one-shot and its voice; <see cref="Seen"/> is the last frame it was still listed.</summary>
+    public sealed class OneShotEntry
+    {
+        public long Id;
+        public AudioClip? Clip;
+        public int Voice;
+        public int Seen;
+    }
+}
