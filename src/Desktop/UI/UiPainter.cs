@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Morwag.Engine.Diagnostics;
@@ -109,7 +110,9 @@ internal sealed class UiPainter : IWindowLayer
         var sb = new StringBuilder($"UI draws {items.Count} items:");
         foreach (var item in items)
         {
-            sb.Append(' ').Append(item.Kind).Append(' ').Append(item.Source.SceneObject.Name);
+            var r = item.ScreenRect;
+            sb.Append(' ').Append(item.Kind).Append(' ').Append(item.Source.SceneObject.Name)
+                .Append(CultureInfo.InvariantCulture, $" at {r.X:F0},{r.Y:F0} {r.Width:F0}x{r.Height:F0}");
             if (item.Kind == UIDrawKind.Text) sb.Append(" '").Append(item.Text).Append('\'');
             sb.Append(';');
         }
