@@ -39,6 +39,7 @@ internal sealed class AudioMirror : IDisposable
         bool paused = _audio.Paused;
         if (paused != _paused) SetPaused(paused);
         _paused = paused;
+        _sources.Clear(); // CopySources adds to the list
         _audio.CopySources(_sources);
         foreach (var source in _sources) SyncSource(source);
         RemoveGoneSources();
