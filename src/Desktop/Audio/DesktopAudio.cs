@@ -29,6 +29,7 @@ internal sealed class DesktopAudio : IWindowLayer
             log.Info(MutedMessage);
             return;
         }
+        AlsaErrorSilencer.Install();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
