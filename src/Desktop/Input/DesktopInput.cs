@@ -40,11 +40,12 @@ internal sealed class DesktopInput : IWindowLayer
         if (_focused && !focused) ReleaseForFocusLoss();
         _focused = focused;
         bool captured = UpdateCapture(input, focused);
-        if (!focused) return;
+        // Keys and the mouse are still read without focus: the system sends them only to a focused window
+        // (or one under the pointer), and an X server without a window manager may never report focus.
         ReadKeys(input);
         ReadMouse(input, captured, out var mouseMotion);
         ReadTouchPoints(input);
-        bool pad = ReadGamepad(out var stickLook);
+        bool pad = ReadGamepad(focused, out var stickLook);
         MouseLook.Update(input, mouseMotion + stickLook, captured || pad);
     }
 
@@ -117,11 +118,12 @@ internal sealed class DesktopInput : IWindowLayer
     private static bool IsMouseEcho(int count, Vector2 point) =>
         count == 1 && Raylib.IsMouseButtonDown(RaylibMouseButton.Left) && point == Raylib.GetMousePosition();
 
-    private bool ReadGamepad(out Vector2 lookMotion)
+    // A gamepad keeps reporting while another window has focus; the game only listens while it has focus.
+    private bool ReadGamepad(bool focused, out Vector2 lookMotion)
     {
         var virtualInput = _runtime.VirtualInput;
         lookMotion = Vector2.Zero;
-        bool available = Raylib.IsGamepadAvailable(Gamepad);
+        bool available = focused && Raylib.IsGamepadAvailable(Gamepad);
         var move = available ? GamepadMapping.Stick(Axis(GamepadAxis.LeftX), Axis(GamepadAxis.LeftY)) : Vector2.Zero;
         virtualInput.SetAxis("Horizontal", move.X);
         virtualInput.SetAxis("Vertical", move.Y);
@@ -140,8 +142,9 @@ internal sealed class DesktopInput : IWindowLayer
         var hit = _runtime.UI.Raycast(point);
         for (var t = hit?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is IPointerPressHandler) return false;
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerPressHandler) return false;
         }
         return true;
     }
