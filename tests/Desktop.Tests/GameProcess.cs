@@ -35,6 +35,10 @@ public static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The diagnostics log of the one run that used <paramref name="dataDir"/>.</summary>
+    public static string ReadLog(string dataDir) =>
+        File.ReadAllText(Directory.GetFiles(Path.Combine(dataDir, "logs"), "morwag-*.log").Single());
+
     /// <summary>The game's assembly, built beside this test assembly.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Morwag.dll");
 }

@@ -30,7 +30,7 @@ public sealed class SilentAudioWindowTests : IDisposable
         if (mute) args.Add("--mute");
         var r = GameProcess.Run(args, _display.Display, _data, environment: NoSoundCard);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        var log = File.ReadAllText(Directory.GetFiles(Path.Combine(_data, "logs"), "morwag-*.log").Single());
+        var log = GameProcess.ReadLog(_data);
         Assert.Equal(1, log.Split('\n').Count(l => l.EndsWith(expected, StringComparison.Ordinal)));
         Assert.Contains("Scene 'MainMenu' activated", log);
         if (mute) Assert.DoesNotContain("AUDIO:", log); // muted: the device is never opened

@@ -15,7 +15,7 @@ public sealed class MenuWindowTests : IDisposable
     {
         var r = GameProcess.Run(new[] { "--windowed", "--width", "1280", "--height", "720", "--frames", "20", "--mute", "--ui-dump" }, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
-        var log = File.ReadAllText(Directory.GetFiles(Path.Combine(_data, "logs"), "morwag-*.log").Single());
+        var log = GameProcess.ReadLog(_data);
         var dump = log.Split('\n').Where(l => l.Contains("UI draws")).ToList();
         Assert.Single(dump); // the menu does not change, so it is described once
         Assert.Contains("Image FoneLoad at 0,0 1280x720;", dump[0]);
