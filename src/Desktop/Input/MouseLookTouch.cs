@@ -28,6 +28,9 @@ internal sealed class MouseLookTouch
     /// <summary>The look area as fractions of the screen (origin bottom left, y up); the right half by default.</summary>
     public Rect Area { get; set; } = new(0.5f, 0f, 0.5f, 1f);
 
+    /// <summary>Finger pixels per pixel of motion; the game's own look speed applies on top.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Frames without motion after which the finger lifts.</summary>
     public int StopFrames { get; set; } = 2;
 
@@ -46,7 +49,7 @@ internal sealed class MouseLookTouch
             _carry = Vector2.Zero;
             return;
         }
-        _carry += motion;
+        _carry += motion * Scale;
         if (!_down)
         {
             if (_carry != Vector2.Zero) PutDown(input);

@@ -89,6 +89,14 @@ public class MouseLookTouchTests
     }
 
     [Fact]
+    public void The_scale_shrinks_the_finger_motion()
+    {
+        _look.Scale = 0.25f;
+        Frame(new Vector2(8f, -4f));
+        Assert.Equal(new Vector2(3f, -1.5f), Frame(new Vector2(4f, -2f))!.Value.DeltaPosition);
+    }
+
+    [Fact]
     public void A_disabled_finger_never_goes_down_and_a_custom_area_is_kept()
     {
         _look.Enabled = false;
