@@ -17,7 +17,11 @@ internal sealed class AudioMirror : IDisposable
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _gone = new();
     private readonly List<AudioClip> _unusedClips = new();
+    // Seconds of sound the device may still have when the engine ends a clip by itself, beyond its frame lead.
+    private const float EndTolerance = 0.005f;
+
     private int _frame;
+    private float _frameSeconds;
     private bool _paused;
 
     public AudioMirror(AudioSystem audio, ISoundDevice device)
@@ -32,10 +36,11 @@ internal sealed class AudioMirror : IDisposable
     /// <summary>Sources that have device voices.</summary>
     public int SourceCount => _voices.Count;
 
-    /// <summary>Brings the device in line with this frame's sources.</summary>
-    public void Sync()
+    /// <summary>Brings the device in line with this frame's sources, <paramref name="realSeconds"/> after the last time.</summary>
+    public void Sync(float realSeconds)
     {
         _frame++;
+        _frameSeconds = float.IsFinite(realSeconds) ? Math.Max(0f, realSeconds) : 0f;
         bool paused = _audio.Paused;
         if (paused != _paused) SetPaused(paused);
         _paused = paused;
@@ -84,32 +89,58 @@ internal sealed class AudioMirror : IDisposable
     private void SyncMain(AudioSource source, SourceVoices voices, float gain, float pan, float pitch)
     {
         var clip = source.Clip;
-        if (!source.IsClipPlaying || clip == null || clip.SampleCount == 0)
+        float step = _paused ? 0f : _frameSeconds * pitch;
+        voices.Remaining -= step;
+        bool playable = clip != null && clip.SampleCount > 0;
+        if (!source.IsClipPlaying || !playable)
         {
-            if (voices.Main != 0 && voices.Started) _device.Stop(voices.Main);
-            voices.Started = false;
+            bool restarted = source.PlayCount != voices.PlayCount && voices.PlayCount != int.MinValue;
+            if (restarted && playable && !_paused)
+            {
+                Start(voices, clip!, gain, pan, pitch); // so short it ended in the frame it started: still heard once
+            }
+            else
+            {
+                // The engine runs about a frame ahead of the device, so a sound that ended by itself has at most
+                // that much left; more left means the game stopped it.
+                if (voices.Started && (source.Loop || voices.Remaining > 2f * step + EndTolerance)) _device.Stop(voices.Main);
+                voices.Started = false;
+            }
             voices.PlayCount = source.PlayCount;
             return;
         }
+        if (voices.MainClip != clip) voices.PlayCount = int.MinValue; // a new clip always starts
+        if (_paused)
+        {
+            if (voices.Main != 0) _device.Set(voices.Main, VoiceMix.Volume(gain), pan, pitch);
+            return; // a paused voice reads as not playing; nothing restarts until the game resumes
+        }
+        if (source.PlayCount != voices.PlayCount)
+        {
+            Start(voices, clip!, gain, pan, pitch);
+            voices.PlayCount = source.PlayCount;
+            return;
+        }
+        _device.Set(voices.Main, VoiceMix.Volume(gain), pan, pitch);
+        if (source.Loop && !_device.IsPlaying(voices.Main))
+        {
+            _device.Play(voices.Main);
+            voices.Remaining = clip!.Length;
+        }
+    }
+
+    private void Start(SourceVoices voices, AudioClip clip, float gain, float pan, float pitch)
+    {
         if (voices.MainClip != clip)
         {
             if (voices.Main != 0) _device.DestroyVoice(voices.Main);
             voices.Main = _device.CreateVoice(ClipHandle(clip));
             voices.MainClip = clip;
-            voices.PlayCount = int.MinValue; // a new clip always starts
         }
         _device.Set(voices.Main, VoiceMix.Volume(gain), pan, pitch);
-        if (_paused) return; // a paused voice reads as not playing; nothing restarts until the game resumes
-        if (source.PlayCount != voices.PlayCount)
-        {
-            _device.Play(voices.Main);
-            voices.PlayCount = source.PlayCount;
-            voices.Started = true;
-        }
-        else if (source.Loop && !_device.IsPlaying(voices.Main))
-        {
-            _device.Play(voices.Main);
-        }
+        _device.Play(voices.Main);
+        voices.Started = true;
+        voices.Remaining = clip.Length;
     }
 
     private void SyncOneShots(AudioSource source, SourceVoices voices, float gain, float pan, float pitch)

@@ -44,7 +44,7 @@ internal sealed class DesktopAudio : IWindowLayer
     public void AfterFrame()
     {
         if (_mirror == null) return;
-        _mirror.Sync();
+        _mirror.Sync(_runtime.Time.UnscaledDeltaTime);
         if (!_sceneChanged) return;
         _sceneChanged = false;
         _mirror.ReleaseUnusedClips(); // the new scene's sources have their voices now; the old clips can go

@@ -9,6 +9,9 @@ internal sealed class SourceVoices
     public AudioClip? MainClip;
     public int PlayCount = int.MinValue;
     public bool Started;
+
+    /// <summary>Seconds the device still has to play of the main voice, estimated from the frame times.</summary>
+    public float Remaining;
     public int LastSeen;
     public readonly List<OneShotEntry> OneShots = new();
 

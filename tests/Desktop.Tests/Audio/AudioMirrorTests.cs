@@ -31,7 +31,7 @@ public class AudioMirrorTests
         for (int i = 0; i < n; i++)
         {
             _host.Step();
-            _mirror.Sync();
+            _mirror.Sync(_host.FrameDelta);
         }
     }
 
@@ -61,6 +61,33 @@ public class AudioMirrorTests
         _device.Finish(_device.VoicesOf("hum").Single().Id); // the device ran slightly ahead of the engine's playhead
         Frames();
         Assert.Equal(plays, _device.Log.Count(l => l == "play hum"));
+    }
+
+    [Theory]
+    [InlineData(2, true)]    // stopped by the game with most of the clip to go: cut
+    [InlineData(0, false)]   // left to end by itself: the device plays its last frame out
+    public void Only_a_stop_from_the_game_cuts_a_voice_short(int framesBeforeStop, bool cut)
+    {
+        var a = Source("A");
+        a.Play();
+        Frames(framesBeforeStop);
+        if (framesBeforeStop > 0) a.Stop();
+        Frames(12); // well past the clip's 0.1 s
+        Assert.False(a.IsPlaying);
+        Assert.Equal(cut, _device.Log.Contains("stop hum"));
+    }
+
+    [Fact]
+    public void A_clip_shorter_than_a_frame_is_still_heard_once()
+    {
+        var tick = new AudioClip("tick", new float[100], 44100); // about 2 ms
+        var a = Source("A");
+        Frames();
+        a.Clip = tick;
+        a.Play();
+        Frames(3);
+        Assert.Equal(1, _device.Log.Count(l => l == "play tick"));
+        Assert.DoesNotContain("stop tick", _device.Log);
     }
 
     [Fact]
@@ -104,8 +131,7 @@ public class AudioMirrorTests
         var knocks = _device.VoicesOf("knock").ToList();
         Assert.Equal(2, knocks.Count);
         Assert.Equal(new[] { 0.5f, 1f }, knocks.Select(k => k.Voice.Volume).Order());
-        _host.RunFor(0.1f);
-        _mirror.Sync();
+        Frames(6);
         Assert.Empty(_device.VoicesOf("knock"));
     }
 
