@@ -145,6 +145,8 @@ internal sealed class AudioMirror : IDisposable
 
     private void SyncOneShots(AudioSource source, SourceVoices voices, float gain, float pan, float pitch)
     {
+        float step = _paused ? 0f : _frameSeconds * pitch;
+        foreach (var e in voices.OneShots) e.Remaining -= step;
         var shots = source.OneShots;
         for (int i = 0; i < shots.Count; i++)
         {
@@ -153,7 +155,7 @@ internal sealed class AudioMirror : IDisposable
             if (entry == null)
             {
                 if (_paused) continue; // fired during a pause: it starts when the game resumes
-                entry = new SourceVoices.OneShotEntry { Id = shot.Id, Clip = shot.Clip, Voice = _device.CreateVoice(ClipHandle(shot.Clip)) };
+                entry = new SourceVoices.OneShotEntry { Id = shot.Id, Clip = shot.Clip, Voice = _device.CreateVoice(ClipHandle(shot.Clip)), Remaining = shot.Clip.Length };
                 voices.OneShots.Add(entry);
                 _device.Set(entry.Voice, VoiceMix.Volume(gain * shot.VolumeScale), pan, pitch);
                 _device.Play(entry.Voice);
@@ -164,10 +166,19 @@ internal sealed class AudioMirror : IDisposable
             }
             entry.Seen = _frame;
         }
+        SweepOneShots(voices, step);
+    }
+
+    // A one-shot the engine ended by itself keeps its voice until the device has played it out (the engine runs
+    // ahead); one the game stopped early goes at once.
+    private void SweepOneShots(SourceVoices voices, float step)
+    {
         for (int i = voices.OneShots.Count - 1; i >= 0; i--)
         {
             var entry = voices.OneShots[i];
             if (entry.Seen == _frame) continue;
+            if (!entry.Draining && entry.Remaining <= 2f * step + EndTolerance) entry.Draining = true;
+            if (entry.Draining && (_paused || _device.IsPlaying(entry.Voice))) continue;
             _device.DestroyVoice(entry.Voice);
             voices.OneShots.RemoveAt(i);
         }

@@ -22,5 +22,9 @@ internal sealed class SourceVoices
         public AudioClip? Clip;
         public int Voice;
         public int Seen;
+        public float Remaining;
+
+        /// <summary>The engine has ended it; the device is playing out its last moments.</summary>
+        public bool Draining;
     }
 }

@@ -122,7 +122,7 @@ public class AudioMirrorTests
     }
 
     [Fact]
-    public void One_shots_get_their_own_voice_at_their_scale_which_goes_when_the_engine_ends_them()
+    public void One_shots_get_their_own_voice_at_their_scale_and_play_out_after_the_engine_ends_them()
     {
         var a = Source("A");
         a.PlayOneShot(Knock, 0.5f);
@@ -132,7 +132,22 @@ public class AudioMirrorTests
         Assert.Equal(2, knocks.Count);
         Assert.Equal(new[] { 0.5f, 1f }, knocks.Select(k => k.Voice.Volume).Order());
         Frames(6);
+        Assert.Empty(a.OneShots);
+        Assert.Equal(2, _device.VoicesOf("knock").Count()); // the device still has the tail to play
+        foreach (var (id, _) in knocks) _device.Finish(id);
+        Frames();
         Assert.Empty(_device.VoicesOf("knock"));
+    }
+
+    [Fact]
+    public void Stopping_a_source_silences_its_one_shots_at_once()
+    {
+        var a = Source("A");
+        a.PlayOneShot(Hum);
+        Frames(2);
+        a.Stop();
+        Frames();
+        Assert.Empty(_device.VoicesOf("hum"));
     }
 
     [Fact]
