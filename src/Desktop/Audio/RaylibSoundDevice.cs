@@ -30,6 +30,10 @@ internal sealed class RaylibSoundDevice : ISoundDevice
         return _next;
     }
 
+    /// <summary>The frames at the device's rate behind a clip or voice handle; 0 for one that failed to load.</summary>
+    internal uint FrameCount(int handle) =>
+        _clips.TryGetValue(handle, out var c) || _voices.TryGetValue(handle, out c) ? (Raylib.IsSoundValid(c) ? c.FrameCount : 0u) : 0u;
+
     public void UnloadClip(int clip)
     {
         if (_clips.Remove(clip, out var sound)) Raylib.UnloadSound(sound);
