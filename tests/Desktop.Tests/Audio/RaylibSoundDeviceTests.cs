@@ -14,6 +14,7 @@ namespace Morwag.Desktop.Tests.Audio;
 public sealed class RaylibSoundDeviceTests : IDisposable
 {
     private static readonly AudioClip Silence = new("silence", new float[22050], 44100); // 0.5 s
+    private readonly string? _previousConfig = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH");
     private readonly string _alsaConfig = Path.Combine(Path.GetTempPath(), $"morwag-alsa-null-{Environment.ProcessId}.conf");
 
     public RaylibSoundDeviceTests()
@@ -29,6 +30,10 @@ public sealed class RaylibSoundDeviceTests : IDisposable
     {
         Raylib.CloseAudioDevice();
         File.Delete(_alsaConfig);
+        // Games started by later tests inherit this process's environment.
+        if (!OperatingSystem.IsLinux()) return;
+        if (_previousConfig == null) UnsetEnv("ALSA_CONFIG_PATH");
+        else SetEnv("ALSA_CONFIG_PATH", _previousConfig, 1);
     }
 
     [Fact]
@@ -79,4 +84,7 @@ public sealed class RaylibSoundDeviceTests : IDisposable
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
+
+    [DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 }
