@@ -11,7 +11,7 @@ namespace Morwag.Desktop.UI;
 
 /// <summary>
 /// Paints the canvases over the 3D scene: the engine's draw list in order, images as coloured rectangles or
-/// their sprites, texts in Raylib's built-in font with a soft shadow. With <see cref="DesktopOptions.UiDump"/>
+/// their sprites (a sprite, an image or a texture), texts in Raylib's built-in font with a soft shadow. With <see cref="DesktopOptions.UiDump"/>
 /// it also writes what it paints to the diagnostics log whenever the list changes, for tests and bug reports.
 /// </summary>
 internal sealed class UiPainter : IWindowLayer
@@ -44,6 +44,7 @@ internal sealed class UiPainter : IWindowLayer
             if (item.Kind == UIDrawKind.Text) DrawText(item, rect);
             else DrawImage(item, rect);
         }
+        _textures.EndFrame();
         if (_dump) Dump();
     }
 
@@ -71,6 +72,9 @@ internal sealed class UiPainter : IWindowLayer
                 break;
             case Image2D image:
                 Raylib.DrawTexturePro(_textures.Get(image), new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0f, color);
+                break;
+            case Engine.Imaging.Texture2D texture:
+                Raylib.DrawTexturePro(_textures.Get(texture), new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, color);
                 break;
             default:
                 Raylib.DrawRectangleRec(dest, color);
