@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public bool NoVsync { get; init; }
+    public bool UiDump { get; init; }
+    public bool Mute { get; init; }
 
     public const string Usage =
         """
@@ -31,6 +33,8 @@ public sealed record DesktopOptions
           --screenshot PATH    after the last frame, save a PNG of the window to PATH
           --autoplay           let the built-in player bot play the game
           --no-vsync           do not wait for the display's refresh
+          --mute               play no sound (the game runs as without a sound card)
+          --ui-dump            write what the UI draws to the log whenever it changes
 
         Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse.
         """;
@@ -56,6 +60,12 @@ public sealed record DesktopOptions
                     break;
                 case "--no-vsync":
                     o = o with { NoVsync = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
+                    break;
+                case "--ui-dump":
+                    o = o with { UiDump = true };
                     break;
                 case "--width" or "--height" or "--frames":
                 {

@@ -10,7 +10,7 @@ internal static class WindowLayers
     {
         window.Add(new Input.DesktopInput(runtime));
         window.Add(new Rendering.SceneRenderer(runtime, options, log));
-        window.Add(new UI.UiPainter(runtime));
-        window.Add(new Audio.DesktopAudio(runtime, log));
+        window.Add(new UI.UiPainter(runtime, options, log));
+        window.Add(new Audio.DesktopAudio(runtime, options, log));
     }
 }

@@ -1,15 +1,151 @@
+using System.Numerics;
+using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
+using Morwag.Engine.UI;
+using Raylib_cs;
+using EngineMouseButton = Morwag.Engine.Input.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
 
 namespace Morwag.Desktop.Input;
 
-/// <summary>Fills the runtime's input state from the keyboard, mouse, gamepads and touch points each frame.</summary>
+/// <summary>
+/// Fills the runtime's input state from the keyboard, mouse, gamepads and touch points each frame. While the
+/// window holds the mouse, its motion drags a synthetic finger over the look area (see <see cref="MouseLook"/>);
+/// while it does not, the mouse is the UI's pointer. Losing focus releases everything held.
+/// </summary>
 internal sealed class DesktopInput : IWindowLayer
 {
+    private const int Gamepad = 0;
+
     private readonly Runtime _runtime;
+    private readonly MouseCapture _capture = new();
+    private readonly TouchPointTracker _touches = new();
+    private bool _focused = true;
 
-    public DesktopInput(Runtime runtime) => _runtime = runtime;
+    public DesktopInput(Runtime runtime)
+    {
+        _runtime = runtime;
+        MouseLook.IsFree = IsFreeOfControls;
+    }
 
-    public void BeforeFrame() => _runtime.Input.BeginFrame();
+    /// <summary>The mouse-look finger; the game side may move its area or switch it off.</summary>
+    public MouseLookTouch MouseLook { get; } = new();
 
-    public void Dispose() { }
+    public void BeforeFrame()
+    {
+        var input = _runtime.Input;
+        input.BeginFrame();
+        input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) ReleaseForFocusLoss();
+        _focused = focused;
+        bool captured = UpdateCapture(input, focused);
+        // Keys and the mouse are still read without focus: the system sends them only to a focused window
+        // (or one under the pointer), and an X server without a window manager may never report focus.
+        ReadKeys(input);
+        ReadMouse(input, captured, out var mouseMotion);
+        ReadTouchPoints(input);
+        bool pad = ReadGamepad(focused, out var stickLook);
+        MouseLook.Update(input, mouseMotion + stickLook, captured || pad);
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady() && Raylib.IsCursorHidden()) Raylib.EnableCursor();
+    }
+
+    /// <summary>Lets go of every key, button, finger and gamepad value, so nothing stays held while the window is away.</summary>
+    internal void ReleaseForFocusLoss()
+    {
+        var input = _runtime.Input;
+        input.ReleaseAll();
+        _touches.Clear();
+        MouseLook.Update(input, Vector2.Zero, active: false);
+        _runtime.VirtualInput.SetAxis("Horizontal", 0f);
+        _runtime.VirtualInput.SetAxis("Vertical", 0f);
+        _runtime.VirtualInput.SetButton("Jump", false);
+        _runtime.VirtualInput.SetButton("Crouchbtn", false);
+    }
+
+    private bool UpdateCapture(InputState input, bool focused)
+    {
+        bool tab = focused && Raylib.IsKeyPressed(KeyboardKey.Tab);
+        bool captured = _capture.Update(input.CursorVisible, input.CursorLocked, tab, focused);
+        input.CursorLocked = captured;
+        if (captured && !Raylib.IsCursorHidden()) Raylib.DisableCursor();
+        else if (!captured && Raylib.IsCursorHidden()) Raylib.EnableCursor();
+        return captured;
+    }
+
+    private static void ReadKeys(InputState input)
+    {
+        foreach (var (key, raylib) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(raylib));
+    }
+
+    private void ReadMouse(InputState input, bool captured, out Vector2 lookMotion)
+    {
+        input.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
+        input.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
+        input.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
+        input.AddScroll(Raylib.GetMouseWheelMoveV());
+        lookMotion = Vector2.Zero;
+        if (!captured)
+        {
+            input.SetMousePosition(WindowCoordinates.ToEngine(Raylib.GetMousePosition(), input.ScreenSize.Y));
+            return;
+        }
+        // The first delta after taking the mouse is the jump to the captured position, not a move.
+        if (_capture.JustCaptured) return;
+        lookMotion = WindowCoordinates.DeltaToEngine(Raylib.GetMouseDelta());
+        input.AddMouseDelta(lookMotion);
+    }
+
+    private void ReadTouchPoints(InputState input)
+    {
+        _touches.Begin();
+        int count = Raylib.GetTouchPointCount();
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            if (IsMouseEcho(count, p)) continue;
+            _touches.Report(input, Raylib.GetTouchPointId(i), WindowCoordinates.ToEngine(p, input.ScreenSize.Y));
+        }
+        _touches.End(input);
+    }
+
+    // GLFW has no touch: Raylib reports a held left button as touch point 0 at the mouse position.
+    // The mouse is already the UI's pointer, so that point would press everything twice.
+    private static bool IsMouseEcho(int count, Vector2 point) =>
+        count == 1 && Raylib.IsMouseButtonDown(RaylibMouseButton.Left) && point == Raylib.GetMousePosition();
+
+    // A gamepad keeps reporting while another window has focus; the game only listens while it has focus.
+    private bool ReadGamepad(bool focused, out Vector2 lookMotion)
+    {
+        var virtualInput = _runtime.VirtualInput;
+        lookMotion = Vector2.Zero;
+        bool available = focused && Raylib.IsGamepadAvailable(Gamepad);
+        var move = available ? GamepadMapping.Stick(Axis(GamepadAxis.LeftX), Axis(GamepadAxis.LeftY)) : Vector2.Zero;
+        virtualInput.SetAxis("Horizontal", move.X);
+        virtualInput.SetAxis("Vertical", move.Y);
+        virtualInput.SetButton("Jump", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+        virtualInput.SetButton("Crouchbtn", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        if (!available) return false;
+        var look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
+        lookMotion = GamepadMapping.LookMotion(look, Raylib.GetFrameTime());
+        return true;
+    }
+
+    private static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);
+
+    private bool IsFreeOfControls(Vector2 point)
+    {
+        var hit = _runtime.UI.Raycast(point);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IPointerPressHandler) return false;
+        }
+        return true;
+    }
 }
