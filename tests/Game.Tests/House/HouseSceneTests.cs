@@ -81,7 +81,7 @@ public sealed class HouseSceneTests : IClassFixture<HouseFixture>
         var spawn = _house.Plan.Points["SpawnPoint"];
         var hits = new List<Collider>();
         _house.Host.Runtime.Physics.OverlapSphere(spawn + new Vector3(0, 0.9f, 0), 0.35f, LayerMask.All, QueryTriggers.Ignore, hits);
-        Assert.Empty(hits.Select(h => h.SceneObject.Path));
+        Assert.Empty(hits.Where(h => h is not CapsuleController).Select(h => h.SceneObject.Path));
         Assert.True(_house.Host.Runtime.Physics.Raycast(spawn + new Vector3(0, 1f, 0), -Vector3.UnitY, 2f, LayerMask.Default, QueryTriggers.Ignore, out var floor));
         Assert.Equal("Tree", floor.Collider!.SceneObject.Tag);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morwag.Engine.Audio;
-using Morwag.Engine.Mathematics;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Content;
@@ -40,14 +39,16 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         context.ReportProgress(0.5f);
         var doors = root.CreateChild("Doors");
         foreach (var door in plan.Doors) AddDoor(doors, door, materials);
-        HouseInteractables.Build(root, doors);
+        var interactables = HouseInteractables.Build(root, doors);
         var lights = root.CreateChild("Lights");
         foreach (var lamp in plan.Lights) AddLamp(lights, lamp, materials);
         AddPoints(root, plan);
         AddAmbience(root);
-        AddViewCamera(scene, plan);
-        Hud.HudBuilder.Build(scene);
-        HouseEnemy.Build(scene, plan.Points["EnemyStart"], 200f);
+        var hud = Hud.HudBuilder.Build(scene);
+        var enemy = HouseEnemy.Build(scene, plan.Points["EnemyStart"], 200f);
+        var body = HousePlayerBody.Build(scene, plan.Points["SpawnPoint"], EyeHeight);
+        var player = HousePlayerWiring.Wire(body, hud, enemy);
+        HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);
@@ -143,14 +144,4 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         o.AddComponent(new HouseAmbience { Tone = tone, CreakSource = creaks, Creaks = sounds.Creaks });
     }
 
-    /// <summary>Until the player exists, a camera stands where the player wakes, looking into the bedroom.</summary>
-    private static void AddViewCamera(Scene scene, HouseBlueprint plan)
-    {
-        var cam = scene.Create("ViewCamera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = plan.Points["SpawnPoint"] + new Vector3(0, EyeHeight, 0);
-        cam.Transform.Rotation = MathUtil.LookRotation(new Vector3(1f, -0.15f, -0.6f));
-        cam.AddComponent(new Camera { FieldOfView = 65f, NearClip = 0.05f, FarClip = 60f, ClearColor = new Color(0.01f, 0.01f, 0.015f) });
-        cam.AddComponent(new AudioListener());
-    }
 }

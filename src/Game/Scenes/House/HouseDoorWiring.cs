@@ -1,0 +1,167 @@
+using System.Numerics;
+using Morwag.Engine.Animation;
+using Morwag.Engine.Audio;
+using Morwag.Engine.Mathematics;
+using Morwag.Engine.Physics;
+using Morwag.Engine.Scenes;
+using Morwag.Game.Ads;
+using Morwag.Game.Content;
+using Morwag.Game.Doors;
+using Morwag.Game.Player;
+using Morwag.Game.Scenes.Hud;
+using Morwag.Game.Scenes.House.Plan;
+
+namespace Morwag.Game.Scenes.House;
+
+/// <summary>
+/// Gives the doors their behaviour: the door opener for each group, the enemy's pushes, the lockers that shut a
+/// door behind the player, and the four exits with their locks bound to the unlock buttons.
+/// </summary>
+public static class HouseDoorWiring
+{
+    public sealed record Exits(FIrstDoor First, BasementDoor Basement, FirstFloorMD FirstFloor, MainDoor Main, SceneObject GameEndPanel);
+
+    public static Exits Wire(SceneObject doors, HouseBlueprint plan, HudLayout hud, PlayerController player, HousePlayerBody body, Dictionary<string, SceneObject> locks)
+    {
+        var sounds = DoorSounds.Shared;
+        var master = doors.AddComponent(new AnimationController { pc = player });
+        doors.AddComponent(new AudioSource { Clip = sounds.Creak, Volume = 0.7f });
+        BindOpenButtons(hud, master);
+        foreach (var spec in plan.Doors)
+        {
+            var door = doors.Find(spec.Name)!;
+            switch (spec.Group)
+            {
+                case null or "Door8":
+                    break;
+                case "HouseDoor":
+                    door.AddComponent(new HouseDoor());
+                    AddEnemyVolume(door, spec);
+                    break;
+                case var _ when spec.Name == "StoreRoomDoor":
+                    door.AddComponent(new BrownDoorEnemy());
+                    AddEnemyVolume(door, spec);
+                    break;
+                case var _ when spec.Name == "CellarDoor":
+                    door.AddComponent(new BasementDoorTrigger());
+                    AddEnemyVolume(door, spec);
+                    break;
+                default:
+                    door.AddComponent(new AudioSource { Clip = sounds.Creak, Spatial = true, MinDistance = 1.5f, MaxDistance = 20f });
+                    door.AddComponent(new AnimationController { pc = player });
+                    AddEnemyVolume(door, spec);
+                    break;
+            }
+        }
+        AddLockers(doors, plan);
+        return WireExits(doors, plan, hud, body, locks);
+    }
+
+    private static void BindOpenButtons(HudLayout hud, AnimationController master)
+    {
+        hud.Button("openBtn").OnClick.Add(master.OnOpen);
+        hud.Button("openBtn1").OnClick.Add(master.OnOpen1);
+        hud.Button("openBtn2").OnClick.Add(master.OnOpen2);
+        hud.Button("openBtn3").OnClick.Add(master.OnOpen3);
+        hud.Button("openBtn4").OnClick.Add(master.OnOpen4);
+        hud.Button("openBtn5").OnClick.Add(master.OnOpen5);
+        hud.Button("openBtn6").OnClick.Add(master.OnOpen6);
+        hud.Button("openBtn7").OnClick.Add(master.OnOpen7);
+        hud.Button("H_DoorBtn").OnClick.Add(master.OnH_Door);
+    }
+
+    /// <summary>A trigger volume filling the doorway, so the enemy walking through meets the door.</summary>
+    private static void AddEnemyVolume(SceneObject door, DoorSpec spec)
+    {
+        var up = spec.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
+        var through = spec.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
+        door.AddComponent(new BoxCollider
+        {
+            IsTrigger = true,
+            Center = new Vector3(spec.Width / 2, 0, 0) + up * (spec.Height / 2),
+            Size = new Vector3(spec.Width, 0, 0) + up * spec.Height + through * 1.2f,
+        });
+    }
+
+    /// <summary>The master bedroom door shuts behind the player, and the cellar door once they climb towards the hall.</summary>
+    private static void AddLockers(SceneObject doors, HouseBlueprint plan)
+    {
+        var bedroom = Volume(doors, "BedroomDoorLocker", plan.Doors.Single(d => d.Name == "MasterBedroomDoor").Hinge + new Vector3(-0.8f, 1f, 0.45f), new Vector3(1.2f, 2f, 1.2f));
+        bedroom.AddComponent(new DoorLocker { door = doors.Find("MasterBedroomDoor") });
+        var cellar = Volume(doors, "CellarDoorLocker", new Vector3(-8.97f, -1.2f, 0.2f), new Vector3(1.6f, 2.2f, 1.2f));
+        cellar.AddComponent(new BasementDoorLocker { door = doors.Find("CellarDoor") });
+    }
+
+    private static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.Position = center;
+        o.Layer = Layers.IgnoreRaycast;
+        o.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
+        return o;
+    }
+
+    private static Exits WireExits(SceneObject doors, HouseBlueprint plan, HudLayout hud, HousePlayerBody body, Dictionary<string, SceneObject> locks)
+    {
+        var sounds = DoorSounds.Shared;
+        var bar = hud.ProgressBar;
+        var clicks = body.Player.GetComponent<AudioSource>()!;
+
+        var firstObj = doors.Find("FIrstDoor")!;
+        firstObj.AddComponent(new AudioSource { Clip = sounds.Creak, Spatial = true, MinDistance = 2f, MaxDistance = 25f });
+        var first = firstObj.AddComponent(new FIrstDoor { progressBar = bar });
+        Bind(hud, "UnlockKey3Btn", first.OnOpen, () => locks["lock3"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+
+        var basementObj = doors.Find("BasementDoor")!;
+        basementObj.AddComponent(new AnimationStateMachine(SwingOpen("hasCode", plan.Door("BasementDoor"), 2.5f)));
+        var basement = basementObj.AddComponent(new BasementDoor { progressBar = bar, fileKey = body.Hands["File"] });
+        Bind(hud, "UnlockFileBtn", () => basement.UnlockPannel(locks["Pannel"]), basement.setpannel, () => clicks.PlayOneShot(sounds.CodeAccepted));
+
+        var firstFloor = doors.Find("FirstFloorMD")!.AddComponent(new FirstFloorMD { progressbar = bar });
+        Bind(hud, "Unlockhamer1Btn", firstFloor.OnUnlockPlank, () => locks["plank1"].SetActive(false), () => clicks.PlayOneShot(sounds.PlankPull));
+        Bind(hud, "UnlockkeyholeBtn", firstFloor.OnUnlockKeyhole, () => locks["keyhole"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+        Bind(hud, "UnlockGoldlockBtn", firstFloor.OnUnlockLock, () => locks["goldenlock"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+
+        var mainObj = doors.Find("MainDoor")!;
+        mainObj.AddComponent(new AnimationStateMachine(SwingOpen("isUnlocked", plan.Door("MainDoor"), 3f)));
+        var ads = mainObj.AddComponent(new AdNetworkScript());
+        var endPanel = GameEndPanel.Build(hud);
+        var main = mainObj.AddComponent(new MainDoor
+        {
+            key = body.Hands["key"],
+            silverKey = body.Hands["silverKey"],
+            hammerKey = body.Hands["hammer1"],
+            axeKey = body.Hands["axe"],
+            progressBar = bar,
+            ads = ads,
+            gameEndPanel = endPanel,
+        });
+        Bind(hud, "UnlockBtn", () => main.UnlockLock1(locks["Lock1"]), main.setLock1, () => clicks.PlayOneShot(sounds.LockClick));
+        Bind(hud, "UnlockKey2Btn", () => main.UnlockLock2(locks["Lock2"]), main.setLock2, () => clicks.PlayOneShot(sounds.LockClick));
+        Bind(hud, "UnlockHammerBtn", () => main.UnlockPlank(locks["Plank"]), main.setPlank, () => clicks.PlayOneShot(sounds.PlankPull));
+        Bind(hud, "UnlockAxeBtn", () => main.UnlockChain(locks["Chain"]), main.setChain, () => clicks.PlayOneShot(sounds.ChainDrop));
+        return new Exits(first, basement, firstFloor, main, endPanel);
+    }
+
+    private static void Bind(HudLayout hud, string button, params Action[] actions)
+    {
+        var b = hud.Button(button);
+        foreach (var a in actions) b.OnClick.Add(a);
+    }
+
+    /// <summary>An exit's state machine: shut until <paramref name="parameter"/> is true, then it swings open about its hinge.</summary>
+    private static AnimatorDefinition SwingOpen(string parameter, DoorSpec door, float seconds)
+    {
+        var closed = MathUtil.FromEuler(new Vector3(0, door.ClosedYaw, 0));
+        var open = MathUtil.FromEuler(new Vector3(0, door.ClosedYaw + door.OpenSwing, 0));
+        var d = new AnimatorDefinition().Bool(parameter);
+        d.State("Closed").State("Opening", (target, t, w) =>
+        {
+            float k = 1f - MathF.Pow(2f, -10f * Math.Clamp(t / seconds, 0f, 1f));
+            var pose = Quaternion.Slerp(closed, open, k);
+            target.Transform.LocalRotation = Quaternion.Slerp(target.Transform.LocalRotation, pose, w);
+        }, seconds).Default("Closed");
+        d.Transition("Closed", "Opening", AnimatorCondition.IsTrue(parameter));
+        return d;
+    }
+}
