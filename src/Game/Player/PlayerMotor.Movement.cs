@@ -38,8 +38,10 @@ public partial class PlayerMotor
 
     protected override void OnControllerHit(ControllerHit hit)
     {
-        // Standing on a loose box must not shove it about; only a bump from the side or above pushes.
-        if (_collisionFlags == CollisionFlags.Below) return;
+        // Standing on a loose box must not shove it about; only a bump from the side or above pushes. Hits are
+        // reported from inside Move, when the controller already holds this move's flags (the motor's own copy
+        // is still the previous step's, which would skip the very move that first touches a box).
+        if (_controller.CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Rigidbody;
         if (body == null || body.IsKinematic) return;
         body.AddImpulseAtPosition(_controller.Velocity * 0.1f, hit.Point);
