@@ -15,6 +15,14 @@ public static class PlayerCameraAnimations
     public const string AliveState = "Alive";
     public const string DeathState = "Death";
     public const string ReviveState = "Revive";
+    public const string WakeUpState = "WakeUp";
+    public const string AwakeState = "Awake";
+
+    /// <summary>The level start raises this on a fresh game: the view wakes up lying in bed, sits up and stands.</summary>
+    public const string IsStartParameter = "IsStart";
+
+    /// <summary>Seconds from lying in bed to standing.</summary>
+    public const float WakeUpSeconds = 4f;
 
     /// <summary>Seconds the fall to the floor and the rise back each take.</summary>
     public const float MotionSeconds = 1f;
@@ -26,7 +34,14 @@ public static class PlayerCameraAnimations
     /// A graph for a camera whose rest local position is <paramref name="restLocalPosition"/> and whose parent's
     /// floor is at local height <paramref name="floorLocalY"/>; the lying camera rests just above it.
     /// </summary>
-    public static AnimatorDefinition CreateDefinition(Vector3 restLocalPosition, float floorLocalY)
+    public static AnimatorDefinition CreateDefinition(Vector3 restLocalPosition, float floorLocalY) =>
+        CreateDefinition(restLocalPosition, floorLocalY, bedLocalPosition: null);
+
+    /// <summary>
+    /// The same graph with a wake-up: "IsStart" moves the view from lying at <paramref name="bedLocalPosition"/>
+    /// (in the player's local space) to eye height, then to "Awake", which behaves as "Alive" but never wakes again.
+    /// </summary>
+    public static AnimatorDefinition CreateDefinition(Vector3 restLocalPosition, float floorLocalY, Vector3? bedLocalPosition)
     {
         var lying = new Vector3(restLocalPosition.X + 0.15f, floorLocalY + 0.15f, restLocalPosition.Z - 0.1f);
         var lyingRotation = MathUtil.FromEuler(LyingEuler);
@@ -39,13 +54,60 @@ public static class PlayerCameraAnimations
             .State(DeathState, (target, t, weight) => Fall(target, t, weight, restLocalPosition, lying, lyingRotation), MotionSeconds)
             .State(ReviveState, (target, t, weight) => Rise(target, t, weight, restLocalPosition, lying, lyingRotation), MotionSeconds)
             .Default(AliveState);
+        string afterRevive = AliveState;
+        if (bedLocalPosition is { } bed)
+        {
+            afterRevive = AwakeState;
+            definition.Bool(IsStartParameter)
+                .State(WakeUpState, (target, t, weight) => WakeUp(target, t, weight, restLocalPosition, bed), WakeUpSeconds)
+                .State(AwakeState);
+            definition.Transition(AliveState, WakeUpState, AnimatorCondition.IsTrue(IsStartParameter));
+            definition.Transition(WakeUpState, AwakeState).WithExitTime(1f);
+            definition.Transition(AwakeState, DeathState, AnimatorCondition.IsTrue(PlayerMotor.HasDiedParameter));
+            definition.Transition(WakeUpState, DeathState, AnimatorCondition.IsTrue(PlayerMotor.HasDiedParameter));
+        }
         definition.Transition(AliveState, DeathState, AnimatorCondition.IsTrue(PlayerMotor.HasDiedParameter));
         definition.Transition(DeathState, ReviveState,
             AnimatorCondition.IsTrue(PlayerMotor.HasWatchedVideoParameter), AnimatorCondition.IsFalse(PlayerMotor.HasDiedParameter));
         definition.Transition(ReviveState, DeathState, AnimatorCondition.IsTrue(PlayerMotor.HasDiedParameter));
-        definition.Transition(ReviveState, AliveState,
+        definition.Transition(ReviveState, afterRevive,
             AnimatorCondition.IsTrue(PlayerMotor.ReadyToDieParameter), AnimatorCondition.IsFalse(PlayerMotor.HasWatchedVideoParameter));
         return definition;
+    }
+
+    // Lying on the back looking at the ceiling, a slow breath; then sitting up facing the room; then standing.
+    private static void WakeUp(SceneObject target, float t, float weight, Vector3 rest, Vector3 bed)
+    {
+        var lying = bed;
+        var sitting = Vector3.Lerp(bed, rest, 0.35f) with { Y = bed.Y + 0.45f };
+        var lyingRotation = MathUtil.FromEuler(new Vector3(-80f, -40f, 0f));
+        var sittingRotation = MathUtil.FromEuler(new Vector3(10f, -25f, 0f));
+        Vector3 position;
+        Quaternion rotation;
+        if (t < 1.6f)
+        {
+            position = lying + new Vector3(0, 0.02f * MathF.Sin(t * 2.5f), 0);
+            rotation = lyingRotation;
+        }
+        else if (t < 2.8f)
+        {
+            float p = Smooth((t - 1.6f) / 1.2f);
+            position = Vector3.Lerp(lying, sitting, p);
+            rotation = Quaternion.Slerp(lyingRotation, sittingRotation, p);
+        }
+        else
+        {
+            float p = Smooth((t - 2.8f) / (WakeUpSeconds - 2.8f));
+            position = Vector3.Lerp(sitting, rest, p);
+            rotation = Quaternion.Slerp(sittingRotation, Quaternion.Identity, p);
+        }
+        Pose(target, weight, position, rotation);
+    }
+
+    private static float Smooth(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     // The body gives way: the drop speeds up like a fall while the roll starts at once and settles.
