@@ -88,18 +88,15 @@ public class LevelStartTests
     {
         var level = Start(continued);
         var host = level.Fixture.Host;
-        host.Runtime.Time.TimeScale = 0f;
-        host.RunFor(20f);
-        Assert.False(level.StartText.ActiveSelf);
-
-        host.Runtime.Time.TimeScale = 1f;
-        host.RunFor(2.1f);
-        Assert.True(level.StartText.ActiveSelf);
-        host.Runtime.Time.TimeScale = 0f;
-        host.RunFor(20f);
-        Assert.True(level.StartText.ActiveSelf);
-        host.Runtime.Time.TimeScale = 1f;
-        host.RunFor(6.1f);
-        Assert.False(level.StartText.ActiveSelf);
+        // Each stage: 20 s frozen changes nothing, then the scaled time that reaches the next change.
+        foreach (var (run, shownAfter) in new[] { (2.1f, true), (6.1f, false) })
+        {
+            host.Runtime.Time.TimeScale = 0f;
+            host.RunFor(20f);
+            Assert.Equal(!shownAfter, level.StartText.ActiveSelf);
+            host.Runtime.Time.TimeScale = 1f;
+            host.RunFor(run);
+            Assert.Equal(shownAfter, level.StartText.ActiveSelf);
+        }
     }
 }

@@ -58,26 +58,35 @@ public class InteractionRayTests
         Assert.Equal(!hidden, fixture.EnemyAnim.GetBool("WalkAway"));
     }
 
+    /// <summary>The ray rests on the far object for a frame, then on the near one that appears in front of it.</summary>
+    private static InteractionFixture FarThenNear(string farTag, string nearTag, out SceneObject far, out SceneObject near)
+    {
+        SceneObject? f = null, n = null;
+        var fixture = new InteractionFixture(scene =>
+        {
+            f = InteractionFixture.Item(scene, "Far", farTag);
+            n = InteractionFixture.Item(scene, "Near", nearTag, 3f);
+        });
+        n!.SetActive(false);
+        fixture.Host.Step();
+        n.SetActive(true);
+        fixture.Host.Step();
+        far = f!;
+        near = n;
+        return fixture;
+    }
+
     [Fact]
     public void Moving_from_an_item_onto_a_door_keeps_both_buttons_and_targets_the_door()
     {
-        SceneObject? key = null, door = null;
-        var fixture = new InteractionFixture(scene =>
-        {
-            key = InteractionFixture.Item(scene, "Key1", "interacrablekey1");
-            door = InteractionFixture.Item(scene, "Door", "Door", 4f);
-        });
-        door!.SetActive(false);
-        fixture.Host.Step();
-        door.SetActive(true);
-        fixture.Host.Step();
+        var fixture = FarThenNear("interacrablekey1", "Door", out var key, out var door);
         Assert.Same(door, fixture.Player.rayCastObj);
         Assert.Equal(["openBtn", "pickUpBtn"], fixture.ActiveUi());
 
         // The stale pick-up button takes whatever is targeted now.
         fixture.Player.OnPickUp();
         Assert.False(door.ActiveSelf);
-        Assert.True(key!.ActiveSelf);
+        Assert.True(key.ActiveSelf);
         Assert.True(fixture.Player.hasKey1);
     }
 
@@ -96,17 +105,8 @@ public class InteractionRayTests
     [Fact]
     public void Locked_door_shows_only_its_hint_and_keeps_the_last_target()
     {
-        SceneObject? item = null, locked = null;
-        var fixture = new InteractionFixture(scene =>
-        {
-            item = InteractionFixture.Item(scene, "Axe", "Axe");
-            locked = InteractionFixture.Item(scene, "Locked", "Door8", 3f);
-        });
-        locked!.SetActive(false);
-        fixture.Host.Step();
-        locked.SetActive(true);
-        fixture.Host.Step();
-        Assert.Same(item, fixture.Player.rayCastObj);
+        var fixture = FarThenNear("Axe", "Door8", out var axe, out _);
+        Assert.Same(axe, fixture.Player.rayCastObj);
         Assert.Equal(["isLockedTxt", "pickUpAxeBtn"], fixture.ActiveUi());
     }
 }
