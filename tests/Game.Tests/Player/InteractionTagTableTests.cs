@@ -3,6 +3,8 @@ using Morwag.Engine.Scenes;
 
 namespace Morwag.Game.Tests.Player;
 
+// The panel rows write debug log lines, which must not reach another test's captured log.
+[Collection("Game statics")]
 public class InteractionTagTableTests
 {
     private const string AllButtonsAndHints =
