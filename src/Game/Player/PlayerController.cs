@@ -1,6 +1,9 @@
+using System.Numerics;
+using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
 using Morwag.Game.Enemy;
+using Morwag.Game.Flow;
 
 namespace Morwag.Game.Player;
 
@@ -8,12 +11,12 @@ namespace Morwag.Game.Player;
 /// The player's main component: the interaction ray with its context buttons and hints, the carried items,
 /// and the start position. Fields keep the game's own names; references are set by the scene builder.
 /// </summary>
-public class PlayerController : Behaviour
+public partial class PlayerController : Behaviour
 {
     public SceneObject? rayCastObj;
     public EnemyController? morwag;
     public int rayLength = 10;
-    public int layerToInteract;
+    public LayerMask layerToInteract;
     public Image? screenPointer;
 
     public SceneObject? pickUpBtn, pickUpKey2Btn, pickUpKey3Btn, pickUpHammerBtn, pickUpAxeBtn, pickUpFileBtn, pickUpkeyholekeyBtn, pickUphammer2Btn, pickUpGoldenLockkeyBtn;
@@ -29,4 +32,27 @@ public class PlayerController : Behaviour
 
     public SceneObject? spawnPoint;
     public SceneObject? fpsCam;
+
+    /// <summary>Places the player at the stored checkpoint on a continue, or at the spawn point on a fresh start.</summary>
+    protected override void Start()
+    {
+        var prefs = RuntimeOrThrow.Prefs;
+        if (prefs.GetInt(GameKeys.PrefCheck) != 0)
+        {
+            Transform.Position = new Vector3(
+                prefs.GetFloat(GameKeys.PlayerPrefX), prefs.GetFloat(GameKeys.PlayerPrefY), prefs.GetFloat(GameKeys.PlayerPrefZ));
+        }
+        if (prefs.GetInt(GameKeys.PrefCheck) == 0)
+        {
+            Transform.Position = spawnPoint!.Transform.Position;
+        }
+    }
+
+    protected override void Update() => InteractionStep();
+
+    /// <summary>Turns the screen pointer red: something is targeted.</summary>
+    public void screenPointerChange() => screenPointer!.Color = new Vector4(1f, 0f, 0f, 1f);
+
+    /// <summary>Turns the screen pointer white again.</summary>
+    public void screenPointerNormal() => screenPointer!.Color = new Vector4(1f, 1f, 1f, 1f);
 }
