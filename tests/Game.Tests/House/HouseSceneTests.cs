@@ -15,6 +15,8 @@ public sealed class HouseFixture
         Host = new TestHost(BuildList.Create());
         Host.Runtime.Scenes.Load(BuildList.HouseIndex);
         Host.Step();
+        if (Host.Runtime.Scenes.ActiveScene.Name != "House")
+            throw new InvalidOperationException("The house did not build: " + string.Join("\n", Host.DiagnosticsSink.Lines.Select(l => l.Message)));
         Plan = HousePlan.Create();
     }
 

@@ -13,6 +13,9 @@ public sealed class HousePlayerBody
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.32f;
 
+    /// <summary>The player object's origin is the capsule's middle, this far above the floor (crouching shrinks about it).</summary>
+    public const float CenterHeight = CapsuleHeight / 2 + 0.02f;
+
     /// <summary>Where each carried item shows in the hands, by the game's field name, and which model it uses.</summary>
     public static readonly (string Field, string Model, Vector3 Local, Vector3 Euler)[] HeldItems =
     {
@@ -37,18 +40,18 @@ public sealed class HousePlayerBody
     public static HousePlayerBody Build(Scene scene, Vector3 spawn, float eyeHeight)
     {
         var spawnPoint = scene.Create("spawntPoint");
-        spawnPoint.Transform.Position = spawn;
+        spawnPoint.Transform.Position = spawn + new Vector3(0, CenterHeight, 0);
 
         var player = scene.Create("Player");
         player.Tag = "Player";
         player.Layer = Layers.Player;
-        player.Transform.Position = spawn;
-        player.Transform.EulerAngles = new Vector3(0, 110f, 0);
+        player.Transform.Position = spawnPoint.Transform.Position;
+        player.Transform.EulerAngles = new Vector3(0, 70f, 0);
         player.AddComponent(new CapsuleController
         {
             Height = CapsuleHeight,
             Radius = CapsuleRadius,
-            Center = new Vector3(0, CapsuleHeight / 2, 0),
+            Center = Vector3.Zero,
             StepOffset = 0.35f,
             SlopeLimit = 50f,
         });
@@ -56,12 +59,12 @@ public sealed class HousePlayerBody
 
         var camera = player.CreateChild("FPSCamera");
         camera.Tag = Engine.Rendering.Camera.MainCameraTag;
-        camera.Transform.LocalPosition = new Vector3(0, eyeHeight, 0);
+        camera.Transform.LocalPosition = new Vector3(0, eyeHeight - CenterHeight, 0);
         camera.AddComponent(new Camera { FieldOfView = 68f, NearClip = 0.03f, FarClip = 60f, ClearColor = new Color(0.01f, 0.01f, 0.015f) });
         camera.AddComponent(new AudioListener());
 
         var probe = player.CreateChild("RayGo");
-        probe.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        probe.Transform.LocalPosition = Vector3.Zero;
 
         var body = new HousePlayerBody { Player = player, Camera = camera, RayGo = probe, SpawnPoint = spawnPoint, AnimCam = BuildIntroCamera(scene, spawn) };
         var hands = camera.CreateChild("Hands");
