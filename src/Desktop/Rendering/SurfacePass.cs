@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Morwag.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's surfaces for one view: static batches cell by cell, then each dynamic renderer, skipping
-/// what lies outside the view, each lit by its nearest lights; see-through surfaces last, far to near.
+/// Draws the scene's surfaces for one view: static batches cell by cell and each dynamic renderer, skipping
+/// what lies outside the view, each lit by its nearest lights; opaque ones near to far, then see-through
+/// ones far to near.
 /// </summary>
 internal sealed class SurfacePass : IDisposable
 {
@@ -16,7 +17,8 @@ internal sealed class SurfacePass : IDisposable
     private readonly FrameLights _lights = new();
     private readonly RenderStats _stats;
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<TransparentItem> _transparent = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
 
@@ -44,13 +46,15 @@ internal sealed class SurfacePass : IDisposable
         _lights.Gather(rendering, time);
         float density = settings.FogEnabled ? settings.FogDensity : 0f;
         _shader.SetFrame(RaylibColors.ToVector3(settings.AmbientColor), new Vector4(RaylibColors.ToVector3(settings.FogColor), density), Mirror.Point(eye));
+        _opaque.Clear();
         _transparent.Clear();
-        DrawStatic(rendering, frustum, eye);
-        DrawDynamic(rendering, frustum, eye);
+        QueueStatic(rendering, frustum, eye);
+        QueueDynamic(rendering, frustum, eye);
+        DrawOpaque();
         DrawTransparent();
     }
 
-    private void DrawStatic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
+    private void QueueStatic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
     {
         var batches = rendering.StaticBatches;
         for (int b = 0; b < batches.Count; b++)
@@ -59,11 +63,11 @@ internal sealed class SurfacePass : IDisposable
             if (batch.Material.IsDestroyed) continue;
             var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true);
             for (int c = 0; c < chunks.Count; c++)
-                Submit(chunks[c], batch.Material, Matrix4x4.Identity, chunks[c].Bounds, frustum, eye);
+                Queue(chunks[c], batch.Material, Matrix4x4.Identity, chunks[c].Bounds, frustum, eye);
         }
     }
 
-    private void DrawDynamic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
+    private void QueueDynamic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
     {
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
@@ -74,23 +78,27 @@ internal sealed class SurfacePass : IDisposable
             var world = renderer.LocalToWorld;
             var chunks = _meshes.Get(renderer.Mesh!, cutIntoCells: false);
             for (int c = 0; c < chunks.Count; c++)
-                Submit(chunks[c], renderer.Material, world, chunks[c].Bounds.Transformed(world), frustum, eye);
+                Queue(chunks[c], renderer.Material, world, chunks[c].Bounds.Transformed(world), frustum, eye);
         }
     }
 
-    private void Submit(GpuChunk chunk, Morwag.Engine.Rendering.Material material, Matrix4x4 world, Bounds worldBounds, in Frustum frustum, Vector3 eye)
+    private void Queue(GpuChunk chunk, Morwag.Engine.Rendering.Material material, Matrix4x4 world, Bounds worldBounds, in Frustum frustum, Vector3 eye)
     {
         if (!frustum.Intersects(worldBounds)) return;
-        if (material.Transparent)
-            _transparent.Add(new TransparentItem(chunk, material, world, worldBounds, Vector3.DistanceSquared(eye, worldBounds.Center)));
-        else
-            DrawChunk(chunk, material, world, worldBounds);
+        var item = new DrawItem(chunk, material, world, worldBounds, Vector3.DistanceSquared(eye, worldBounds.Center));
+        (material.Transparent ? _transparent : _opaque).Add(item);
+    }
+
+    private void DrawOpaque()
+    {
+        _opaque.Sort(DrawOrder.NearToFar);
+        foreach (var item in _opaque) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
     }
 
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(FarToNear.Instance);
+        _transparent.Sort(DrawOrder.FarToNear);
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
