@@ -21,7 +21,7 @@ internal sealed class WindowScript : IWindowLayer
     private readonly FrameTimes? _times;
     private readonly Stopwatch _clock = new();
     private int _frame;
-    private long _drawCalls, _triangles;
+    private long _drawCalls, _triangles, _allocatedAtStart;
 
     public WindowScript(Runtime runtime, DesktopOptions options, DiagnosticsLog log, SceneRenderer renderer)
     {
@@ -38,6 +38,7 @@ internal sealed class WindowScript : IWindowLayer
         if (_times != null)
         {
             if (_clock.IsRunning) _times.Add(_clock.Elapsed.TotalMilliseconds);
+            else _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
         }
     }
@@ -74,8 +75,10 @@ internal sealed class WindowScript : IWindowLayer
     {
         var t = _times!;
         var c = CultureInfo.InvariantCulture;
+        // Includes the first frames' one-off work (scene build, uploads), so steady frames allocate less than this.
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
         Console.WriteLine(string.Create(c,
-            $"bench: frames {t.Count} size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} median {t.Percentile(0.5):0.00} ms p99 {t.Percentile(0.99):0.00} ms draw calls {_drawCalls / Math.Max(1, _frame)} triangles {_triangles / Math.Max(1, _frame)}"));
+            $"bench: frames {t.Count} size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} median {t.Percentile(0.5):0.00} ms p99 {t.Percentile(0.99):0.00} ms draw calls {_drawCalls / Math.Max(1, _frame)} triangles {_triangles / Math.Max(1, _frame)} allocated {allocated / Math.Max(1, _frame)} B/frame"));
     }
 
     public void Dispose() { }

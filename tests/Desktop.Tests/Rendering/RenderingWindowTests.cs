@@ -36,6 +36,16 @@ public sealed class RenderingWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_viewpoint_behind_the_cubes_looking_back_sees_plus_x_on_the_left()
+    {
+        var shot = Screenshot("Handedness", 10, "--viewpoint", "0,0,16,180,0");
+        var red = Centroid(shot, p => p.R > 200 && p.G < 60 && p.B < 60);
+        var green = Centroid(shot, p => p.G > 200 && p.R < 60 && p.B < 60);
+        Assert.True(red.X < shot.Width * 0.4, $"seen from behind, the +X cube is at x {red.X:0} of {shot.Width}.");
+        Assert.True(green.Y < shot.Height * 0.4, $"the +Y cube is at row {green.Y:0} of {shot.Height}.");
+    }
+
+    [Fact]
     public void An_image_effect_on_the_camera_turns_the_picture_into_its_negative()
     {
         var (plain, _) = Brightness(Screenshot("LitRooms", 20));
@@ -58,7 +68,7 @@ public sealed class RenderingWindowTests : IDisposable
         var r = GameProcess.Run(new[] { "--windowed", "--no-vsync", "--scene-fixture", "LitRooms", "--bench-frames", "30" }, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var line = r.Stdout.Split('\n').Single(l => l.StartsWith("bench:", StringComparison.Ordinal));
-        Assert.Matches(@"^bench: frames 29 size 1280x720 median [\d.]+ ms p99 [\d.]+ ms draw calls [1-9]\d* triangles [1-9]\d*", line);
+        Assert.Matches(@"^bench: frames 29 size 1280x720 median [\d.]+ ms p99 [\d.]+ ms draw calls [1-9]\d* triangles [1-9]\d* allocated \d+ B/frame$", line.TrimEnd());
     }
 
     private Image2D Screenshot(string fixture, int frames, params string[] extra)
