@@ -47,8 +47,12 @@ internal sealed class WindowScript : IWindowLayer
     {
         _drawCalls += _renderer.Stats.DrawCalls;
         _triangles += _renderer.Stats.Triangles;
-        if (_options.ScreenshotPath is { } path && _options.Frames is int last && _frame == last - 1) SaveScreenshot(path);
+        if (_options.ScreenshotPath is { } path && IsLastFrame()) SaveScreenshot(path);
     }
+
+    // The window's loop stops after this frame when the frame budget is spent, the game quits or the window is closing.
+    private bool IsLastFrame() =>
+        (_options.Frames is int last && _frame == last - 1) || _runtime.App.QuitRequested || Raylib.WindowShouldClose();
 
     public void AfterFrame()
     {
