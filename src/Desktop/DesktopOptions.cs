@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Morwag.Desktop;
 
@@ -18,6 +19,18 @@ public sealed record DesktopOptions
     public bool UiDump { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>Starts the free camera at this pose (yaw and pitch in degrees).</summary>
+    public (Vector3 Position, float Yaw, float Pitch)? Viewpoint { get; init; }
+
+    /// <summary>Resizes the window at the start of this frame (counted from 0).</summary>
+    public (int Frame, int Width, int Height)? ResizeAt { get; init; }
+
+    /// <summary>A renderer fixture scene to start in instead of the game's scenes (not listed in the help).</summary>
+    public string? SceneFixture { get; init; }
+
+    /// <summary>Runs this many frames and prints frame-time figures.</summary>
+    public int? BenchFrames { get; init; }
+
     public const string Usage =
         """
         Usage: morwag [options]
@@ -35,8 +48,13 @@ public sealed record DesktopOptions
           --no-vsync           do not wait for the display's refresh
           --mute               play no sound (the game runs as without a sound card)
           --ui-dump            write what the UI draws to the log whenever it changes
+          --viewpoint X,Y,Z,YAW,PITCH
+                               start the free camera (F4) at that pose
+          --resize-at N:WxH    resize the window to W×H at frame N
+          --bench-frames N     run N frames, then print frame times and draw calls
 
-        Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse.
+        Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
+        F3 shows frame figures and debug lines; F4 toggles the free camera.
         """;
 
     /// <summary>Parses the arguments; a bad one yields an error sentence instead of options.</summary>
@@ -92,10 +110,56 @@ public sealed record DesktopOptions
                     o = o with { Scene = v };
                     break;
                 }
+                case "--viewpoint" or "--resize-at" or "--scene-fixture" or "--bench-frames":
+                {
+                    var (parsed, error) = ParseViewOption(o, a, Next());
+                    if (parsed == null) return (null, error);
+                    o = parsed;
+                    break;
+                }
                 default:
                     return (null, $"Unknown option '{a}'; see --help.");
             }
         }
         return (o, null);
     }
+
+    private static (DesktopOptions? Options, string? Error) ParseViewOption(DesktopOptions o, string option, string? value)
+    {
+        switch (option)
+        {
+            case "--viewpoint":
+            {
+                var parts = value?.Split(',') ?? Array.Empty<string>();
+                var n = new float[parts.Length];
+                bool ok = parts.Length == 5;
+                for (int k = 0; ok && k < 5; k++)
+                    ok = float.TryParse(parts[k], NumberStyles.Float, CultureInfo.InvariantCulture, out n[k]) && float.IsFinite(n[k]);
+                if (!ok) return (null, $"--viewpoint needs five numbers x,y,z,yaw,pitch{Quoted(value)}.");
+                return (o with { Viewpoint = (new Vector3(n[0], n[1], n[2]), n[3], n[4]) }, null);
+            }
+            case "--resize-at":
+            {
+                var m = value == null ? null : System.Text.RegularExpressions.Regex.Match(value, @"^(\d{1,7}):(\d{3,4})x(\d{3,4})$");
+                if (m is not { Success: true }) return (null, $"--resize-at needs FRAME:WIDTHxHEIGHT such as 30:800x600{Quoted(value)}.");
+                int w = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), h = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
+                if (w < 320 || h < 240) return (null, $"--resize-at needs a size of at least 320x240{Quoted(value)}.");
+                return (o with { ResizeAt = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), w, h) }, null);
+            }
+            case "--scene-fixture":
+            {
+                var names = Rendering.Fixtures.FixtureScenes.Names;
+                if (value == null || !names.Contains(value)) return (null, $"--scene-fixture needs one of {string.Join(", ", names)}{Quoted(value)}.");
+                return (o with { SceneFixture = value }, null);
+            }
+            default:
+            {
+                if (value == null || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1 || frames > 1_000_000)
+                    return (null, $"--bench-frames needs a whole number from 1 to 1000000{Quoted(value)}.");
+                return (o with { BenchFrames = frames, Frames = frames }, null);
+            }
+        }
+    }
+
+    private static string Quoted(string? value) => value == null ? "" : $", not '{value}'";
 }

@@ -69,7 +69,8 @@ public static class Program
         try
         {
             BuildList.AddTo(runtime);
-            if (options.Scene != null) runtime.Scenes.Load(options.Scene);
+            if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
+            else if (options.Scene != null) runtime.Scenes.Load(options.Scene);
             else runtime.Scenes.Load(BuildList.MainMenuIndex);
             using var window = new GameWindow(runtime, options);
             WindowLayers.AddAll(window, runtime, options, log);

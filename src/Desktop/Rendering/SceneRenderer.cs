@@ -1,17 +1,119 @@
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
+using Raylib_cs;
 
 namespace Morwag.Desktop.Rendering;
 
-/// <summary>Draws the 3D scene from the main camera.</summary>
+/// <summary>
+/// Draws the 3D scene from the main camera (or the free camera, F4): lit surfaces, particles and, when the
+/// camera has image effects, the passes they ask for. It only reads the scene. Without a camera it shows
+/// the sky colour alone.
+/// </summary>
 internal sealed class SceneRenderer : IWindowLayer
 {
+    private readonly Runtime _runtime;
+    private readonly SurfacePass _surfaces;
+    private readonly EffectShaders _effectShaders;
+    private readonly ImageEffectChain _effects;
+    private readonly ParticleDrawer _particles = new();
+    private readonly List<ImageEffect> _effectList = new();
+    private readonly List<DebugLine> _lines = new();
+
     public SceneRenderer(Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
-        _ = runtime;
-        _ = options;
-        _ = log;
+        _runtime = runtime;
+        _surfaces = new SurfacePass(Stats);
+        _effectShaders = new EffectShaders(runtime.Rendering.Shaders);
+        _effects = new ImageEffectChain(_effectShaders, log);
+        runtime.Rendering.ImageEffectsSupported = true;
+        runtime.Rendering.ScreenCapture = new RaylibScreenCapture();
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (options.Viewpoint is var (position, yaw, pitch))
+        {
+            Fly.Active = true;
+            Fly.Position = position;
+            Fly.Yaw = yaw;
+            Fly.Pitch = pitch;
+        }
     }
 
-    public void Dispose() { }
+    public RenderStats Stats { get; } = new();
+    public FlyCamera Fly { get; } = new();
+
+    /// <summary>Sources of lines drawn over the scene while <see cref="ShowDebugLines"/> is on.</summary>
+    public List<IDebugLineSource> DebugLineSources { get; } = new();
+
+    public bool ShowDebugLines { get; set; }
+
+    public void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F4))
+        {
+            if (!Fly.Active && CameraPose() is { } pose) Fly.StartAt(pose);
+            Fly.Active = !Fly.Active;
+        }
+        if (Fly.Active) Fly.Update(Raylib.GetFrameTime());
+    }
+
+    public void Draw()
+    {
+        Stats.Reset();
+        var rendering = _runtime.Rendering;
+        var camera = rendering.MainCamera;
+        ViewPose? chosen = Fly.Active ? Fly.Pose : CameraPose();
+        var clear = camera != null && camera.ClearColor != Morwag.Engine.Rendering.Color.Black ? camera.ClearColor : rendering.Settings.SkyColor;
+        if (chosen is not { } pose)
+        {
+            Raylib.ClearBackground(RaylibColors.ToRaylib(rendering.Settings.SkyColor));
+            return;
+        }
+        int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+        _effectList.Clear();
+        if (camera != null && rendering.ImageEffectsSupported) camera.CollectImageEffects(_effectList);
+        bool effects = _effectList.Count > 0;
+        if (effects) _effects.BeginScene(width, height);
+        Raylib.ClearBackground(RaylibColors.ToRaylib(clear));
+        DrawWorld(pose, width / (float)height);
+        if (effects) _effects.EndScene(_effectList, rendering);
+    }
+
+    private void DrawWorld(ViewPose pose, float aspect)
+    {
+        var rendering = _runtime.Rendering;
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        Raylib.BeginMode3D(pose.ToRaylib());
+        var frustum = Frustum.FromViewProjection(pose.ViewProjection(aspect));
+        _surfaces.Draw(rendering, frustum, pose.Position, _runtime.Time.Time);
+        _particles.Draw(rendering, pose, Stats);
+        if (ShowDebugLines) DrawDebugLines();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawDebugLines()
+    {
+        _lines.Clear();
+        foreach (var source in DebugLineSources) source.CollectLines(_lines);
+        foreach (var line in _lines)
+            Raylib.DrawLine3D(Mirror.Point(line.From), Mirror.Point(line.To), RaylibColors.ToRaylib(line.Color));
+    }
+
+    private ViewPose? CameraPose()
+    {
+        var camera = _runtime.Rendering.MainCamera;
+        if (camera == null) return null;
+        var t = camera.Transform;
+        return new ViewPose(t.Position, t.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+    }
+
+    private void OnSceneLoaded(Scene scene) => _surfaces.ForgetScene();
+
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        _runtime.Rendering.ScreenCapture = null;
+        _effects.Dispose();
+        _effectShaders.Dispose();
+        _surfaces.Dispose();
+    }
 }

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>One visible piece queued for drawing, with its squared distance from the eye for ordering.</summary>
+internal readonly record struct DrawItem(GpuChunk Chunk, Material Material, Matrix4x4 World, Bounds WorldBounds, float Distance);

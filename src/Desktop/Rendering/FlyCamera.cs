@@ -1,0 +1,61 @@
+using System.Numerics;
+using Morwag.Engine.Mathematics;
+using Raylib_cs;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// A development camera that overrides the main camera while on (F4): WASD moves, Q and E go down and up,
+/// Shift goes faster, and the mouse turns the view while the right button is held.
+/// </summary>
+internal sealed class FlyCamera
+{
+    private const float Speed = 3f, FastFactor = 4f, TurnPerPixel = 0.15f;
+
+    public bool Active { get; set; }
+    public Vector3 Position { get; set; }
+
+    /// <summary>Degrees; positive turns right.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Degrees; positive looks down.</summary>
+    public float Pitch { get; set; }
+
+    public float FieldOfView { get; set; } = 60f;
+
+    public ViewPose Pose => new(Position, Rotation, FieldOfView, 0.05f, 500f);
+
+    private Quaternion Rotation => MathUtil.FromEuler(new Vector3(Pitch, Yaw, 0f));
+
+    /// <summary>Takes over from <paramref name="from"/> so switching on does not jump.</summary>
+    public void StartAt(ViewPose from)
+    {
+        Position = from.Position;
+        var euler = MathUtil.ToEuler(from.Rotation);
+        Pitch = MathUtil.Wrap180(euler.X);
+        Yaw = euler.Y;
+        FieldOfView = from.FieldOfView;
+    }
+
+    /// <summary>Moves by the keys and mouse held during <paramref name="dt"/> unscaled seconds.</summary>
+    public void Update(float dt)
+    {
+        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            var delta = Raylib.GetMouseDelta();
+            Yaw = MathUtil.Wrap360(Yaw + delta.X * TurnPerPixel);
+            Pitch = Math.Clamp(Pitch + delta.Y * TurnPerPixel, -89f, 89f);
+        }
+        var move = Vector3.Zero;
+        if (Raylib.IsKeyDown(KeyboardKey.W)) move += Vector3.UnitZ;
+        if (Raylib.IsKeyDown(KeyboardKey.S)) move -= Vector3.UnitZ;
+        if (Raylib.IsKeyDown(KeyboardKey.D)) move += Vector3.UnitX;
+        if (Raylib.IsKeyDown(KeyboardKey.A)) move -= Vector3.UnitX;
+        var world = Vector3.Transform(move, Rotation);
+        if (Raylib.IsKeyDown(KeyboardKey.E)) world += Vector3.UnitY;
+        if (Raylib.IsKeyDown(KeyboardKey.Q)) world -= Vector3.UnitY;
+        if (world == Vector3.Zero) return;
+        bool fast = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        Position += Vector3.Normalize(world) * (Speed * (fast ? FastFactor : 1f) * dt);
+    }
+}

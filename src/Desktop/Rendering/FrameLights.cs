@@ -1,0 +1,69 @@
+using System.Numerics;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// This frame's lights, read once per frame (flicker applied), and the uniform arrays for one draw: the
+/// nearest lights that reach the drawn object's bounds, in Raylib's frame.
+/// </summary>
+internal sealed class FrameLights
+{
+    private readonly List<Light> _lights = new();
+    private readonly List<Vector3> _positions = new();
+    private readonly List<float> _ranges = new();
+    private readonly List<Vector4> _colors = new();
+    private readonly List<Vector4> _spots = new();
+    private readonly LightPicker _picker = new();
+
+    public float[] PosRange { get; } = new float[LightPicker.MaxLights * 4];
+    public float[] Color { get; } = new float[LightPicker.MaxLights * 4];
+    public float[] Spot { get; } = new float[LightPicker.MaxLights * 4];
+    public int Count { get; private set; }
+
+    /// <summary>Reads the enabled lights at <paramref name="time"/> seconds.</summary>
+    public void Gather(RenderingSystem rendering, float time)
+    {
+        _lights.Clear();
+        _positions.Clear();
+        _ranges.Clear();
+        _colors.Clear();
+        _spots.Clear();
+        rendering.CollectLights(_lights);
+        foreach (var light in _lights)
+        {
+            float intensity = light.CurrentIntensity(time);
+            if (intensity <= 0f || light.Range <= 0f) continue;
+            var t = light.Transform;
+            _positions.Add(t.Position);
+            _ranges.Add(light.Range);
+            _colors.Add(new Vector4(light.Color.R, light.Color.G, light.Color.B, 1f) * intensity);
+            _spots.Add(light.Type == LightType.Spot
+                ? new Vector4(Mirror.Direction(t.Forward), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f))
+                : new Vector4(0f, 0f, 0f, -2f));
+        }
+    }
+
+    /// <summary>Fills the uniform arrays with the lights that reach <paramref name="worldBounds"/>.</summary>
+    public void Select(Bounds worldBounds)
+    {
+        _picker.Pick(worldBounds, _positions, _ranges);
+        Count = _picker.Count;
+        for (int i = 0; i < Count; i++)
+        {
+            int k = _picker[i];
+            var p = Mirror.Point(_positions[k]);
+            Write(PosRange, i, new Vector4(p, _ranges[k]));
+            Write(Color, i, _colors[k]);
+            Write(Spot, i, _spots[k]);
+        }
+    }
+
+    private static void Write(float[] array, int i, Vector4 v)
+    {
+        array[i * 4] = v.X;
+        array[i * 4 + 1] = v.Y;
+        array[i * 4 + 2] = v.Z;
+        array[i * 4 + 3] = v.W;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// Chooses, for one object, the lights that reach its bounds, nearest first, at most <see cref="MaxLights"/>.
+/// Distance is measured to the box (zero inside it), so a long wall is lit by lamps along its whole length.
+/// </summary>
+internal sealed class LightPicker
+{
+    public const int MaxLights = 8;
+
+    private readonly int[] _chosen = new int[MaxLights];
+    private readonly float[] _distance = new float[MaxLights];
+
+    /// <summary>How many lights the last <see cref="Pick"/> chose.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>The index into the candidate list of the i-th chosen light (nearest first).</summary>
+    public int this[int i] => _chosen[i];
+
+    /// <summary>Picks among <paramref name="lights"/> (positions and ranges given) those that reach <paramref name="box"/>.</summary>
+    public void Pick(Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges)
+    {
+        Count = 0;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            float d = DistanceToBox(positions[i], box);
+            if (d > ranges[i]) continue;
+            Insert(i, d);
+        }
+    }
+
+    public static float DistanceToBox(Vector3 p, Bounds box) => Vector3.Distance(p, Vector3.Clamp(p, box.Min, box.Max));
+
+    private void Insert(int light, float d)
+    {
+        int at = Count;
+        while (at > 0 && _distance[at - 1] > d) at--;
+        if (at >= MaxLights) return;
+        int last = Math.Min(Count, MaxLights - 1);
+        for (int k = last; k > at; k--)
+        {
+            _chosen[k] = _chosen[k - 1];
+            _distance[k] = _distance[k - 1];
+        }
+        _chosen[at] = light;
+        _distance[at] = d;
+        if (Count < MaxLights) Count++;
+    }
+}

@@ -1,0 +1,96 @@
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 source of the standard surface shader: per-pixel diffuse light from up to eight point or spot
+/// lights with a smooth fade to each light's range, ambient light, emission and exponential fog. Unlit
+/// surfaces show their texture times colour as is.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment =
+        """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 lightPosRange[8];
+        uniform vec4 lightColor[8];
+        uniform vec4 lightSpot[8];
+        uniform int lightCount;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform vec4 fog;
+        uniform vec3 viewPos;
+        uniform int unlit;
+        out vec4 finalColor;
+
+        float reach(int i, vec3 toLight, float d)
+        {
+            float x = clamp(d / lightPosRange[i].w, 0.0, 1.0);
+            float fade = 1.0 - x * x;
+            float att = fade * fade / (1.0 + 6.0 * x * x);
+            float cosOuter = lightSpot[i].w;
+            if (cosOuter > -1.5)
+            {
+                float cosInner = cosOuter + (1.0 - cosOuter) * 0.25;
+                att *= smoothstep(cosOuter, cosInner, dot(-toLight / max(d, 1e-4), lightSpot[i].xyz));
+            }
+            return att;
+        }
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (unlit == 1)
+            {
+                finalColor = base;
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient;
+            for (int i = 0; i < 8; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                float d = length(toLight);
+                float lambert = max(dot(n, toLight / max(d, 1e-4)), 0.0);
+                light += lightColor[i].rgb * lambert * reach(i, toLight, d);
+            }
+            vec3 color = base.rgb * light + emission;
+            if (fog.w > 0.0)
+            {
+                float f = exp(-fog.w * length(viewPos - fragPosition));
+                color = mix(fog.rgb, color, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Morwag.Engine.Rendering;
+using Raylib_cs;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>Draws every emitter's live particles as camera-facing quads, alpha blended, without writing depth.</summary>
+internal sealed class ParticleDrawer
+{
+    private readonly List<ParticleEmitter> _emitters = new();
+
+    /// <summary>Call inside Raylib's 3D mode; <paramref name="pose"/> gives the quads' facing.</summary>
+    public void Draw(RenderingSystem rendering, ViewPose pose, RenderStats stats)
+    {
+        _emitters.Clear();
+        rendering.CollectEmitters(_emitters);
+        var right = Mirror.Direction(Vector3.Transform(Vector3.UnitX, pose.Rotation));
+        var up = Mirror.Direction(pose.Up);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var emitter in _emitters)
+        {
+            var particles = emitter.Particles;
+            if (particles.Length == 0) continue;
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.Begin((int)DrawMode.Quads);
+            foreach (ref readonly var p in particles) Quad(p, right, up);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            stats.Count(particles.Length * 2);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
+    // Corners go counter-clockwise as seen from the camera, so the quad faces it in Raylib's frame.
+    private static void Quad(in Particle p, Vector3 right, Vector3 up)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        var c = p.Color.ToRgba32();
+        var centre = Mirror.Point(p.Position);
+        var r = right * (p.Size * 0.5f);
+        var u = up * (p.Size * 0.5f);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Corner(centre - r - u, 0f, 1f);
+        Corner(centre + r - u, 1f, 1f);
+        Corner(centre + r + u, 1f, 0f);
+        Corner(centre - r + u, 0f, 0f);
+    }
+
+    private static void Corner(Vector3 v, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+}

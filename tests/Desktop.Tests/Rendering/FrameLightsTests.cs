@@ -1,0 +1,65 @@
+using System.Numerics;
+using Morwag.Desktop.Rendering;
+using Morwag.Engine.Mathematics;
+using Morwag.Engine.Rendering;
+using Morwag.Engine.Testing;
+
+namespace Morwag.Desktop.Tests.Rendering;
+
+public sealed class FrameLightsTests
+{
+    // A lamp and a spot near a box at the origin, a lamp too far to reach it, and a switched-off lamp.
+    private static TestHost Room() => TestHost.ForFixture(scene =>
+    {
+        AddLight(scene, "Lamp", new Vector3(2f, 0f, 0f), LightType.Point, 1.5f, new LightFlicker(4f, 0.8f, 3));
+        var spot = AddLight(scene, "Spot", new Vector3(0f, 0f, 3f), LightType.Spot, 1f, null);
+        spot.SpotAngle = 60f;
+        spot.Transform.LocalRotation = MathUtil.FromEuler(new Vector3(0f, 180f, 0f)); // shines along -Z, at the box
+        AddLight(scene, "Far", new Vector3(50f, 0f, 0f), LightType.Point, 1f, null);
+        AddLight(scene, "Off", new Vector3(1f, 0f, 0f), LightType.Point, 0f, null);
+    });
+
+    [Fact]
+    public void Only_lit_lights_in_reach_are_passed_nearest_first_in_the_mirrored_frame()
+    {
+        var host = Room();
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        lights.Select(Bounds.FromCenterSize(Vector3.Zero, Vector3.One));
+        Assert.Equal(2, lights.Count);
+        Assert.Equal(new[] { 2f, 0f, 0f, 10f }, lights.PosRange[..4]);
+        Assert.Equal(new[] { 0f, 0f, -3f, 10f }, lights.PosRange[4..8]);
+        Assert.Equal(-2f, lights.Spot[3]); // a point light has no cone
+        Assert.Equal(MathF.Cos(MathF.PI / 6f), lights.Spot[7], 4);
+        // The spot shines along -Z in the engine, so along +Z once mirrored.
+        Assert.Equal(1f, lights.Spot[6], 4);
+    }
+
+    [Fact]
+    public void Flicker_changes_the_colour_passed_over_time_within_its_amount()
+    {
+        var host = Room();
+        var lights = new FrameLights();
+        var box = Bounds.FromCenterSize(Vector3.Zero, Vector3.One);
+        var reds = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            lights.Gather(host.Runtime.Rendering, i * 0.1f);
+            lights.Select(box);
+            reds.Add(lights.Color[0]);
+        }
+        Assert.True(reds.Max() - reds.Min() > 0.1f, "the flickering lamp kept one brightness.");
+        Assert.All(reds, r => Assert.InRange(r, 1.5f * 0.2f - 1e-4f, 1.5f + 1e-4f));
+    }
+
+    private static Light AddLight(Morwag.Engine.Scenes.Scene scene, string name, Vector3 at, LightType type, float intensity, LightFlicker? flicker)
+    {
+        var obj = scene.Create(name);
+        obj.Transform.LocalPosition = at;
+        var light = obj.AddComponent<Light>();
+        light.Type = type;
+        light.Intensity = intensity;
+        light.Flicker = flicker;
+        return light;
+    }
+}

@@ -1,0 +1,116 @@
+using Morwag.Engine.Imaging;
+
+namespace Morwag.Desktop.Tests.Rendering;
+
+/// <summary>Runs the game on the renderer's fixture scenes in a real window and checks the screenshots.</summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RenderingWindowTests : IDisposable
+{
+    private readonly DisplayServer _display;
+    private readonly string _data = Directory.CreateTempSubdirectory("morwag-render-").FullName;
+
+    public RenderingWindowTests(DisplayServer display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void The_lit_rooms_are_dark_but_readable()
+    {
+        var shot = Screenshot("LitRooms", 30);
+        var (mean, spread) = Brightness(shot);
+        Assert.InRange(mean, 8.0, 110.0);
+        Assert.True(spread > 6.0, $"the picture is nearly uniform (spread {spread:0.0}).");
+    }
+
+    [Fact]
+    public void Plus_x_shows_on_the_right_and_plus_y_in_the_upper_half()
+    {
+        var shot = Screenshot("Handedness", 10);
+        var red = Centroid(shot, p => p.R > 200 && p.G < 60 && p.B < 60);
+        var green = Centroid(shot, p => p.G > 200 && p.R < 60 && p.B < 60);
+        var blue = Centroid(shot, p => p.B > 200 && p.R < 60 && p.G < 60);
+        Assert.True(red.X > shot.Width * 0.6, $"the +X cube is at x {red.X:0} of {shot.Width}.");
+        Assert.True(green.Y < shot.Height * 0.4, $"the +Y cube is at row {green.Y:0} of {shot.Height} (rows counted from the top).");
+        Assert.InRange(blue.X, shot.Width * 0.45, shot.Width * 0.55);
+        Assert.InRange(blue.Y, shot.Height * 0.45, shot.Height * 0.55);
+    }
+
+    [Fact]
+    public void A_viewpoint_behind_the_cubes_looking_back_sees_plus_x_on_the_left()
+    {
+        var shot = Screenshot("Handedness", 10, "--viewpoint", "0,0,16,180,0");
+        var red = Centroid(shot, p => p.R > 200 && p.G < 60 && p.B < 60);
+        var green = Centroid(shot, p => p.G > 200 && p.R < 60 && p.B < 60);
+        Assert.True(red.X < shot.Width * 0.4, $"seen from behind, the +X cube is at x {red.X:0} of {shot.Width}.");
+        Assert.True(green.Y < shot.Height * 0.4, $"the +Y cube is at row {green.Y:0} of {shot.Height}.");
+    }
+
+    [Fact]
+    public void An_image_effect_on_the_camera_turns_the_picture_into_its_negative()
+    {
+        var (plain, _) = Brightness(Screenshot("LitRooms", 20));
+        var (inverted, _) = Brightness(Screenshot("LitRoomsInverted", 20));
+        Assert.InRange(inverted, 255.0 - plain - 20.0, 255.0 - plain + 20.0);
+    }
+
+    [Fact]
+    public void Resizing_mid_run_gives_a_screenshot_of_the_new_size()
+    {
+        var shot = Screenshot("Handedness", 30, "--resize-at", "5:800x600");
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+        var blue = Centroid(shot, p => p.B > 200 && p.R < 60 && p.G < 60);
+        Assert.InRange(blue.X, 360.0, 440.0);
+    }
+
+    [Fact]
+    public void A_benchmark_run_prints_frame_times_and_draw_calls()
+    {
+        var r = GameProcess.Run(new[] { "--windowed", "--no-vsync", "--scene-fixture", "LitRooms", "--bench-frames", "30" }, _display.Display, _data);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        var line = r.Stdout.Split('\n').Single(l => l.StartsWith("bench:", StringComparison.Ordinal));
+        Assert.Matches(@"^bench: frames 29 size 1280x720 median [\d.]+ ms p99 [\d.]+ ms draw calls [1-9]\d* triangles [1-9]\d* allocated \d+ B/frame$", line.TrimEnd());
+    }
+
+    private Image2D Screenshot(string fixture, int frames, params string[] extra)
+    {
+        var path = Path.Combine(_data, $"{fixture}-{Guid.NewGuid():N}.png");
+        var args = new List<string> { "--windowed", "--scene-fixture", fixture, "--frames", frames.ToString(), "--screenshot", path };
+        args.AddRange(extra);
+        var r = GameProcess.Run(args, _display.Display, _data);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        return Png.Decode(File.ReadAllBytes(path));
+    }
+
+    // Mean luma and its standard deviation over the whole picture.
+    private static (double Mean, double Spread) Brightness(Image2D image)
+    {
+        double sum = 0, sumSq = 0;
+        int n = image.Width * image.Height;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image.GetPixel(x, y);
+                double l = 0.299 * p.R + 0.587 * p.G + 0.114 * p.B;
+                sum += l;
+                sumSq += l * l;
+            }
+        double mean = sum / n;
+        return (mean, Math.Sqrt(Math.Max(0, sumSq / n - mean * mean)));
+    }
+
+    private static (double X, double Y) Centroid(Image2D image, Func<Rgba32, bool> match)
+    {
+        double sx = 0, sy = 0;
+        int count = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+                if (match(image.GetPixel(x, y)))
+                {
+                    sx += x;
+                    sy += y;
+                    count++;
+                }
+        Assert.True(count > 50, "the expected colour is missing from the picture.");
+        return (sx / count, sy / count);
+    }
+}
