@@ -27,6 +27,8 @@ public static class HousePlayerWiring
         });
         SceneFieldBinder.Assign(player, hud.Named);
         SceneFieldBinder.Assign(player, body.Hands);
+        hud.Hotkeys.player = player;
+        foreach (var (tag, button) in HudTargets.Buttons) hud.Hotkeys.ByTag[tag] = hud[button].GetComponent<HotkeyButton>()!;
         BindInventory(hud, player, items);
         AddMovement(body, hud, enemy);
         AddLook(body, hud);

@@ -24,7 +24,7 @@ public static partial class HousePlan
             south: Array.Empty<Opening>(), north: Array.Empty<Opening>(), west: Array.Empty<Opening>(), east: Array.Empty<Opening>());
         plan.Add(WallRun.Build("CellarWall", false, 0f, -InZ, InZ, y, BasementHeight, InteriorWall, SurfaceMaterial.Brick, "Cellar", Opening.Doorway(1.85f), Opening.Doorway(6.85f, 1.2f)));
         plan.Doors.Add(new DoorSpec("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { Group = "Door7", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
-        plan.Doors.Add(new DoorSpec("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", StartsClosed = true, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        plan.Doors.Add(new DoorSpec("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
 
         // Metal steps down from the kitchen (north), and wooden ones up to the hall (south).
         plan.Add(StairFlight.AlongZ("KitchenCellarStairs", KitchenCellarStairs.MinX, KitchenCellarStairs.MaxX, KitchenCellarStairs.MaxZ, -1,

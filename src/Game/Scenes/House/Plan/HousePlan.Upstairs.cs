@@ -56,11 +56,11 @@ public static partial class HousePlan
         plan.Doors.Add(new DoorSpec("FIrstDoor", new Vector3(-1f, y, 4.05f), -90f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level1", Room = "WingCorridor" });
         plan.Doors.Add(new DoorSpec("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { Group = "Door", OpenSwing = 90f, Room = "MasterBedroom" });
         plan.Doors.Add(new DoorSpec("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "HouseDoor", SpinsOnZ = false, OpenSwing = 90f, Room = "Nursery" });
-        plan.Doors.Add(new DoorSpec("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", StartsClosed = true, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorSpec("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", OpenSwing = 90f, Room = "MasterBedroom" });
         plan.Doors.Add(new DoorSpec("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door2", OpenSwing = -90f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorSpec("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", StartsClosed = true, Room = "Bathroom" });
+        plan.Doors.Add(new DoorSpec("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", OpenSwing = -90f, Room = "Bathroom" });
         plan.Doors.Add(new DoorSpec("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", OpenSwing = -90f, Room = "StoreRoom" });
-        plan.Doors.Add(new DoorSpec("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", StartsClosed = true, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorSpec("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", OpenSwing = 90f, Room = "StoreRoom" });
 
         AddUpstairsFurniture(plan, y);
 
