@@ -5,7 +5,7 @@ using Morwag.Game.Doors;
 namespace Morwag.Game.Tests.Bot;
 
 [Collection(GameStaticsCollection.Name)]
-public class PlaythroughTests
+public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Fact]
     public void A_player_using_only_the_controls_escapes_through_the_main_door()
@@ -24,6 +24,6 @@ public class PlaythroughTests
         float seconds = s.Host.Runtime.Time.Time - start;
         // The time to finish is reported for the record; a run far longer than this means the bot is lost.
         Assert.InRange(seconds, 30f, 600f);
-        Console.WriteLine($"Playthrough finished in {seconds:F1} simulated seconds.");
+        output.WriteLine($"Playthrough finished in {seconds:F1} simulated seconds.");
     }
 }
