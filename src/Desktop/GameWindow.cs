@@ -19,7 +19,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window; false when no window with OpenGL 3.3 could be made.</summary>
     public static bool Open(DesktopOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under software GL it costs a third of the frame; the fog and dim light hide the edges.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Morwag");

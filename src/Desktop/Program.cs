@@ -28,6 +28,8 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        // The game's debug lines are for development; MORWAG_DEBUG_LOG=1 shows them on stdout.
+        Log.Enabled = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
         var paths = DataPaths.ForCurrentUser(options.DataDir);
         using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
         var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink());
@@ -71,7 +73,7 @@ public static class Program
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
             else if (options.Scene != null) runtime.Scenes.Load(options.Scene);
-            else runtime.Scenes.Load(BuildList.MainMenuIndex);
+            else runtime.Scenes.Load(options.Autoplay ? BuildList.HouseIndex : BuildList.MainMenuIndex);
             using var window = new GameWindow(runtime, options);
             WindowLayers.AddAll(window, runtime, options, log);
             window.Run();

@@ -3,13 +3,17 @@ using Morwag.Engine.Scenes;
 
 namespace Morwag.Desktop;
 
-/// <summary>Puts the window's layers together in their order: input, 3D scene, UI, sound,
+/// <summary>Puts the window's layers together in their order: input (and the bot, with --autoplay), 3D scene, UI, sound,
 /// then the debug overlay and the command line's scripted steps (resize, screenshot, benchmark).</summary>
 internal static class WindowLayers
 {
     public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
-        window.Add(new Input.DesktopInput(runtime));
+        var devices = new Input.DesktopInput(runtime);
+        // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
+        devices.MouseLook.Scale = 0.12f;
+        window.Add(devices);
+        if (options.Autoplay) window.Add(new AutoplayLayer(runtime, log, devices));
         var scene = new Rendering.SceneRenderer(runtime, options, log);
         window.Add(scene);
         window.Add(new UI.UiPainter(runtime, options, log));

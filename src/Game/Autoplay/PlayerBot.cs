@@ -18,7 +18,6 @@ namespace Morwag.Game.Autoplay;
 public sealed class PlayerBot
 {
     private const int Finger = 7;
-    private static readonly Vector2 LookAnchor = new(1440f, 540f);
     private static readonly string[] OpenButtons = { "openBtn", "openBtn1", "openBtn2", "openBtn3", "openBtn4", "openBtn5", "openBtn6", "openBtn7", "H_DoorBtn" };
     private readonly Runtime _runtime;
     private readonly IBotInput _input;
@@ -201,7 +200,11 @@ public sealed class PlayerBot
         var look = Find("HUD/LookArea").GetComponent<SwipeRotationPlayer>()!;
         float degreesPerPixel = MathF.Max(look.rotateSpeed * FrameTime, 1e-3f);
         var d = new Vector2(Math.Clamp(dYaw, -12f, 12f), Math.Clamp(-dPitch, -12f, 12f)) / degreesPerPixel;
-        if (_touching && (MathF.Abs(_finger.X + d.X - LookAnchor.X) > 400f || MathF.Abs(_finger.Y + d.Y - LookAnchor.Y) > 400f))
+        // The finger works in the middle of the look area (the right half of the screen) and lifts before it leaves.
+        var screen = _runtime.Input.ScreenSize;
+        var anchor = new Vector2(screen.X * 0.75f, screen.Y * 0.5f);
+        float reach = MathF.Min(screen.X * 0.2f, screen.Y * 0.4f);
+        if (_touching && (MathF.Abs(_finger.X + d.X - anchor.X) > reach || MathF.Abs(_finger.Y + d.Y - anchor.Y) > reach))
         {
             // Lift the finger and put it down again a frame later: the look follows touches by their place in
             // the list, so a new finger landing in the same frame as the old one lifts would not be watched.
@@ -210,7 +213,7 @@ public sealed class PlayerBot
         }
         if (!_touching)
         {
-            _finger = LookAnchor;
+            _finger = anchor;
             _input.TouchBegin(Finger, _finger);
             _touching = true;
             return;

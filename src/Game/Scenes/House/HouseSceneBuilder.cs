@@ -27,10 +27,10 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var root = scene.Create("House");
         var settings = root.AddComponent(new RenderSettings
         {
-            AmbientColor = new Color(0.05f, 0.045f, 0.05f),
+            AmbientColor = new Color(0.085f, 0.075f, 0.08f),
             FogEnabled = true,
             FogColor = new Color(0.012f, 0.012f, 0.016f),
-            FogDensity = 0.11f,
+            FogDensity = 0.085f,
             SkyColor = new Color(0.01f, 0.012f, 0.02f),
         });
         _ = settings;
@@ -116,8 +116,9 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         {
             Type = LightType.Point,
             Color = new Color(lamp.Color.X, lamp.Color.Y, lamp.Color.Z),
-            Intensity = lamp.Intensity,
-            Range = lamp.Range,
+            // The plan's values are relative; this scale sets how bright the house is overall.
+            Intensity = lamp.Intensity * 1.9f,
+            Range = lamp.Range * 1.2f,
             Flicker = lamp.Flicker ? new LightFlicker(Speed: 7f, Amount: 0.55f, Seed: lamp.Name.GetHashCode(StringComparison.Ordinal) & 0xFFFF) : null,
         });
         if (lamp.Room != "Yard")

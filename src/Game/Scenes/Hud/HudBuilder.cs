@@ -62,8 +62,8 @@ public static class HudBuilder
 
     private static (Joystick, SceneObject) BuildJoystick(SceneObject canvas)
     {
-        var baseImage = UiFactory.Image(canvas, "JoystickBase", BottomLeft, new Vector2(260, 260), new Vector2(300, 300), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.12f));
-        var knob = UiFactory.Image(baseImage.SceneObject, "Knob", UiFactory.Center, Vector2.Zero, new Vector2(130, 130), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.35f));
+        var baseImage = UiFactory.Image(canvas, "JoystickBase", BottomLeft, new Vector2(260, 260), new Vector2(300, 300), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.06f));
+        var knob = UiFactory.Image(baseImage.SceneObject, "Knob", UiFactory.Center, Vector2.Zero, new Vector2(130, 130), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.16f));
         knob.RaycastTarget = false;
         var joystick = baseImage.SceneObject.AddComponent(new Joystick { Knob = knob.SceneObject.GetComponent<RectTransform>() });
         UiFactory.Text(baseImage.SceneObject, "Keys", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(300, 40), "W A S D", 28f, HintColor);
