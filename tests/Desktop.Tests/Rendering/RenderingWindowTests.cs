@@ -17,7 +17,7 @@ public sealed class RenderingWindowTests : IDisposable
     public void The_lit_rooms_are_dark_but_readable()
     {
         var shot = Screenshot("LitRooms", 30);
-        var (mean, spread) = Brightness(shot);
+        var (mean, spread) = ScreenshotAnalysis.Brightness(shot);
         Assert.InRange(mean, 8.0, 110.0);
         Assert.True(spread > 6.0, $"the picture is nearly uniform (spread {spread:0.0}).");
     }
@@ -48,8 +48,8 @@ public sealed class RenderingWindowTests : IDisposable
     [Fact]
     public void An_image_effect_on_the_camera_turns_the_picture_into_its_negative()
     {
-        var (plain, _) = Brightness(Screenshot("LitRooms", 20));
-        var (inverted, _) = Brightness(Screenshot("LitRoomsInverted", 20));
+        var (plain, _) = ScreenshotAnalysis.Brightness(Screenshot("LitRooms", 20));
+        var (inverted, _) = ScreenshotAnalysis.Brightness(Screenshot("LitRoomsInverted", 20));
         Assert.InRange(inverted, 255.0 - plain - 20.0, 255.0 - plain + 20.0);
     }
 
@@ -79,23 +79,6 @@ public sealed class RenderingWindowTests : IDisposable
         var r = GameProcess.Run(args, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         return Png.Decode(File.ReadAllBytes(path));
-    }
-
-    // Mean luma and its standard deviation over the whole picture.
-    private static (double Mean, double Spread) Brightness(Image2D image)
-    {
-        double sum = 0, sumSq = 0;
-        int n = image.Width * image.Height;
-        for (int y = 0; y < image.Height; y++)
-            for (int x = 0; x < image.Width; x++)
-            {
-                var p = image.GetPixel(x, y);
-                double l = 0.299 * p.R + 0.587 * p.G + 0.114 * p.B;
-                sum += l;
-                sumSq += l * l;
-            }
-        double mean = sum / n;
-        return (mean, Math.Sqrt(Math.Max(0, sumSq / n - mean * mean)));
     }
 
     private static (double X, double Y) Centroid(Image2D image, Func<Rgba32, bool> match)

@@ -118,7 +118,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
             Color = new Color(lamp.Color.X, lamp.Color.Y, lamp.Color.Z),
             // The plan's values are relative; this scale sets how bright the house is overall.
             Intensity = lamp.Intensity * 1.9f,
-            Range = lamp.Range * 1.2f,
+            Range = lamp.Range * 1.5f,
             Flicker = lamp.Flicker ? new LightFlicker(Speed: 7f, Amount: 0.55f, Seed: lamp.Name.GetHashCode(StringComparison.Ordinal) & 0xFFFF) : null,
         });
         if (lamp.Room != "Yard")

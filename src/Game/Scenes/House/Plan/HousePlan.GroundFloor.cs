@@ -63,6 +63,8 @@ public static partial class HousePlan
 
         AddLamp(plan, "Kitchen", 4.5f, GroundHeight, -2.5f, Warm, 1.0f, 8f);
         AddLamp(plan, "Kitchen", 4.5f, GroundHeight, 4.5f, Sickly, 0.6f, 6f, flicker: true);
+        AddLamp(plan, "Kitchen", 1.2f, GroundHeight, 0.5f, Warm, 0.7f, 7f);
+        AddLamp(plan, "Kitchen", 8.0f, GroundHeight, -4.5f, Warm, 0.8f, 7f);
         AddLamp(plan, "MainHall", -5.5f, GroundHeight, -4.0f, Warm, 0.9f, 8f, flicker: true);
         AddLamp(plan, "MainHall", -4.5f, GroundHeight, 4.0f, Warm, 0.6f, 7f);
         AddLamp(plan, "KitchenCellarTop", 9.05f, GroundHeight, 3.0f, Cold, 0.4f, 4f, flicker: true);
