@@ -59,15 +59,13 @@ public static class HouseDoorWiring
 
     private static void BindOpenButtons(HudLayout hud, AnimationController master)
     {
-        hud.Button("openBtn").OnClick.Add(master.OnOpen);
-        hud.Button("openBtn1").OnClick.Add(master.OnOpen1);
-        hud.Button("openBtn2").OnClick.Add(master.OnOpen2);
-        hud.Button("openBtn3").OnClick.Add(master.OnOpen3);
-        hud.Button("openBtn4").OnClick.Add(master.OnOpen4);
-        hud.Button("openBtn5").OnClick.Add(master.OnOpen5);
-        hud.Button("openBtn6").OnClick.Add(master.OnOpen6);
-        hud.Button("openBtn7").OnClick.Add(master.OnOpen7);
-        hud.Button("H_DoorBtn").OnClick.Add(master.OnH_Door);
+        var operations = new (string Button, Action Operation)[]
+        {
+            ("openBtn", master.OnOpen), ("openBtn1", master.OnOpen1), ("openBtn2", master.OnOpen2), ("openBtn3", master.OnOpen3),
+            ("openBtn4", master.OnOpen4), ("openBtn5", master.OnOpen5), ("openBtn6", master.OnOpen6), ("openBtn7", master.OnOpen7),
+            ("H_DoorBtn", master.OnH_Door),
+        };
+        foreach (var (button, operation) in operations) hud.Button(button).OnClick.Add(operation);
     }
 
     /// <summary>A trigger volume filling the doorway, so the enemy walking through meets the door.</summary>

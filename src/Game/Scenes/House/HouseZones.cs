@@ -37,29 +37,10 @@ public static class HouseZones
         var first = Volume(zones, "FirstLevelTrigger", spawn + new Vector3(0, 1f, 0), new Vector3(2.2f, 2f, 2.2f));
         first.AddComponent(new FirstLevelTrigger { img = Img("lvl1key") });
 
-        var toLevel2 = Volume(zones, "Level2Trigger", new Vector3(-0.2f, HouseGeometry.Upper + 1f, 4.5f), new Vector3(1.0f, 2f, 1.6f));
-        toLevel2.AddComponent(new LevelEndTrigger
-        {
-            deactivateObjs = new List<SceneObject> { ambience[0] },
-            activateObjs = new List<SceneObject> { ambience[1] },
-            bookimg = Img("lvl1key"),
-            silverkeyImg = Img("lvl2book"),
-            goldenkeyImg = Img("lvl2book"),
-            hammerImg = Img("lvl2book"),
-            progressBar = bar,
-        });
-
-        var toLevel3 = Volume(zones, "Level3Trigger", new Vector3(9.05f, -0.2f, 2.3f), new Vector3(1.5f, 2.4f, 0.8f));
-        toLevel3.AddComponent(new LevelEndTrigger
-        {
-            deactivateObjs = new List<SceneObject> { ambience[1] },
-            activateObjs = new List<SceneObject> { ambience[2] },
-            bookimg = Img("lvl2book"),
-            silverkeyImg = Img("lvl3silverkey"),
-            goldenkeyImg = Img("lvl3goldenkey"),
-            hammerImg = Img("lvl3hammer"),
-            progressBar = bar,
-        });
+        LevelEnd(zones, "Level2Trigger", new Vector3(-0.2f, HouseGeometry.Upper + 1f, 4.5f), new Vector3(1.0f, 2f, 1.6f),
+            ambience[0], ambience[1], Img("lvl1key"), Img("lvl2book"), Img("lvl2book"), Img("lvl2book"), bar);
+        LevelEnd(zones, "Level3Trigger", new Vector3(9.05f, -0.2f, 2.3f), new Vector3(1.5f, 2.4f, 0.8f),
+            ambience[1], ambience[2], Img("lvl2book"), Img("lvl3silverkey"), Img("lvl3goldenkey"), Img("lvl3hammer"), bar);
 
         var toLevel4 = Volume(zones, "Level4Trigger", new Vector3(-8.8f, HouseGeometry.Ground + 1f, -2.4f), new Vector3(1.5f, 2f, 1.0f));
         toLevel4.AddComponent(new LockDoor
@@ -83,6 +64,22 @@ public static class HouseZones
             var o = Volume(checkpoints, name, floor + new Vector3(0, HousePlayerBody.CenterHeight, 0), new Vector3(1.4f, 1.8f, 1.4f));
             o.AddComponent(new PrefSetTrigger());
         }
+    }
+
+    /// <summary>A passage into the next level: its sound and item pictures take over from the last level's.</summary>
+    private static void LevelEnd(SceneObject zones, string name, Vector3 center, Vector3 size, SceneObject leftSound, SceneObject nextSound,
+        Image oldImage, Image first, Image second, Image third, Slider bar)
+    {
+        Volume(zones, name, center, size).AddComponent(new LevelEndTrigger
+        {
+            deactivateObjs = new List<SceneObject> { leftSound },
+            activateObjs = new List<SceneObject> { nextSound },
+            bookimg = oldImage,
+            silverkeyImg = first,
+            goldenkeyImg = second,
+            hammerImg = third,
+            progressBar = bar,
+        });
     }
 
     private static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
