@@ -26,7 +26,8 @@ public static class BareLoop
         var camera = cameraObject.GetComponent<Morwag.Engine.Rendering.Camera>()!;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // The same window flags as the game, so the two loops are compared like for like.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(args.Length > 2 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1280, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 720, "Morwag bare loop");
         if (!Raylib.IsWindowReady()) return 3;
         var chunks = new List<(GpuChunk Chunk, Raylib_cs.Color Color)>();
