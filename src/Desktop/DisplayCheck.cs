@@ -20,13 +20,17 @@ internal static partial class DisplayCheck
         return null;
     }
 
+    // The probe's connection stays open while the game runs: closing it could leave the X server without
+    // clients, and some servers reset then, refusing the window that is about to connect.
+    private static IntPtr s_probe;
+
     private static bool CanOpenX11(string display)
     {
         try
         {
             IntPtr handle = XOpenDisplay(display);
             if (handle == IntPtr.Zero) return false;
-            _ = XCloseDisplay(handle);
+            s_probe = handle;
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -37,6 +41,14 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
+
+    /// <summary>Closes the probe's connection, once the window has its own.</summary>
+    public static void Release()
+    {
+        if (s_probe == IntPtr.Zero) return;
+        try { _ = XCloseDisplay(s_probe); } catch (DllNotFoundException) { }
+        s_probe = IntPtr.Zero;
+    }
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

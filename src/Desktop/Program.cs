@@ -65,7 +65,9 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs)
     {
         RaylibLog.Install(log);
-        if (!GameWindow.Open(options))
+        bool opened = GameWindow.Open(options);
+        DisplayCheck.Release();
+        if (!opened)
             return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
         var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder), log);
         try

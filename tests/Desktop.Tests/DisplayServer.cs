@@ -23,7 +23,9 @@ public sealed class DisplayServer : IDisposable
         int number = FreeDisplayNumber();
         _xvfb = Process.Start(new ProcessStartInfo(xvfb)
         {
-            ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" },
+            // -noreset: without it the server resets whenever its last client leaves, and a game starting at that
+            // moment cannot connect.
+            ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
