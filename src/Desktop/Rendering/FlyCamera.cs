@@ -51,11 +51,23 @@ internal sealed class FlyCamera
         if (Raylib.IsKeyDown(KeyboardKey.S)) move -= Vector3.UnitZ;
         if (Raylib.IsKeyDown(KeyboardKey.D)) move += Vector3.UnitX;
         if (Raylib.IsKeyDown(KeyboardKey.A)) move -= Vector3.UnitX;
-        var world = Vector3.Transform(move, Rotation);
-        if (Raylib.IsKeyDown(KeyboardKey.E)) world += Vector3.UnitY;
-        if (Raylib.IsKeyDown(KeyboardKey.Q)) world -= Vector3.UnitY;
-        if (world == Vector3.Zero) return;
+        float lift = 0f;
+        if (Raylib.IsKeyDown(KeyboardKey.E)) lift += 1f;
+        if (Raylib.IsKeyDown(KeyboardKey.Q)) lift -= 1f;
         bool fast = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        Position += Vector3.Normalize(world) * (Speed * (fast ? FastFactor : 1f) * dt);
+        Position = Moved(Position, Rotation, move, lift, Speed * (fast ? FastFactor : 1f) * dt);
+    }
+
+    /// <summary>
+    /// <paramref name="position"/> moved <paramref name="distance"/> along the held directions: <paramref name="move"/>
+    /// in the view's frame plus <paramref name="lift"/> straight up. Nothing held, or directions that cancel, leave it put.
+    /// </summary>
+    public static Vector3 Moved(Vector3 position, Quaternion rotation, Vector3 move, float lift, float distance)
+    {
+        // Rotating a zero vector by a tilted view leaves a rounding residue of about 1e-8; normalised, that
+        // residue would send an idle camera off at full speed, so only a real direction counts.
+        var world = Vector3.Transform(move, rotation) + Vector3.UnitY * lift;
+        if (world.LengthSquared() < 1e-6f) return position;
+        return position + Vector3.Normalize(world) * distance;
     }
 }

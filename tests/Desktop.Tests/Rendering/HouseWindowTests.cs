@@ -17,6 +17,9 @@ public sealed class HouseWindowTests : IDisposable
     [InlineData("upstairs hall", "3,4.8,-4,0,5")]
     [InlineData("kitchen", "4.5,1.6,-2.5,180,0")]
     [InlineData("main hall", "-6.0,1.6,4.5,160,6")]
+    [InlineData("kitchen looking east along its south wall", "1.5,1.6,-5,90,5")]
+    [InlineData("kitchen towards the stairs", "5.5,1.6,-3.5,330,8")]
+    [InlineData("basement", "6.5,-1.5,3.0,200,10")]
     public void The_house_renders_from_each_viewpoint(string where, string viewpoint)
     {
         var path = Path.Combine(_data, $"house-{Guid.NewGuid():N}.png");
@@ -24,7 +27,8 @@ public sealed class HouseWindowTests : IDisposable
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var shot = Png.Decode(File.ReadAllBytes(path));
         var (mean, spread) = ScreenshotAnalysis.Brightness(shot);
-        Assert.True(mean is > 6.0 and < 120.0, $"{where}: mean brightness {mean:0.0} is out of the dark-but-readable band.");
+        // The interface alone brings a black scene to a mean of about 5; a lit room reads well above 15.
+        Assert.True(mean is > 15.0 and < 120.0, $"{where}: mean brightness {mean:0.0} is out of the dark-but-readable band.");
         Assert.True(spread > 5.0, $"{where}: the picture is nearly uniform (spread {spread:0.0}).");
     }
 
