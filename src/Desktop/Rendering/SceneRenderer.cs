@@ -53,7 +53,8 @@ internal sealed class SceneRenderer : IWindowLayer
             if (!Fly.Active && CameraPose() is { } pose) Fly.StartAt(pose);
             Fly.Active = !Fly.Active;
         }
-        if (Fly.Active) Fly.Update(Raylib.GetFrameTime());
+        // Clamped like the game's own frames, so a long first frame (the scene loading) cannot fling the camera.
+        if (Fly.Active) Fly.Update(MathF.Min(Raylib.GetFrameTime(), Morwag.Engine.Scenes.GameTime.MaxFrameDelta));
     }
 
     public void Draw()
