@@ -24,7 +24,7 @@ public sealed class HousePlayerBody
         ("silverKey1", "key-silver", new Vector3(0.26f, -0.22f, 0.44f), new Vector3(-20, 40, 0)),
         ("hammer1", "hammer", new Vector3(0.25f, -0.25f, 0.45f), new Vector3(-30, 10, 0)),
         ("axe", "axe", new Vector3(0.28f, -0.3f, 0.5f), new Vector3(-40, 10, 0)),
-        ("File", "file", new Vector3(-0.22f, -0.22f, 0.42f), new Vector3(-50, -15, 0)),
+        ("File", "file", new Vector3(-0.3f, -0.32f, 0.5f), new Vector3(-75, -20, 0)),
         ("hammer2", "hammer", new Vector3(0.25f, -0.25f, 0.45f), new Vector3(-30, 25, 0)),
         ("GoldenLockkey", "key-brass", new Vector3(0.2f, -0.18f, 0.4f), new Vector3(-20, 0, 0)),
         ("keyholekey", "key-old", new Vector3(0.2f, -0.2f, 0.4f), new Vector3(-20, -20, 0)),
@@ -73,6 +73,7 @@ public sealed class HousePlayerBody
             var held = hands.CreateChild(field);
             held.Transform.LocalPosition = local;
             held.Transform.LocalEulerAngles = euler;
+            held.Transform.LocalScale = new Vector3(0.7f);
             ItemModels.Build(held, model);
             held.SetActive(false);
             body.Hands[field] = held;
