@@ -18,6 +18,12 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         vignette.RaycastTarget = false;
         UiFactory.Text(canvas, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
         UiFactory.Text(canvas, "Subtitle", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
+        // Until the full menu exists, one button takes the player into the house.
+        var begin = UiFactory.Button(canvas, "BeginBtn", new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(420, 100), "[Enter] Begin", UiFactory.Rgba(0.35f, 0.06f, 0.06f, 0.9f), 44f);
+        var hotkeys = canvas.AddComponent(new Hud.HudHotkeys());
+        hotkeys.Buttons.Add(begin.SceneObject.AddComponent(new Hud.HotkeyButton { Key = Engine.Input.Key.Return }));
+        var start = begin.SceneObject.AddComponent(new BeginGame());
+        begin.OnClick.Add(start.Begin);
         context.ReportProgress(1f);
     }
 }
