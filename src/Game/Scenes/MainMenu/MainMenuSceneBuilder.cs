@@ -14,7 +14,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var canvas = UiFactory.Canvas(context.Scene, "MenuCanvas");
         var backdrop = UiFactory.Stretch(canvas, "FoneLoad");
         backdrop.AddComponent(new Engine.UI.Image { Color = UiFactory.Rgba(0.05f, 0.03f, 0.05f) });
-        var vignette = UiFactory.Image(canvas, "Vignette", new Vector2(0.5f, 0.0f), new Vector2(0, 0), new Vector2(1920, 360), UiFactory.Rgba(0.12f, 0.02f, 0.03f, 0.6f));
+        var vignette = UiFactory.Image(canvas, "Vignette", new Vector2(0.5f, 0.0f), new Vector2(0, 0), new Vector2(1920, 360), UiFactory.Rgba(0.12f, 0.02f, 0.03f, 0.3f));
         vignette.RaycastTarget = false;
         UiFactory.Text(canvas, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
         UiFactory.Text(canvas, "Subtitle", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
