@@ -8,7 +8,7 @@ public class HousePlanTests
 {
     private static readonly HouseBlueprint Plan = HousePlan.Create();
 
-    private static bool Inside(BlockSpec b, Vector3 p, float margin = 0f) =>
+    private static bool Inside(BlockPlan b, Vector3 p, float margin = 0f) =>
         b.Euler == Vector3.Zero
         && p.X > b.Min.X - margin && p.X < b.Max.X + margin
         && p.Y > b.Min.Y - margin && p.Y < b.Max.Y + margin

@@ -27,29 +27,29 @@ public static class HouseDoorWiring
         var master = doors.AddComponent(new AnimationController { pc = player });
         doors.AddComponent(new AudioSource { Clip = sounds.Creak, Volume = 0.7f });
         BindOpenButtons(hud, master);
-        foreach (var spec in plan.Doors)
+        foreach (var doorPlan in plan.Doors)
         {
-            var door = doors.Find(spec.Name)!;
-            switch (spec.Group)
+            var door = doors.Find(doorPlan.Name)!;
+            switch (doorPlan.Group)
             {
                 case null or "Door8":
                     break;
                 case "HouseDoor":
                     door.AddComponent(new HouseDoor());
-                    AddEnemyVolume(door, spec);
+                    AddEnemyVolume(door, doorPlan);
                     break;
-                case var _ when spec.Name == "StoreRoomDoor":
+                case var _ when doorPlan.Name == "StoreRoomDoor":
                     door.AddComponent(new BrownDoorEnemy());
-                    AddEnemyVolume(door, spec);
+                    AddEnemyVolume(door, doorPlan);
                     break;
-                case var _ when spec.Name == "CellarDoor":
+                case var _ when doorPlan.Name == "CellarDoor":
                     door.AddComponent(new BasementDoorTrigger());
-                    AddEnemyVolume(door, spec);
+                    AddEnemyVolume(door, doorPlan);
                     break;
                 default:
                     door.AddComponent(new AudioSource { Clip = sounds.Creak, Spatial = true, MinDistance = 1.5f, MaxDistance = 20f });
                     door.AddComponent(new AnimationController { pc = player });
-                    AddEnemyVolume(door, spec);
+                    AddEnemyVolume(door, doorPlan);
                     break;
             }
         }
@@ -69,15 +69,15 @@ public static class HouseDoorWiring
     }
 
     /// <summary>A trigger volume filling the doorway, so the enemy walking through meets the door.</summary>
-    private static void AddEnemyVolume(SceneObject door, DoorSpec spec)
+    private static void AddEnemyVolume(SceneObject door, DoorPlan doorPlan)
     {
-        var up = spec.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
-        var through = spec.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
+        var up = doorPlan.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
+        var through = doorPlan.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
         door.AddComponent(new BoxCollider
         {
             IsTrigger = true,
-            Center = new Vector3(spec.Width / 2, 0, 0) + up * (spec.Height / 2),
-            Size = new Vector3(spec.Width, 0, 0) + up * spec.Height + through * 1.2f,
+            Center = new Vector3(doorPlan.Width / 2, 0, 0) + up * (doorPlan.Height / 2),
+            Size = new Vector3(doorPlan.Width, 0, 0) + up * doorPlan.Height + through * 1.2f,
         });
     }
 
@@ -148,7 +148,7 @@ public static class HouseDoorWiring
     }
 
     /// <summary>An exit's state machine: shut until <paramref name="parameter"/> is true, then it swings open about its hinge.</summary>
-    private static AnimatorDefinition SwingOpen(string parameter, DoorSpec door, float seconds)
+    private static AnimatorDefinition SwingOpen(string parameter, DoorPlan door, float seconds)
     {
         var closed = MathUtil.FromEuler(new Vector3(0, door.ClosedYaw, 0));
         var open = MathUtil.FromEuler(new Vector3(0, door.ClosedYaw + door.OpenSwing, 0));

@@ -68,7 +68,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         return obj;
     }
 
-    private static void AddBlock(SceneObject parent, BlockSpec block, HouseMaterials materials)
+    private static void AddBlock(SceneObject parent, BlockPlan block, HouseMaterials materials)
     {
         var o = parent.CreateChild(block.Name);
         o.Transform.Position = block.Center;
@@ -86,7 +86,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
     /// A door: the hinge object turns and carries the collider; its leaf child is the visible board. Doors swung by their z
     /// angle lie tipped on their backs (world x = 270), so that z turns them about the vertical.
     /// </summary>
-    private static void AddDoor(SceneObject parent, DoorSpec door, HouseMaterials materials)
+    private static void AddDoor(SceneObject parent, DoorPlan door, HouseMaterials materials)
     {
         var hinge = parent.CreateChild(door.Name);
         hinge.Transform.Position = door.Hinge;
@@ -108,7 +108,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.12f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
     }
 
-    private static void AddLamp(SceneObject parent, LightSpec lamp, HouseMaterials materials)
+    private static void AddLamp(SceneObject parent, LampPlan lamp, HouseMaterials materials)
     {
         var o = parent.CreateChild(lamp.Name);
         o.Transform.Position = lamp.Position;

@@ -5,11 +5,11 @@ namespace Morwag.Game.Scenes.House.Plan;
 /// <summary>Blockout furniture made of boxes. Facing is the direction the front looks along: +Z, -Z, +X or -X.</summary>
 public static class Furniture
 {
-    public static BlockSpec Box(string name, string room, Vector3 floorCenter, Vector3 size, SurfaceMaterial material) =>
+    public static BlockPlan Box(string name, string room, Vector3 floorCenter, Vector3 size, SurfaceMaterial material) =>
         new(name, floorCenter + new Vector3(0, size.Y / 2, 0), size, material, BlockKind.Furniture) { Room = room };
 
     /// <summary>A box whose width runs across the facing direction.</summary>
-    public static BlockSpec Facing(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, SurfaceMaterial material)
+    public static BlockPlan Facing(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, SurfaceMaterial material)
     {
         bool alongZ = MathF.Abs(facing.Z) > 0.5f;
         var size = alongZ ? new Vector3(width, height, depth) : new Vector3(depth, height, width);
@@ -17,7 +17,7 @@ public static class Furniture
     }
 
     /// <summary>A tall cabinet open at the front, hollow inside, so a person can stand in it.</summary>
-    public static IEnumerable<BlockSpec> Cabinet(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, SurfaceMaterial material)
+    public static IEnumerable<BlockPlan> Cabinet(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, SurfaceMaterial material)
     {
         const float t = 0.05f;
         var front = Vector3.Normalize(facing);
@@ -31,7 +31,7 @@ public static class Furniture
         yield return Box($"{name}_Base", room, floorCenter, Size(width, 0.08f, depth), material);
     }
 
-    public static IEnumerable<BlockSpec> Bed(string name, string room, Vector3 floorCenter, float width, float length, Vector3 headToward)
+    public static IEnumerable<BlockPlan> Bed(string name, string room, Vector3 floorCenter, float width, float length, Vector3 headToward)
     {
         var head = Vector3.Normalize(headToward);
         bool alongZ = MathF.Abs(head.Z) > 0.5f;
@@ -42,7 +42,7 @@ public static class Furniture
         yield return Box($"{name}_Headboard", room, floorCenter + head * (length / 2 - 0.04f), Size(width, 1.1f, 0.08f), SurfaceMaterial.DarkWood);
     }
 
-    public static IEnumerable<BlockSpec> Table(string name, string room, Vector3 floorCenter, float width, float depth, float height = 0.78f)
+    public static IEnumerable<BlockPlan> Table(string name, string room, Vector3 floorCenter, float width, float depth, float height = 0.78f)
     {
         const float leg = 0.07f;
         yield return Box($"{name}_Top", room, floorCenter + new Vector3(0, height - 0.05f, 0), new Vector3(width, 0.05f, depth), SurfaceMaterial.Wood);
@@ -53,7 +53,7 @@ public static class Furniture
     }
 
     /// <summary>Open shelves: two sides and evenly spaced boards.</summary>
-    public static IEnumerable<BlockSpec> Shelf(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, int boards = 4)
+    public static IEnumerable<BlockPlan> Shelf(string name, string room, Vector3 floorCenter, float width, float height, float depth, Vector3 facing, int boards = 4)
     {
         var front = Vector3.Normalize(facing);
         var side = new Vector3(front.Z, 0, -front.X);

@@ -12,8 +12,8 @@ public static partial class HousePlan
     {
         float y = BasementY;
         float ceiling = GroundY - Slab;
-        plan.Rooms.Add(new RoomSpec("BoilerRoom", 3, 0.075f, -InZ, InX, InZ, y, BasementHeight));
-        plan.Rooms.Add(new RoomSpec("Cellar", 3, -InX, -InZ, -0.075f, InZ, y, BasementHeight));
+        plan.Rooms.Add(new RoomPlan("BoilerRoom", 3, 0.075f, -InZ, InX, InZ, y, BasementHeight));
+        plan.Rooms.Add(new RoomPlan("Cellar", 3, -InX, -InZ, -0.075f, InZ, y, BasementHeight));
 
         var footprint = new Rect(-HalfX, -HalfZ, HalfX, HalfZ);
         AddSlab(plan, "Basement", y, footprint, Array.Empty<Rect>(), SurfaceMaterial.Concrete, "Dirt", null, "Basement");
@@ -23,8 +23,8 @@ public static partial class HousePlan
         AddOuterWalls(plan, "Basement", y, BasementHeight, SurfaceMaterial.Concrete,
             south: Array.Empty<Opening>(), north: Array.Empty<Opening>(), west: Array.Empty<Opening>(), east: Array.Empty<Opening>());
         plan.Add(WallRun.Build("CellarWall", false, 0f, -InZ, InZ, y, BasementHeight, InteriorWall, SurfaceMaterial.Brick, "Cellar", Opening.Doorway(1.85f), Opening.Doorway(6.85f, 1.2f)));
-        plan.Doors.Add(new DoorSpec("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { Group = "Door7", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
-        plan.Doors.Add(new DoorSpec("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        plan.Doors.Add(new DoorPlan("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { Group = "Door7", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        plan.Doors.Add(new DoorPlan("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
 
         // Metal steps down from the kitchen (north), and wooden ones up to the hall (south).
         plan.Add(StairFlight.AlongZ("KitchenCellarStairs", KitchenCellarStairs.MinX, KitchenCellarStairs.MaxX, KitchenCellarStairs.MaxZ, -1,
@@ -62,14 +62,14 @@ public static partial class HousePlan
     private static void AddOutside(HouseBlueprint plan)
     {
         const float yardY = GroundY - 0.2f;
-        plan.Rooms.Add(new RoomSpec("Yard", 0, -16f, -20f, 16f, -HalfZ - 0.15f, yardY, 8f));
-        plan.Add(new BlockSpec("YardGrass", new Vector3(0, yardY - 0.1f, -13.6f), new Vector3(32f, 0.2f, 13f), SurfaceMaterial.Grass, BlockKind.Floor) { GroundTag = "Grass", Room = "Yard" });
-        plan.Add(new BlockSpec("Porch", new Vector3(-5.5f, yardY + 0.1f, -7.9f), new Vector3(2.4f, 0.2f, 1.4f), SurfaceMaterial.Wood, BlockKind.Floor) { GroundTag = "Tree", Room = "Yard" });
-        plan.Add(new BlockSpec("FenceSouth", new Vector3(0, yardY + 0.6f, -20f), new Vector3(32f, 1.2f, 0.1f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
-        plan.Add(new BlockSpec("FenceWest", new Vector3(-16f, yardY + 0.6f, -13.5f), new Vector3(0.1f, 1.2f, 13f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
-        plan.Add(new BlockSpec("FenceEast", new Vector3(16f, yardY + 0.6f, -13.5f), new Vector3(0.1f, 1.2f, 13f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
-        plan.Add(new BlockSpec("DeadTreeA", new Vector3(-12f, yardY + 2.5f, -15f), new Vector3(0.5f, 5f, 0.5f), SurfaceMaterial.DarkWood, BlockKind.Furniture) { Room = "Yard" });
-        plan.Add(new BlockSpec("DeadTreeB", new Vector3(9f, yardY + 2f, -17f), new Vector3(0.4f, 4f, 0.4f), SurfaceMaterial.DarkWood, BlockKind.Furniture) { Room = "Yard" });
-        plan.Lights.Add(new LightSpec("Moonlight", new Vector3(-5.5f, 4f, -12f), Cold, 0.6f, 14f) { Room = "Yard" });
+        plan.Rooms.Add(new RoomPlan("Yard", 0, -16f, -20f, 16f, -HalfZ - 0.15f, yardY, 8f));
+        plan.Add(new BlockPlan("YardGrass", new Vector3(0, yardY - 0.1f, -13.6f), new Vector3(32f, 0.2f, 13f), SurfaceMaterial.Grass, BlockKind.Floor) { GroundTag = "Grass", Room = "Yard" });
+        plan.Add(new BlockPlan("Porch", new Vector3(-5.5f, yardY + 0.1f, -7.9f), new Vector3(2.4f, 0.2f, 1.4f), SurfaceMaterial.Wood, BlockKind.Floor) { GroundTag = "Tree", Room = "Yard" });
+        plan.Add(new BlockPlan("FenceSouth", new Vector3(0, yardY + 0.6f, -20f), new Vector3(32f, 1.2f, 0.1f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
+        plan.Add(new BlockPlan("FenceWest", new Vector3(-16f, yardY + 0.6f, -13.5f), new Vector3(0.1f, 1.2f, 13f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
+        plan.Add(new BlockPlan("FenceEast", new Vector3(16f, yardY + 0.6f, -13.5f), new Vector3(0.1f, 1.2f, 13f), SurfaceMaterial.DarkWood, BlockKind.Wall) { Room = "Yard" });
+        plan.Add(new BlockPlan("DeadTreeA", new Vector3(-12f, yardY + 2.5f, -15f), new Vector3(0.5f, 5f, 0.5f), SurfaceMaterial.DarkWood, BlockKind.Furniture) { Room = "Yard" });
+        plan.Add(new BlockPlan("DeadTreeB", new Vector3(9f, yardY + 2f, -17f), new Vector3(0.4f, 4f, 0.4f), SurfaceMaterial.DarkWood, BlockKind.Furniture) { Room = "Yard" });
+        plan.Lights.Add(new LampPlan("Moonlight", new Vector3(-5.5f, 4f, -12f), Cold, 0.6f, 14f) { Room = "Yard" });
     }
 }

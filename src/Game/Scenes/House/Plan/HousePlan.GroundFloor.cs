@@ -11,10 +11,10 @@ public static partial class HousePlan
     private static void AddGroundFloor(HouseBlueprint plan)
     {
         float y = GroundY;
-        plan.Rooms.Add(new RoomSpec("Kitchen", 2, -0.925f, -InZ, InX, InZ, y, GroundHeight));
-        plan.Rooms.Add(new RoomSpec("MainHall", 4, -InX, -InZ, -1.075f, InZ, y, GroundHeight));
-        plan.Rooms.Add(new RoomSpec("KitchenCellarTop", 3, 8.175f, 1.575f, InX, InZ, y, GroundHeight));
-        plan.Rooms.Add(new RoomSpec("HallCellarTop", 3, -InX, -1.425f, -7.975f, 2.925f, y, GroundHeight));
+        plan.Rooms.Add(new RoomPlan("Kitchen", 2, -0.925f, -InZ, InX, InZ, y, GroundHeight));
+        plan.Rooms.Add(new RoomPlan("MainHall", 4, -InX, -InZ, -1.075f, InZ, y, GroundHeight));
+        plan.Rooms.Add(new RoomPlan("KitchenCellarTop", 3, 8.175f, 1.575f, InX, InZ, y, GroundHeight));
+        plan.Rooms.Add(new RoomPlan("HallCellarTop", 3, -InX, -1.425f, -7.975f, 2.925f, y, GroundHeight));
 
         var footprint = new Rect(-HalfX, -HalfZ, HalfX, HalfZ);
         AddSlab(plan, "Ground", y, footprint, new[] { KitchenCellarStairs, HallCellarStairs }, SurfaceMaterial.FloorBoards, "Tree", SurfaceMaterial.Concrete, "Ground");
@@ -36,24 +36,24 @@ public static partial class HousePlan
 
         // The wall between kitchen and hall is solid; the door on its kitchen side was nailed shut long ago.
         plan.Add(WallRun.Build("KitchenHallWall", false, -1f, -InZ, InZ, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen"));
-        plan.Doors.Add(new DoorSpec("KitchenHallDoor", new Vector3(-0.9f, y, 4.55f), -90f, 0.9f, 2.1f) { StartsClosed = true, Sealed = true, Group = "Door8", Room = "Kitchen" });
+        plan.Doors.Add(new DoorPlan("KitchenHallDoor", new Vector3(-0.9f, y, 4.55f), -90f, 0.9f, 2.1f) { StartsClosed = true, Sealed = true, Group = "Door8", Room = "Kitchen" });
 
         // Kitchen cellar stairs: boxed in, with the code-locked basement door at their top (south end).
         plan.Add(WallRun.Build("KitchenCellarWallW", false, 8.1f, 1.5f, InZ, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen"));
         plan.Add(WallRun.Build("KitchenCellarWallS", true, 1.5f, 8.025f, InX, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "Kitchen", Opening.Doorway(1.025f)));
-        plan.Doors.Add(new DoorSpec("BasementDoor", new Vector3(8.6f, y, 1.5f), 0f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level2", SpinsOnZ = false, OpenSwing = 90f, Room = "Kitchen" });
+        plan.Doors.Add(new DoorPlan("BasementDoor", new Vector3(8.6f, y, 1.5f), 0f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level2", SpinsOnZ = false, OpenSwing = 90f, Room = "Kitchen" });
 
         // Hall cellar stairs: boxed in, the top door (south end) opens into the hall.
         plan.Add(WallRun.Build("HallCellarWallE", false, -7.9f, -1.575f, 3.075f, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "MainHall"));
         plan.Add(WallRun.Build("HallCellarWallN", true, 3.0f, -InX, -7.825f, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "MainHall"));
         plan.Add(WallRun.Build("HallCellarWallS", true, -1.5f, -InX, -7.825f, y, GroundHeight, InteriorWall, SurfaceMaterial.Plaster, "MainHall", Opening.Doorway(1.05f)));
-        plan.Doors.Add(new DoorSpec("FirstFloorMD", new Vector3(-9.25f, y, -1.5f), 0f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level3", SpinsOnZ = false, OpenSwing = 90f, Room = "MainHall" });
+        plan.Doors.Add(new DoorPlan("FirstFloorMD", new Vector3(-9.25f, y, -1.5f), 0f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level3", SpinsOnZ = false, OpenSwing = 90f, Room = "MainHall" });
 
-        plan.Doors.Add(new DoorSpec("MainDoor", new Vector3(-6.05f, y, -HalfZ), 0f, 1.1f, 2.25f) { StartsClosed = true, LevelExit = "Level4", SpinsOnZ = false, OpenSwing = 100f, Room = "MainHall" });
+        plan.Doors.Add(new DoorPlan("MainDoor", new Vector3(-6.05f, y, -HalfZ), 0f, 1.1f, 2.25f) { StartsClosed = true, LevelExit = "Level4", SpinsOnZ = false, OpenSwing = 100f, Room = "MainHall" });
 
         // The main stairs up, climbing north against the kitchen-hall wall.
         plan.Add(StairFlight.AlongZ("MainStairs", MainStairs.MinX, MainStairs.MaxX, MainStairs.MinZ, +1, MainStairs.Depth, y, UpperY, 16, SurfaceMaterial.Wood, "Tree", "Kitchen"));
-        plan.Add(new BlockSpec("MainStairsRail", new Vector3(0.55f, y + 0.9f + UpperY / 2, (MainStairs.MinZ + MainStairs.MaxZ) / 2), new Vector3(0.06f, 0.06f, MainStairs.Depth + 0.3f), SurfaceMaterial.DarkWood, BlockKind.Rail)
+        plan.Add(new BlockPlan("MainStairsRail", new Vector3(0.55f, y + 0.9f + UpperY / 2, (MainStairs.MinZ + MainStairs.MaxZ) / 2), new Vector3(0.06f, 0.06f, MainStairs.Depth + 0.3f), SurfaceMaterial.DarkWood, BlockKind.Rail)
         {
             Euler = new Vector3(-MathF.Atan2(UpperY, MainStairs.Depth) * 180f / MathF.PI, 0, 0),
             Room = "Kitchen",

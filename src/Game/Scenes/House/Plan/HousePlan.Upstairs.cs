@@ -12,12 +12,12 @@ public static partial class HousePlan
     {
         float y = UpperY;
         float ceiling = y + UpperHeight;
-        plan.Rooms.Add(new RoomSpec("MasterBedroom", 1, -InX, 0.075f, -4.575f, InZ, y, UpperHeight));
-        plan.Rooms.Add(new RoomSpec("Nursery", 1, -InX, -InZ, -4.575f, -0.075f, y, UpperHeight));
-        plan.Rooms.Add(new RoomSpec("WingCorridor", 1, -4.425f, -InZ, -1.075f, InZ, y, UpperHeight));
-        plan.Rooms.Add(new RoomSpec("UpstairsHall", 2, -0.925f, -InZ, 5.925f, InZ, y, UpperHeight));
-        plan.Rooms.Add(new RoomSpec("Bathroom", 2, 6.075f, 2.075f, InX, InZ, y, UpperHeight));
-        plan.Rooms.Add(new RoomSpec("StoreRoom", 2, 6.075f, -InZ, InX, -2.075f, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("MasterBedroom", 1, -InX, 0.075f, -4.575f, InZ, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("Nursery", 1, -InX, -InZ, -4.575f, -0.075f, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("WingCorridor", 1, -4.425f, -InZ, -1.075f, InZ, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("UpstairsHall", 2, -0.925f, -InZ, 5.925f, InZ, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("Bathroom", 2, 6.075f, 2.075f, InX, InZ, y, UpperHeight));
+        plan.Rooms.Add(new RoomPlan("StoreRoom", 2, 6.075f, -InZ, InX, -2.075f, y, UpperHeight));
 
         var footprint = new Rect(-HalfX, -HalfZ, HalfX, HalfZ);
         AddSlab(plan, "Upper", y, footprint, new[] { MainStairs }, SurfaceMaterial.FloorBoards, "Tree", SurfaceMaterial.Ceiling, "Upstairs");
@@ -50,17 +50,17 @@ public static partial class HousePlan
         plan.Add(WallRun.Build("StoreWallNorth", true, -2f, 5.925f, InX, y, UpperHeight, InteriorWall, SurfaceMaterial.Plaster, "StoreRoom", Opening.Doorway(2.975f)));
 
         // The rail round the stairwell, open at its top end (north).
-        plan.Add(new BlockSpec("StairwellRailEast", new Vector3(0.55f, y + 0.5f, (MainStairs.MinZ + MainStairs.MaxZ) / 2), new Vector3(0.08f, 1.0f, MainStairs.Depth), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
-        plan.Add(new BlockSpec("StairwellRailSouth", new Vector3((MainStairs.MinX + 0.59f) / 2, y + 0.5f, MainStairs.MinZ - 0.04f), new Vector3(0.59f - MainStairs.MinX, 1.0f, 0.08f), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
+        plan.Add(new BlockPlan("StairwellRailEast", new Vector3(0.55f, y + 0.5f, (MainStairs.MinZ + MainStairs.MaxZ) / 2), new Vector3(0.08f, 1.0f, MainStairs.Depth), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
+        plan.Add(new BlockPlan("StairwellRailSouth", new Vector3((MainStairs.MinX + 0.59f) / 2, y + 0.5f, MainStairs.MinZ - 0.04f), new Vector3(0.59f - MainStairs.MinX, 1.0f, 0.08f), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
 
-        plan.Doors.Add(new DoorSpec("FIrstDoor", new Vector3(-1f, y, 4.05f), -90f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level1", Room = "WingCorridor" });
-        plan.Doors.Add(new DoorSpec("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { Group = "Door", OpenSwing = 90f, Room = "MasterBedroom" });
-        plan.Doors.Add(new DoorSpec("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "HouseDoor", SpinsOnZ = false, OpenSwing = 90f, Room = "Nursery" });
-        plan.Doors.Add(new DoorSpec("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", OpenSwing = 90f, Room = "MasterBedroom" });
-        plan.Doors.Add(new DoorSpec("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door2", OpenSwing = -90f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorSpec("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", OpenSwing = -90f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorSpec("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", OpenSwing = -90f, Room = "StoreRoom" });
-        plan.Doors.Add(new DoorSpec("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", OpenSwing = 90f, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorPlan("FIrstDoor", new Vector3(-1f, y, 4.05f), -90f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level1", Room = "WingCorridor" });
+        plan.Doors.Add(new DoorPlan("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { Group = "Door", OpenSwing = 90f, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorPlan("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "HouseDoor", SpinsOnZ = false, OpenSwing = 90f, Room = "Nursery" });
+        plan.Doors.Add(new DoorPlan("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", OpenSwing = 90f, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorPlan("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door2", OpenSwing = -90f, Room = "Bathroom" });
+        plan.Doors.Add(new DoorPlan("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", OpenSwing = -90f, Room = "Bathroom" });
+        plan.Doors.Add(new DoorPlan("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", OpenSwing = -90f, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorPlan("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", OpenSwing = 90f, Room = "StoreRoom" });
 
         AddUpstairsFurniture(plan, y);
 

@@ -48,16 +48,16 @@ public static partial class HousePlan
         foreach (var r in area.Minus(holes))
         {
             var c = new Vector3((r.MinX + r.MaxX) / 2, 0, (r.MinZ + r.MaxZ) / 2);
-            plan.Add(new BlockSpec($"{name}_Floor{i}", c with { Y = topY - 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), floor, groundTag == null ? BlockKind.Ceiling : BlockKind.Floor) { GroundTag = groundTag, Room = room });
+            plan.Add(new BlockPlan($"{name}_Floor{i}", c with { Y = topY - 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), floor, groundTag == null ? BlockKind.Ceiling : BlockKind.Floor) { GroundTag = groundTag, Room = room });
             if (ceiling is { } ceilingMaterial)
-                plan.Add(new BlockSpec($"{name}_Ceiling{i}", c with { Y = topY - Slab + 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), ceilingMaterial, BlockKind.Ceiling) { Room = room });
+                plan.Add(new BlockPlan($"{name}_Ceiling{i}", c with { Y = topY - Slab + 0.05f }, new Vector3(r.Width, 0.1f, r.Depth), ceilingMaterial, BlockKind.Ceiling) { Room = room });
             i++;
         }
     }
 
     /// <summary>A rectangle of floor with its own look (a rug, a tiled patch, a puddle) laid over the slab.</summary>
     private static void AddPatch(HouseBlueprint plan, string name, float floorY, Rect r, SurfaceMaterial material, string? groundTag, string room) =>
-        plan.Add(new BlockSpec(name, new Vector3((r.MinX + r.MaxX) / 2, floorY + 0.01f, (r.MinZ + r.MaxZ) / 2), new Vector3(r.Width, 0.02f, r.Depth), material, BlockKind.Floor)
+        plan.Add(new BlockPlan(name, new Vector3((r.MinX + r.MaxX) / 2, floorY + 0.01f, (r.MinZ + r.MaxZ) / 2), new Vector3(r.Width, 0.02f, r.Depth), material, BlockKind.Floor)
         {
             GroundTag = groundTag,
             Room = room,
@@ -82,7 +82,7 @@ public static partial class HousePlan
         {
             var size = alongX ? new Vector3(width + 0.3f, 0.16f, 0.04f) : new Vector3(0.04f, 0.16f, width + 0.3f);
             var offset = alongX ? new Vector3(0, 0, outward) : new Vector3(outward, 0, 0);
-            plan.Add(new BlockSpec($"{name}_Plank{i}", center + offset + new Vector3(0, heights[i], 0), size, SurfaceMaterial.Board, BlockKind.Board)
+            plan.Add(new BlockPlan($"{name}_Plank{i}", center + offset + new Vector3(0, heights[i], 0), size, SurfaceMaterial.Board, BlockKind.Board)
             {
                 Euler = new Vector3(0, 0, (i - 1) * 6f),
                 Room = name,
@@ -92,7 +92,7 @@ public static partial class HousePlan
 
     private static void AddLamp(HouseBlueprint plan, string room, float x, float ceilingY, float z, Vector3 color, float intensity, float range, bool flicker = false)
     {
-        plan.Lights.Add(new LightSpec($"{room}_Lamp{plan.Lights.Count(l => l.Room == room)}", new Vector3(x, ceilingY - 0.35f, z), color, intensity, range) { Flicker = flicker, Room = room });
-        plan.Add(new BlockSpec($"{room}_LampShade{plan.Lights.Count}", new Vector3(x, ceilingY - 0.2f, z), new Vector3(0.3f, 0.2f, 0.3f), SurfaceMaterial.Fabric, BlockKind.Furniture) { Room = room });
+        plan.Lights.Add(new LampPlan($"{room}_Lamp{plan.Lights.Count(l => l.Room == room)}", new Vector3(x, ceilingY - 0.35f, z), color, intensity, range) { Flicker = flicker, Room = room });
+        plan.Add(new BlockPlan($"{room}_LampShade{plan.Lights.Count}", new Vector3(x, ceilingY - 0.2f, z), new Vector3(0.3f, 0.2f, 0.3f), SurfaceMaterial.Fabric, BlockKind.Furniture) { Room = room });
     }
 }

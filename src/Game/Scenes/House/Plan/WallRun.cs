@@ -9,7 +9,7 @@ public static class WallRun
     /// A wall along X (<paramref name="alongX"/>) or along Z from <paramref name="from"/> to <paramref name="to"/> at
     /// the fixed other coordinate <paramref name="at"/>, standing on <paramref name="floorY"/>.
     /// </summary>
-    public static IEnumerable<BlockSpec> Build(string name, bool alongX, float at, float from, float to, float floorY, float height,
+    public static IEnumerable<BlockPlan> Build(string name, bool alongX, float at, float from, float to, float floorY, float height,
         float thickness, SurfaceMaterial material, string room, params Opening[] openings)
     {
         var sorted = openings.OrderBy(o => o.Along).ToArray();
@@ -28,10 +28,10 @@ public static class WallRun
         if (cursor < length) yield return Piece(name, part, alongX, at, from + cursor, to, floorY, floorY + height, thickness, material, room);
     }
 
-    private static BlockSpec Piece(string name, int part, bool alongX, float at, float a, float b, float y0, float y1, float thickness, SurfaceMaterial material, string room)
+    private static BlockPlan Piece(string name, int part, bool alongX, float at, float a, float b, float y0, float y1, float thickness, SurfaceMaterial material, string room)
     {
         var center = alongX ? new Vector3((a + b) / 2, (y0 + y1) / 2, at) : new Vector3(at, (y0 + y1) / 2, (a + b) / 2);
         var size = alongX ? new Vector3(b - a, y1 - y0, thickness) : new Vector3(thickness, y1 - y0, b - a);
-        return new BlockSpec($"{name}_{part}", center, size, material, BlockKind.Wall) { Room = room };
+        return new BlockPlan($"{name}_{part}", center, size, material, BlockKind.Wall) { Room = room };
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Morwag.Game.Scenes.House.Plan;
 
 /// <summary>A room: its floor rectangle and floor height, and the level of play it belongs to (1..4, 0 outside).</summary>
-public sealed record RoomSpec(string Name, int Level, float MinX, float MinZ, float MaxX, float MaxZ, float FloorY, float Height)
+public sealed record RoomPlan(string Name, int Level, float MinX, float MinZ, float MaxX, float MaxZ, float FloorY, float Height)
 {
     public Vector3 Center => new((MinX + MaxX) / 2, FloorY, (MinZ + MaxZ) / 2);
 

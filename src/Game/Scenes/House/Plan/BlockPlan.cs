@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Morwag.Game.Scenes.House.Plan;
 
 /// <summary>One box of the house: world centre and size, an optional rotation, its look and its ground tag.</summary>
-public sealed record BlockSpec(string Name, Vector3 Center, Vector3 Size, SurfaceMaterial Material, BlockKind Kind)
+public sealed record BlockPlan(string Name, Vector3 Center, Vector3 Size, SurfaceMaterial Material, BlockKind Kind)
 {
     /// <summary>World rotation in Euler degrees (ramps and the odd tilted prop).</summary>
     public Vector3 Euler { get; init; }

@@ -6,7 +6,7 @@ namespace Morwag.Game.Scenes.House.Plan;
 /// A door of the house, hinged at one edge. <see cref="Hinge"/> is the hinge's foot on the floor;
 /// closed, the leaf runs from the hinge along <see cref="ClosedYaw"/>'s right direction across the doorway.
 /// </summary>
-public sealed record DoorSpec(string Name, Vector3 Hinge, float ClosedYaw, float Width, float Height)
+public sealed record DoorPlan(string Name, Vector3 Hinge, float ClosedYaw, float Width, float Height)
 {
     /// <summary>Yaw added to open it, degrees (positive swings right).</summary>
     public float OpenSwing { get; init; } = 90f;
