@@ -10,10 +10,8 @@ public sealed class BotSession
 {
     public BotSession()
     {
-        Host = new TestHost(BuildList.Create());
+        Host = House.HouseHost.Start();
         Host.SetScreenSize(1920, 1080);
-        Host.Runtime.Scenes.Load(BuildList.HouseIndex);
-        Host.Step();
         Input = new TestHostBotInput(Host);
         Bot = new PlayerBot(Host.Runtime, Input);
     }

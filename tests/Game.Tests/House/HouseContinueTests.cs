@@ -17,18 +17,15 @@ public class HouseContinueTests
     {
         using var log = new TestLogSink(enabled: false);
         var prefs = PreferenceStore.InMemory();
-        var first = new TestHost(BuildList.Create(), prefs);
-        first.Runtime.Scenes.Load(BuildList.HouseIndex);
-        first.Step();
+        var first = HouseHost.Start(prefs);
         // Carry the player into the kitchen checkpoint, as walking there would.
         var checkpoint = first.Find("House/Checkpoints/CheckpointKitchen");
         first.Find("Player").Transform.Position = checkpoint.Transform.Position;
         first.Step(3);
         Assert.Equal(1, prefs.GetInt(GameKeys.PrefCheck));
 
-        var again = new TestHost(BuildList.Create(), prefs);
-        again.Runtime.Scenes.Load(BuildList.HouseIndex);
-        again.Step(2);
+        var again = HouseHost.Start(prefs);
+        again.Step();
         var player = again.Find("Player");
         Assert.True(Vector3.Distance(checkpoint.Transform.Position, player.Transform.Position) < 0.1f, $"player at {player.Transform.Position}");
         // A continued game skips the wake-up in bed.

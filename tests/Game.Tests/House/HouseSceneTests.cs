@@ -12,9 +12,7 @@ public sealed class HouseFixture
 {
     public HouseFixture()
     {
-        Host = new TestHost(BuildList.Create());
-        Host.Runtime.Scenes.Load(BuildList.HouseIndex);
-        Host.Step();
+        Host = HouseHost.Start();
         if (Host.Runtime.Scenes.ActiveScene.Name != "House")
             throw new InvalidOperationException("The house did not build: " + string.Join("\n", Host.DiagnosticsSink.Lines.Select(l => l.Message)));
         Plan = HousePlan.Create();

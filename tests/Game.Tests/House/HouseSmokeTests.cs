@@ -12,8 +12,7 @@ public class HouseSmokeTests
     public void Ten_seconds_in_the_house_run_without_errors_and_the_player_stands_on_the_floor()
     {
         using var log = new TestLogSink(enabled: false);
-        var host = new TestHost(BuildList.Create());
-        host.Runtime.Scenes.Load(BuildList.HouseIndex);
+        var host = HouseHost.Start();
         host.RunFor(10f);
         var errors = host.DiagnosticsSink.Lines.Where(l => l.Level != DiagnosticsLevel.Info).Select(l => l.Message).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
