@@ -1,6 +1,11 @@
 namespace Morwag.Engine.Scenes;
 
-/// <summary>The build list and scene loading: at the start of the next frame, or built on a worker and activated when ready.</summary>
+/// <summary>
+/// The build list and scene loading: at the start of the next frame, or built on a worker and activated when
+/// ready. One request is pending at a time: a later <see cref="Load(int)"/> or <see cref="LoadAsync(int)"/>
+/// supersedes the earlier one, which is dropped (a superseded <see cref="SceneLoad"/> ends done with
+/// <see cref="SceneLoad.IsSuperseded"/>), so the scene last asked for is the one that becomes active.
+/// </summary>
 public sealed class SceneManager
 {
     private readonly Runtime _runtime;
@@ -15,6 +20,9 @@ public sealed class SceneManager
     }
 
     public IReadOnlyList<ISceneBuilder> BuildList => _buildList;
+
+    /// <summary>Where background builds run; tests replace it to decide when a worker's build completes.</summary>
+    internal TaskScheduler WorkerScheduler { get; set; } = TaskScheduler.Default;
 
     /// <summary>The scene that is running; an empty unnamed scene before the first load.</summary>
     public Scene ActiveScene { get; private set; } = new("", -1);
@@ -38,6 +46,7 @@ public sealed class SceneManager
     public void Load(int buildIndex)
     {
         CheckIndex(buildIndex);
+        SupersedePending(_buildList[buildIndex].Name);
         _pendingIndex = buildIndex;
     }
 
@@ -47,16 +56,10 @@ public sealed class SceneManager
     public SceneLoad LoadAsync(int buildIndex)
     {
         CheckIndex(buildIndex);
-        var builder = _buildList[buildIndex];
-        var load = new SceneLoad(buildIndex, builder.Name);
-        load.Task = System.Threading.Tasks.Task.Run(() => BuildDetached(buildIndex, load.ReportBuildProgress));
-        // Signalled only once the task is complete, so the next frame is sure to see the finished build.
-        load.Task.ContinueWith(_ =>
-        {
-            load.ReportBuildProgress(1f);
-            load.MarkBuilt();
-        }, TaskContinuationOptions.ExecuteSynchronously);
+        var load = new SceneLoad(buildIndex, _buildList[buildIndex].Name);
+        SupersedePending(load.SceneName);
         _pendingAsync = load;
+        Task.Factory.StartNew(() => BuildOnWorker(load), CancellationToken.None, TaskCreationOptions.DenyChildAttach, WorkerScheduler);
         return load;
     }
 
@@ -70,6 +73,34 @@ public sealed class SceneManager
         obj.Scene.RemoveRoot(obj);
         SetScene(obj, PersistentScene);
         PersistentScene.AddRoot(obj);
+    }
+
+    private void BuildOnWorker(SceneLoad load)
+    {
+        try
+        {
+            load.CompleteBuild(BuildDetached(load.BuildIndex, load.ReportBuildProgress), null);
+        }
+        catch (Exception ex)
+        {
+            load.CompleteBuild(null, ex);
+        }
+    }
+
+    /// <summary>Drops the request still pending, if any: the one asked for later takes its place.</summary>
+    private void SupersedePending(string laterScene)
+    {
+        if (_pendingIndex is int index)
+        {
+            _pendingIndex = null;
+            _runtime.Diagnostics.Info($"The load of scene '{_buildList[index].Name}' was superseded by a load of '{laterScene}'.");
+        }
+        if (_pendingAsync is { } load)
+        {
+            _pendingAsync = null;
+            load.Finish(null, superseded: true);
+            _runtime.Diagnostics.Info($"The background load of scene '{load.SceneName}' was superseded by a load of '{laterScene}'.");
+        }
     }
 
     internal Scene BuildDetached(int buildIndex, Action<float>? progress)
@@ -98,18 +129,32 @@ public sealed class SceneManager
             }
             Activate(built);
         }
-        if (_pendingAsync is { Task.IsCompleted: true } load)
+        if (_pendingAsync is { IsBuilt: true } load)
         {
             _pendingAsync = null;
-            if (load.Task.IsFaulted)
-            {
-                load.Error = load.Task.Exception?.InnerException ?? load.Task.Exception;
-                _runtime.Diagnostics.Error($"Scene '{load.SceneName}' failed to build; the current scene stays: {load.Error}");
-                return;
-            }
-            Activate(load.Task.Result);
-            load.MarkDone();
+            FinishBackgroundLoad(load);
         }
+    }
+
+    private void FinishBackgroundLoad(SceneLoad load)
+    {
+        if (load.BuildError is { } error)
+        {
+            _runtime.Diagnostics.Error($"Scene '{load.SceneName}' failed to build; the current scene stays: {error}");
+            load.Finish(error, superseded: false);
+            return;
+        }
+        try
+        {
+            Activate(load.BuiltScene!);
+        }
+        catch (Exception ex)
+        {
+            // Waiters must not hang on a load whose activation threw; the exception still reaches the frame.
+            load.Finish(ex, superseded: false);
+            throw;
+        }
+        load.Finish(null, superseded: false);
     }
 
     private void Activate(Scene scene)

@@ -136,7 +136,7 @@ public class SceneLoadingTests
         var load = host.Runtime.Scenes.LoadAsync(1);
         load.BuildFinished.WaitOne(TimeSpan.FromSeconds(10));
         host.Step();
-        Assert.False(load.IsDone);
+        Assert.True(load.IsDone);
         Assert.NotNull(load.Error);
         Assert.NotNull(host.Runtime.Find("MenuRoot"));
     }
