@@ -9,4 +9,5 @@ public static class ExitCodes
     public const int NoDisplay = 3;
     public const int AlreadyRunning = 4;
     public const int UnusableData = 5;
+    public const int DataFolderNotWritable = 6;
 }

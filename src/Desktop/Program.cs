@@ -40,9 +40,10 @@ public static class Program
         {
             instance = InstanceLock.TryAcquire(paths.DataFolder);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (DataFolderNotWritableException ex)
         {
-            return Fail(ExitCodes.UnusableData, $"The data folder {paths.DataFolder} cannot be used: {ex.Message}");
+            return Fail(ExitCodes.DataFolderNotWritable, $"Morwag cannot write its data folder {ex.Folder} ({ex.Reason}). "
+                + $"Choose another folder with --data-dir PATH or the {DataPaths.OverrideVariable} variable.");
         }
         if (instance == null)
             return Fail(ExitCodes.AlreadyRunning, $"Morwag is already running with the data folder {paths.DataFolder}; close the other copy first.");
