@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Morwag.Engine.Diagnostics;
 
 namespace Morwag.Engine.Storage;
 
@@ -73,15 +74,31 @@ public static class PreferenceFile
             foreach (var entry in values.EnumerateObject())
             {
                 if (!TryReadValue(entry.Value, out var value))
-                    return new ReadResult(ReadStatus.Corrupt, null, $"bad value for '{entry.Name}'");
+                    return new ReadResult(ReadStatus.Corrupt, null, $"bad value for {TextExcerpt.Quote(entry.Name)}");
                 result[entry.Name] = value;
             }
             return new ReadResult(ReadStatus.Ok, result, "");
         }
         catch (JsonException ex)
         {
-            return new ReadResult(ReadStatus.Corrupt, null, ex.Message);
+            // The parser's own message can hold the file's raw bytes; name the place and quote it escaped instead.
+            int line = (int)(ex.LineNumber ?? 0), column = (int)(ex.BytePositionInLine ?? 0);
+            int at = Math.Min(OffsetOf(bytes, line, column), bytes.Length);
+            return new ReadResult(ReadStatus.Corrupt, null,
+                $"not valid JSON at line {line + 1}, byte {column + 1}: {TextExcerpt.Quote(bytes.AsSpan(at))}");
         }
+    }
+
+    private static int OffsetOf(byte[] bytes, int line, int column)
+    {
+        int start = 0;
+        for (int i = 0; i < line; i++)
+        {
+            int next = Array.IndexOf(bytes, (byte)'\n', start);
+            if (next < 0) break;
+            start = next + 1;
+        }
+        return start + column;
     }
 
     private static bool TryReadValue(JsonElement e, out PrefValue value)

@@ -83,7 +83,33 @@ public sealed class PreferenceStoreTests : IDisposable
         { "empty", Array.Empty<byte>() },
         { "wrong shape", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "bad value type", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":\"int\",\"value\":\"x\"}}}") },
+        { "raw bytes in a literal", Encoding.Latin1.GetBytes("{\"format\":1,\"values\":{\"a\":tru\u0000\u00ff\u001b[2J}}") },
+        { "control characters in a key", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"\\u0000\\u001b[2J\\u00ff\":7}}") },
+        { "long garbage", Encoding.Latin1.GetBytes("{\"format\":1,\"values\":nul" + new string('\u00ff', 4000) + "}") },
     };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void The_damage_warning_quotes_a_short_escaped_excerpt_never_the_raw_bytes(string what, byte[] damage)
+    {
+        File.WriteAllBytes(MainFile, damage);
+        Open();
+        var warning = _sink.Lines.Single(l => l.Level == DiagnosticsLevel.Warning && l.Message.Contains("damaged", StringComparison.Ordinal)).Message;
+        Assert.True(warning.All(c => c >= ' ' && c < '\x7F'), $"{what}: {warning}");
+        Assert.True(warning.Length < 200 + 2 * _dir.Length, $"{what}: {warning.Length} characters");
+    }
+
+    [Theory]
+    [InlineData("raw bytes in a literal", "at line 1, byte 30: \"\\x00\\xFF\\x1B[2J}}\"")]
+    [InlineData("control characters in a key", "bad value for \"\\x00\\x1B[2J\\u00FF\"")]
+    [InlineData("long garbage", "\\xFF\\xFF\"...")]
+    public void The_damage_warning_names_where_the_file_went_wrong(string what, string detail)
+    {
+        var damage = (byte[])DamagedFiles.Single(row => (string)row[0] == what)[1];
+        File.WriteAllBytes(MainFile, damage);
+        Open();
+        Assert.True(_sink.Contains(DiagnosticsLevel.Warning, detail), string.Join("\n", _sink.Lines.Select(l => l.Message)));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
