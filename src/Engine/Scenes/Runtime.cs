@@ -134,8 +134,18 @@ public sealed partial class Runtime
     /// <summary>Flushes the preference store and releases what the runtime holds; call when the game exits.</summary>
     public void Shutdown()
     {
-        Prefs.Flush();
+        SavePrefsBeforeExit();
         foreach (var s in _systems) (s as IDisposable)?.Dispose();
+    }
+
+    /// <summary>
+    /// Writes what the store holds now, even when a write failed moments ago: there is no later retry.
+    /// Safe to call on the way out of a failing window too.
+    /// </summary>
+    public void SavePrefsBeforeExit()
+    {
+        if (!Prefs.IsDirty || Prefs.Flush(force: true)) return;
+        Diagnostics.Error($"The preferences could not be saved to {Prefs.FilePath} before exit; what was saved before stays.");
     }
 
     private void FlushPrefs()

@@ -41,4 +41,22 @@ public sealed class RuntimeFlushTests : IDisposable
         host.Runtime.Shutdown();
         Assert.Equal(3, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("CountScreen"));
     }
+
+    [Fact]
+    public void Shutdown_saves_at_once_even_right_after_a_failed_write()
+    {
+        var prefs = PreferenceStore.Open(_dir, new DiagnosticsLog());
+        Checkpoint c = null!;
+        var host = TestHost.ForFixture(s => c = s.Create("Trigger").AddComponent(new Checkpoint()), prefs);
+        // A folder where the temporary file goes makes the frame's write fail, for root too.
+        string blocker = Directory.CreateDirectory(Path.Combine(_dir, PreferenceStore.FileName + ".tmp")).FullName;
+        c.WriteNow = true;
+        host.Step();
+        Assert.True(prefs.IsDirty);
+        Directory.Delete(blocker);
+
+        host.Runtime.Shutdown(); // moments after the failure: the store's own retry would still be seconds away
+
+        Assert.Equal(4.5f, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetFloat("playerPref.x"));
+    }
 }
