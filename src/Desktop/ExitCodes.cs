@@ -10,4 +10,5 @@ public static class ExitCodes
     public const int AlreadyRunning = 4;
     public const int UnusableData = 5;
     public const int DataFolderNotWritable = 6;
+    public const int WindowLost = 7;
 }

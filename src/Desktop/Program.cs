@@ -71,6 +71,7 @@ public static class Program
         if (!opened)
             return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
         var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder), log);
+        X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
         try
         {
             BuildList.AddTo(runtime);

@@ -10,6 +10,14 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, string? display, string dataDir, int timeoutSeconds = 120,
         IReadOnlyDictionary<string, string>? environment = null)
     {
+        using var game = Start(args, display, dataDir, environment);
+        return game.WaitForExit(timeoutSeconds);
+    }
+
+    /// <summary>Starts the game and returns at once, so a test can act on the window while it runs.</summary>
+    public static Running Start(IEnumerable<string> args, string? display, string dataDir,
+        IReadOnlyDictionary<string, string>? environment = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -24,15 +32,40 @@ public static class GameProcess
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (display != null) info.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
+        return new Running(Process.Start(info)!);
+    }
+
+    /// <summary>A game process that was started; disposing it ends the process if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Task<string> _stdout;
+        private readonly Task<string> _stderr;
+
+        internal Running(Process process)
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
+            _process = process;
+            _stdout = process.StandardOutput.ReadToEndAsync();
+            _stderr = process.StandardError.ReadToEndAsync();
         }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+
+        public bool HasExited => _process.HasExited;
+
+        public Result WaitForExit(int timeoutSeconds)
+        {
+            if (!_process.WaitForExit(timeoutSeconds * 1000))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not exit within {timeoutSeconds} s.");
+            }
+            return new Result(_process.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
     }
 
     /// <summary>The diagnostics log of the one run that used <paramref name="dataDir"/>.</summary>

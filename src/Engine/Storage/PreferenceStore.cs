@@ -107,7 +107,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            if (!_failing) _log.Error($"Could not save preferences to {FilePath}: {ex.Message}. They are kept in memory and saved again later.");
+            if (!_failing) _log.Error($"Could not save preferences to {FilePath}: {ex.Message.TrimEnd('.')}. They are kept in memory and saved again later.");
             _failing = true;
             _lastFailureTick = Environment.TickCount64;
             return false;
