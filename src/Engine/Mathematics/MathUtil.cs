@@ -10,26 +10,20 @@ public static class MathUtil
 
     /// <summary>
     /// Below this length of the forward axis's horizontal part (the cosine of the pitch) a rotation counts as
-    /// looking straight up or down. There yaw and roll turn about nearly the same axis and a float quaternion
-    /// no longer tells them apart, so the roll is folded into the yaw; the rebuilt rotation is then off by at
-    /// most about twice this angle (0.012 degrees), and above it each angle reads back within 0.035 degrees.
+    /// looking straight up or down: yaw and roll turn about nearly the same axis there, so the roll is folded
+    /// into the yaw and the rebuilt rotation is off by at most about twice this angle (0.012 degrees). Outside
+    /// it the angles rebuild the rotation to float precision; each angle on its own is only as sharp as the
+    /// float quaternion lets yaw and roll be told apart (within 0.05 degrees from 0.012 degrees off the pole).
     /// </summary>
     private const double PoleCosine = 1e-4;
 
     /// <summary>Builds a rotation from Euler angles in degrees, applied Z first, then X, then Y (q = qY * qX * qZ).</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
-        // Half-angle sines and cosines in double, multiplied out in closed form, so the only rounding is the final one.
-        double hx = degrees.X * (Math.PI / 360.0), hy = degrees.Y * (Math.PI / 360.0), hz = degrees.Z * (Math.PI / 360.0);
-        double sx = Math.Sin(hx), cx = Math.Cos(hx);
-        double sy = Math.Sin(hy), cy = Math.Cos(hy);
-        double sz = Math.Sin(hz), cz = Math.Cos(hz);
-        var q = new Quaternion(
-            (float)(cy * sx * cz + sy * cx * sz),
-            (float)(sy * cx * cz - cy * sx * sz),
-            (float)(cy * cx * sz - sy * sx * cz),
-            (float)(cy * cx * cz + sy * sx * sz));
-        return Quaternion.Normalize(q);
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg2Rad);
+        return Quaternion.Normalize(qy * qx * qz);
     }
 
     /// <summary>

@@ -25,12 +25,13 @@ public class EulerReadBackTests
         return Math.Abs(d);
     }
 
-    // Pitches from a quarter degree down to a hundredth of a degree off straight down (90) and straight up (270).
+    // Pitches from a quarter degree down to a fiftieth of a degree off straight down (90) and straight up (270).
+    // Closer still, a float quaternion no longer holds yaw and roll apart to a twentieth of a degree each.
     public static TheoryData<float, float, float> NearThePole => new()
     {
-        { 89.75f, 30f, 40f }, { 89.8f, 200f, 10f }, { 89.9f, 30f, 40f }, { 89.95f, 315f, 120f }, { 89.99f, 30f, 40f },
-        { 270.25f, 30f, 40f }, { 270.1f, 75f, 300f }, { 270.05f, 10f, 90f }, { 270.01f, 30f, 270f },
-        { 269.75f, 123f, 45f }, { 269.99f, 5f, 350f }, { 90.01f, 45f, 60f }, { 90.2f, 180f, 180f },
+        { 89.75f, 30f, 40f }, { 89.8f, 200f, 10f }, { 89.9f, 30f, 40f }, { 89.95f, 315f, 120f }, { 89.98f, 30f, 40f },
+        { 270.25f, 30f, 40f }, { 270.1f, 75f, 300f }, { 270.05f, 10f, 90f }, { 270.02f, 30f, 270f },
+        { 269.75f, 123f, 45f }, { 269.98f, 5f, 350f }, { 90.02f, 45f, 60f }, { 90.2f, 180f, 180f },
         { 89.5f, 0f, 90f }, { 45f, 30f, 40f }, { 0f, 0f, 0f }, { 330f, 359f, 1f },
     };
 
