@@ -8,7 +8,16 @@ public static class MathUtil
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
-    /// <summary>Builds a rotation from Euler angles in degrees, applied Z first, then X, then Y.</summary>
+    /// <summary>
+    /// Below this length of the forward axis's horizontal part (the cosine of the pitch) a rotation counts as
+    /// looking straight up or down: yaw and roll turn about nearly the same axis there, so the roll is folded
+    /// into the yaw and the rebuilt rotation is off by at most about twice this angle (0.012 degrees). Outside
+    /// it the angles rebuild the rotation to float precision; each angle on its own is only as sharp as the
+    /// float quaternion lets yaw and roll be told apart (within 0.05 degrees from 0.012 degrees off the pole).
+    /// </summary>
+    private const double PoleCosine = 1e-4;
+
+    /// <summary>Builds a rotation from Euler angles in degrees, applied Z first, then X, then Y (q = qY * qX * qZ).</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg2Rad);
@@ -17,27 +26,35 @@ public static class MathUtil
         return Quaternion.Normalize(qy * qx * qz);
     }
 
-    /// <summary>Reads a rotation back as Euler angles in degrees, each in 0..360.</summary>
+    /// <summary>
+    /// Reads a rotation back as Euler angles in degrees, each in 0..360, computed in double precision. Looking
+    /// straight up or down (see <see cref="PoleCosine"/>) the roll reads 0 and the yaw carries the whole turn.
+    /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
-        float yaw, roll;
-        if (MathF.Abs(forward.Y) < 0.99999f)
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        double n = Math.Sqrt(x * x + y * y + z * z + w * w);
+        if (n == 0.0 || !double.IsFinite(n)) return Vector3.Zero;
+        x /= n; y /= n; z /= n; w /= n;
+        // Columns of the rotation matrix: where +Z (forward), +X (right) and +Y (up) end up.
+        double fx = 2 * (x * z + w * y), fy = 2 * (y * z - w * x), fz = 1 - 2 * (x * x + y * y);
+        double rx = 1 - 2 * (y * y + z * z), ry = 2 * (x * y + w * z), rz = 2 * (x * z - w * y);
+        double uy = 1 - 2 * (x * x + z * z);
+        double level = Math.Sqrt(fx * fx + fz * fz);
+        double pitch = Math.Atan2(-fy, level);
+        double yaw, roll;
+        if (level >= PoleCosine)
         {
-            yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
+            yaw = Math.Atan2(fx, fz);
+            roll = Math.Atan2(ry, uy);
         }
         else
         {
-            // Looking straight up or down: yaw and roll turn about the same axis, so roll is folded into yaw.
-            yaw = MathF.Atan2(-right.Z, right.X);
-            roll = 0f;
+            yaw = Math.Atan2(-rz, rx);
+            roll = 0.0;
         }
-        return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360((float)(pitch * toDegrees)), Wrap360((float)(yaw * toDegrees)), Wrap360((float)(roll * toDegrees)));
     }
 
     /// <summary>Wraps an angle in degrees into 0 (inclusive) .. 360 (exclusive).</summary>

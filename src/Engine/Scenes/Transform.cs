@@ -10,6 +10,7 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private EulerHint _eulerHint;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -38,11 +39,15 @@ public sealed class Transform
         set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
-    /// <summary>World rotation as Euler angles in degrees, each read back in 0..360.</summary>
-    public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
+    /// <summary>
+    /// World rotation as Euler angles in degrees, each read back in 0..360. Angles written here or to
+    /// <see cref="LocalEulerAngles"/> read back as written for as long as the rotation read is still the one
+    /// they produced (see <see cref="EulerHint"/>).
+    /// </summary>
+    public Vector3 EulerAngles { get => _eulerHint.Read(Rotation); set => WriteEuler(value, local: false); }
 
-    /// <summary>Local rotation as Euler angles in degrees, each read back in 0..360.</summary>
-    public Vector3 LocalEulerAngles { get => MathUtil.ToEuler(_localRotation); set => LocalRotation = MathUtil.FromEuler(value); }
+    /// <summary>Local rotation as Euler angles in degrees, each read back in 0..360, kept as written like <see cref="EulerAngles"/>.</summary>
+    public Vector3 LocalEulerAngles { get => _eulerHint.Read(_localRotation); set => WriteEuler(value, local: true); }
 
     /// <summary>The product of the scales up the hierarchy (ignores shear from rotated, non-uniform parents).</summary>
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
@@ -122,6 +127,14 @@ public sealed class Transform
             current = next;
         }
         return current;
+    }
+
+    private void WriteEuler(Vector3 degrees, bool local)
+    {
+        var q = MathUtil.FromEuler(degrees);
+        if (local) LocalRotation = q;
+        else Rotation = q;
+        _eulerHint.Remember(degrees, q);
     }
 
     private static Vector3 NonZero(Vector3 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y, s.Z == 0 ? 1 : s.Z);

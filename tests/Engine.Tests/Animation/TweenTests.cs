@@ -28,6 +28,21 @@ public class TweenTests
         return (host, host.Find("Frame/Leaf"));
     }
 
+    /// <summary>Runs the half-second turn frame by frame; how close <paramref name="angle"/> came to <paramref name="through"/>.</summary>
+    private static float ClosestApproach(TestHost host, Func<float> angle, float through)
+    {
+        float closest = 360f;
+        for (int i = 0; i < 12; i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, MathF.Abs(MathUtil.Wrap180(angle() - through)));
+        }
+        return closest;
+    }
+
+    /// <summary>The yaw, in degrees, whose right direction is <paramref name="right"/> seen from above.</summary>
+    private static float Heading(Vector3 right) => MathF.Atan2(-right.Z, right.X) * MathUtil.Rad2Deg;
+
     [Theory]
     [InlineData(270f, 90f, -180f)]
     [InlineData(90f, -90f, -180f)]
@@ -60,15 +75,27 @@ public class TweenTests
         // Read-backs of a turned door carry float noise; the exactly-180 case must survive it.
         var (host, door) = Host(new Vector3(0f, yaw, startZ));
         Tween.RotateTo(door, new Vector3(0f, yaw, targetZ), 0.5f);
-        float closest = 360f;
-        for (int i = 0; i < 12; i++)
-        {
-            host.Step();
-            closest = MathF.Min(closest, MathF.Abs(MathUtil.Wrap180(door.Transform.EulerAngles.Z - through)));
-        }
+        float closest = ClosestApproach(host, () => door.Transform.EulerAngles.Z, through);
 
         Assert.True(closest < 15f, $"the door never came within 15 degrees of {through} (closest {closest})");
         Assert.True(MathUtil.Angle(door.Transform.Rotation, MathUtil.FromEuler(new Vector3(0f, yaw, targetZ))) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(37f, -90f, 90f, 180f)]
+    [InlineData(37f, 90f, -90f, 0f)]
+    [InlineData(211.7f, 0f, 90f, 45f)]
+    [InlineData(300f, -90f, 0f, -45f)]
+    public void A_door_tipped_on_its_back_swings_through_the_angle_the_rule_picks(float yaw, float startZ, float targetZ, float through)
+    {
+        // Tipped to x = 270, z turns the door about the vertical: its right edge points along heading yaw + z.
+        var (host, door) = Host(new Vector3(270f, yaw, startZ));
+        Tween.RotateTo(door, new Vector3(270f, yaw, targetZ), 0.5f);
+        float closest = ClosestApproach(host, () => Heading(door.Transform.Right), yaw + through);
+
+        Assert.True(closest < 15f, $"the door never came within 15 degrees of heading {yaw + through} (closest {closest})");
+        Assert.True(MathUtil.Angle(door.Transform.Rotation, MathUtil.FromEuler(new Vector3(270f, yaw, targetZ))) < 0.1f);
+        Assert.Equal(MathUtil.Wrap360(targetZ), door.Transform.EulerAngles.Z, 3);
     }
 
     [Fact]

@@ -51,6 +51,13 @@ internal static class DoorScene
         host.Step(3);
     }
 
+    /// <summary>The heading in degrees of a door's leaf seen from above: tipped or upright, the leaf runs along the hinge's right.</summary>
+    public static float Heading(SceneObject hinge)
+    {
+        var right = hinge.Transform.Right;
+        return MathF.Atan2(-right.Z, right.X) * 180f / MathF.PI;
+    }
+
     /// <summary>Asserts an angle read back in 0..360 equals a signed expected angle, up to float noise.</summary>
     public static void AssertAngle(float expected, float actual, float tolerance = 0.05f)
     {

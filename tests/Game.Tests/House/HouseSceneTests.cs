@@ -111,8 +111,9 @@ public sealed class HouseDoorGeometryTests : IClassFixture<HouseFixture>
         var turned = after - hinge.Transform.Position;
         float angle = MathF.Acos(Vector3.Dot(Vector3.Normalize(fromHinge with { Y = 0 }), Vector3.Normalize(turned with { Y = 0 }))) * 180f / MathF.PI;
         Assert.Equal(90f, angle, 1);
-        // Read back, the turn has been folded into the heading, so the next press starts from z = 0 again.
-        Assert.Equal(0f, MathF.Min(hinge.Transform.EulerAngles.Z, 360f - hinge.Transform.EulerAngles.Z), 2);
+        // Read back, the angles are the ones written, so the next press turns from where this one left the door.
+        Assert.Equal(e.Y, hinge.Transform.EulerAngles.Y, 2);
+        Assert.Equal(z < 0 ? z + 360f : z, hinge.Transform.EulerAngles.Z, 2);
         hinge.Transform.EulerAngles = e;
     }
 }

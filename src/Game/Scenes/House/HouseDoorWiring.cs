@@ -108,17 +108,17 @@ public static class HouseDoorWiring
         var firstObj = doors.Find("FIrstDoor")!;
         firstObj.AddComponent(new AudioSource { Clip = sounds.Creak, Spatial = true, MinDistance = 2f, MaxDistance = 25f });
         var first = firstObj.AddComponent(new FIrstDoor { progressBar = bar });
-        Bind(hud, "UnlockKey3Btn", first.OnOpen, () => locks["lock3"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+        BindUnlock(hud, "UnlockKey3Btn", () => !locks["lock3"].ActiveSelf, first.OnOpen, () => locks["lock3"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
 
         var basementObj = doors.Find("BasementDoor")!;
         basementObj.AddComponent(new AnimationStateMachine(SwingOpen("hasCode", plan.Door("BasementDoor"), 2.5f)));
         var basement = basementObj.AddComponent(new BasementDoor { progressBar = bar, fileKey = body.Hands["File"] });
-        Bind(hud, "UnlockFileBtn", () => basement.UnlockPannel(locks["Pannel"]), basement.setpannel, () => clicks.PlayOneShot(sounds.CodeAccepted));
+        BindUnlock(hud, "UnlockFileBtn", () => basement.isPannelUnlocked, () => basement.UnlockPannel(locks["Pannel"]), basement.setpannel, () => clicks.PlayOneShot(sounds.CodeAccepted));
 
         var firstFloor = doors.Find("FirstFloorMD")!.AddComponent(new FirstFloorMD { progressbar = bar });
-        Bind(hud, "Unlockhamer1Btn", firstFloor.OnUnlockPlank, () => locks["plank1"].SetActive(false), () => clicks.PlayOneShot(sounds.PlankPull));
-        Bind(hud, "UnlockkeyholeBtn", firstFloor.OnUnlockKeyhole, () => locks["keyhole"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
-        Bind(hud, "UnlockGoldlockBtn", firstFloor.OnUnlockLock, () => locks["goldenlock"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+        BindUnlock(hud, "Unlockhamer1Btn", () => firstFloor.isPlankUnlocked, firstFloor.OnUnlockPlank, () => locks["plank1"].SetActive(false), () => clicks.PlayOneShot(sounds.PlankPull));
+        BindUnlock(hud, "UnlockkeyholeBtn", () => firstFloor.isKeyLockUnlocked, firstFloor.OnUnlockKeyhole, () => locks["keyhole"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
+        BindUnlock(hud, "UnlockGoldlockBtn", () => firstFloor.isLockUnlocked, firstFloor.OnUnlockLock, () => locks["goldenlock"].SetActive(false), () => clicks.PlayOneShot(sounds.LockClick));
 
         var mainObj = doors.Find("MainDoor")!;
         mainObj.AddComponent(new AnimationStateMachine(SwingOpen("isUnlocked", plan.Door("MainDoor"), 3f)));
@@ -134,17 +134,24 @@ public static class HouseDoorWiring
             ads = ads,
             gameEndPanel = endPanel,
         });
-        Bind(hud, "UnlockBtn", () => main.UnlockLock1(locks["Lock1"]), main.setLock1, () => clicks.PlayOneShot(sounds.LockClick));
-        Bind(hud, "UnlockKey2Btn", () => main.UnlockLock2(locks["Lock2"]), main.setLock2, () => clicks.PlayOneShot(sounds.LockClick));
-        Bind(hud, "UnlockHammerBtn", () => main.UnlockPlank(locks["Plank"]), main.setPlank, () => clicks.PlayOneShot(sounds.PlankPull));
-        Bind(hud, "UnlockAxeBtn", () => main.UnlockChain(locks["Chain"]), main.setChain, () => clicks.PlayOneShot(sounds.ChainDrop));
+        BindUnlock(hud, "UnlockBtn", () => main.isLock1Unlocked, () => main.UnlockLock1(locks["Lock1"]), main.setLock1, () => clicks.PlayOneShot(sounds.LockClick));
+        BindUnlock(hud, "UnlockKey2Btn", () => main.isLock2Unlocked, () => main.UnlockLock2(locks["Lock2"]), main.setLock2, () => clicks.PlayOneShot(sounds.LockClick));
+        BindUnlock(hud, "UnlockHammerBtn", () => main.isPlankUnlocked, () => main.UnlockPlank(locks["Plank"]), main.setPlank, () => clicks.PlayOneShot(sounds.PlankPull));
+        BindUnlock(hud, "UnlockAxeBtn", () => main.isChainUnlocked, () => main.UnlockChain(locks["Chain"]), main.setChain, () => clicks.PlayOneShot(sounds.ChainDrop));
         return new Exits(first, basement, firstFloor, main, endPanel);
     }
 
-    private static void Bind(HudLayout hud, string button, params Action[] actions)
+    /// <summary>
+    /// Binds a lock's unlock button. The button stays shown until the player's ray next hits nothing, so it can
+    /// be pressed again after its lock is undone; such a press changes nothing, and the lock counts once.
+    /// </summary>
+    private static void BindUnlock(HudLayout hud, string button, Func<bool> undone, params Action[] actions)
     {
-        var b = hud.Button(button);
-        foreach (var a in actions) b.OnClick.Add(a);
+        hud.Button(button).OnClick.Add(() =>
+        {
+            if (undone()) return;
+            foreach (var a in actions) a();
+        });
     }
 
     /// <summary>An exit's state machine: shut until <paramref name="parameter"/> is true, then it swings open about its hinge.</summary>

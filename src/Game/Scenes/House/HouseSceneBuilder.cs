@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morwag.Engine.Audio;
+using Morwag.Engine.Mathematics;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Content;
@@ -119,7 +120,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
             // The plan's values are relative; this scale sets how bright the house is overall.
             Intensity = lamp.Intensity * 1.9f,
             Range = lamp.Range * 1.5f,
-            Flicker = lamp.Flicker ? new LightFlicker(Speed: 7f, Amount: 0.55f, Seed: lamp.Name.GetHashCode(StringComparison.Ordinal) & 0xFFFF) : null,
+            Flicker = lamp.Flicker ? new LightFlicker(Speed: 7f, Amount: 0.55f, Seed: StableHash.Seed(lamp.Name)) : null,
         });
         if (lamp.Room != "Yard")
         {
