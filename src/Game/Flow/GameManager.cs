@@ -1,5 +1,6 @@
 using Morwag.Engine.Animation;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Game.Flow;
@@ -15,8 +16,12 @@ public class GameManager : Behaviour
     public SceneObject? startText;
     public AnimationStateMachine? camAc;
 
+    /// <summary>The level's rooms; a stored checkpoint outside all of them is not used. Empty: no such check.</summary>
+    public List<Bounds> levelArea = new();
+
     protected override void Awake()
     {
+        DropUnusableCheckpoint();
         var prefs = RuntimeOrThrow.Prefs;
         if (prefs.GetInt(GameKeys.PrefCheck) == 0)
         {
@@ -28,6 +33,19 @@ public class GameManager : Behaviour
         {
             CamChange();
         }
+    }
+
+    /// <summary>
+    /// A checkpoint that cannot be used (damaged or edited by hand) is cleared with a warning before anything reads
+    /// it, so this start, the player's placement and the main menu all see a fresh game.
+    /// </summary>
+    private void DropUnusableCheckpoint()
+    {
+        var prefs = RuntimeOrThrow.Prefs;
+        string? problem = StoredCheckpoint.Problem(prefs, levelArea);
+        if (problem == null) return;
+        RuntimeOrThrow.Diagnostics.Warning($"The stored checkpoint cannot be used: {problem}. The level starts from the beginning.");
+        prefs.SetInt(GameKeys.PrefCheck, 0);
     }
 
     public void CamChange()
