@@ -22,6 +22,9 @@ public static class HousePlayerWiring
         {
             morwag = enemy.GetComponent<EnemyController>(),
             layerToInteract = LayerMask.FromLayer(Layers.Interactable),
+            // Walls, floors and furniture are on the default layer: they stop the ray, so nothing is taken or
+            // opened through them. Ramps, trigger volumes, the player's capsule and the enemy do not.
+            rayBlockers = LayerMask.FromLayer(Layers.Default),
             screenPointer = hud.ScreenPointer,
             spawnPoint = body.SpawnPoint,
             fpsCam = body.Camera,
