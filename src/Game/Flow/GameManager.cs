@@ -21,8 +21,8 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        DropUnusableCheckpoint();
         var prefs = RuntimeOrThrow.Prefs;
+        StoredCheckpoint.DropIfUnusable(prefs, RuntimeOrThrow.Diagnostics, levelArea);
         if (prefs.GetInt(GameKeys.PrefCheck) == 0)
         {
             // Scheduled before the camera change so it runs at the next processing of timed calls.
@@ -33,19 +33,6 @@ public class GameManager : Behaviour
         {
             CamChange();
         }
-    }
-
-    /// <summary>
-    /// A checkpoint that cannot be used (damaged or edited by hand) is cleared with a warning before anything reads
-    /// it, so this start, the player's placement and the main menu all see a fresh game.
-    /// </summary>
-    private void DropUnusableCheckpoint()
-    {
-        var prefs = RuntimeOrThrow.Prefs;
-        string? problem = StoredCheckpoint.Problem(prefs, levelArea);
-        if (problem == null) return;
-        RuntimeOrThrow.Diagnostics.Warning($"The stored checkpoint cannot be used: {problem}. The level starts from the beginning.");
-        prefs.SetInt(GameKeys.PrefCheck, 0);
     }
 
     public void CamChange()

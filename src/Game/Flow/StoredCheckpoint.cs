@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Physics;
 using Morwag.Engine.Storage;
 
@@ -11,6 +12,19 @@ namespace Morwag.Game.Flow;
 /// </summary>
 public static class StoredCheckpoint
 {
+    /// <summary>
+    /// Clears a checkpoint that cannot be used, with a warning, before anything reads it, so the level start, the
+    /// player's placement and the main menu all see a fresh game. True when one was dropped.
+    /// </summary>
+    public static bool DropIfUnusable(PreferenceStore prefs, DiagnosticsLog log, IReadOnlyList<Bounds> levelArea)
+    {
+        string? problem = Problem(prefs, levelArea);
+        if (problem == null) return false;
+        log.Warning($"The stored checkpoint cannot be used: {problem}. The level starts from the beginning.");
+        prefs.SetInt(GameKeys.PrefCheck, 0);
+        return true;
+    }
+
     /// <summary>
     /// Why the stored checkpoint cannot be used, or null when none is stored or it can be. An empty
     /// <paramref name="levelArea"/> accepts any finite position.

@@ -43,6 +43,8 @@ public partial class PlayerController : Behaviour
     protected override void Start()
     {
         var prefs = RuntimeOrThrow.Prefs;
+        // The level start has judged the checkpoint against the level already; this catches a scene without one.
+        StoredCheckpoint.DropIfUnusable(prefs, RuntimeOrThrow.Diagnostics, Array.Empty<Bounds>());
         if (prefs.GetInt(GameKeys.PrefCheck) != 0)
         {
             Transform.Position = new Vector3(
