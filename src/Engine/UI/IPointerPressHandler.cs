@@ -1,8 +1,8 @@
 namespace Morwag.Engine.UI;
 
 /// <summary>
-/// A component that takes presses. The router gives a press to the nearest handler on the topmost graphic's object
-/// or its ancestors, then sends that same handler the pointer's drags and its release.
+/// A component that takes presses. The router gives a press to every handler on the nearest object with handlers, the
+/// topmost graphic's object or one of its ancestors, then sends those same handlers the pointer's drags and its release.
 /// </summary>
 public interface IPointerPressHandler
 {

@@ -11,7 +11,12 @@ internal sealed class PointerRecord
     public Vector2 Position;
     public Vector2 PressPosition;
     public SceneObject? Hover;
-    public IPointerPressHandler? Pressed;
+
+    /// <summary>The element that took the press, or null while the pointer presses nothing.</summary>
+    public SceneObject? PressedObject;
+
+    /// <summary>Every handler on <see cref="PressedObject"/> that took the press; reused from press to press.</summary>
+    public readonly List<IPointerPressHandler> Pressed = new();
 
     public void Reset(int id)
     {
@@ -20,6 +25,7 @@ internal sealed class PointerRecord
         Position = default;
         PressPosition = default;
         Hover = null;
-        Pressed = null;
+        PressedObject = null;
+        Pressed.Clear();
     }
 }

@@ -6,9 +6,10 @@ namespace Morwag.Engine.UI;
 
 /// <summary>
 /// Turns the mouse (pointer id -1, left button) and each finger into hover, press, drag and release events.
-/// A press goes to the nearest press handler on the topmost graphic's object or its ancestors; that handler keeps
-/// the pointer until release, and the release is a click only when it lands over that same handler. A pointer that
-/// disappears (a canceled touch, a locked cursor) is released without a click.
+/// A press goes to the nearest object, the topmost graphic's or one of its ancestors, that has press handlers, and to
+/// every press handler on it (a button that also holds a virtual button gets both); they keep the pointer until
+/// release, and the release is a click only when it lands over that same object. A pointer that disappears (a
+/// canceled touch, a locked cursor) is released without a click.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -43,7 +44,7 @@ internal sealed class PointerRouter
         var delta = position - p.Position;
         p.Position = position;
         UpdateHover(p, position, delta);
-        if (p.Pressed != null && delta != Vector2.Zero && input.GetMouseButton(MouseButton.Left)) Drag(p, delta);
+        if (p.PressedObject != null && delta != Vector2.Zero && input.GetMouseButton(MouseButton.Left)) Drag(p, delta);
         if (input.GetMouseButtonDown(MouseButton.Left)) Press(p, position);
         if (input.GetMouseButtonUp(MouseButton.Left)) Release(p, position, Vector2.Zero, allowClick: true);
     }
@@ -60,7 +61,7 @@ internal sealed class PointerRouter
                 break;
             case TouchPhase.Moved:
                 UpdateHover(p, t.Position, t.DeltaPosition);
-                if (p.Pressed != null) Drag(p, t.DeltaPosition);
+                if (p.PressedObject != null) Drag(p, t.DeltaPosition);
                 break;
             case TouchPhase.Ended:
                 UpdateHover(p, t.Position, t.DeltaPosition);
@@ -74,33 +75,45 @@ internal sealed class PointerRouter
 
     private void Press(PointerRecord p, Vector2 position)
     {
-        if (p.Pressed != null) Release(p, position, Vector2.Zero, allowClick: false);
-        var handler = PressHandlerAt(position);
-        if (handler == null) return;
-        p.Pressed = handler;
+        if (p.PressedObject != null) Release(p, position, Vector2.Zero, allowClick: false);
+        var target = PressTargetAt(position);
+        if (target == null) return;
+        p.PressedObject = target;
         p.PressPosition = position;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerPressHandler h && components[i].IsActiveAndEnabled) p.Pressed.Add(h);
         var e = new PointerEventData(p.Id, position, Vector2.Zero, position);
-        try { handler.OnPointerDown(in e); }
-        catch (Exception ex) { Report(handler, "OnPointerDown", ex); }
+        foreach (var handler in p.Pressed)
+        {
+            try { handler.OnPointerDown(in e); }
+            catch (Exception ex) { Report(handler, "OnPointerDown", ex); }
+        }
     }
 
     private void Drag(PointerRecord p, Vector2 delta)
     {
-        var handler = p.Pressed!;
         var e = new PointerEventData(p.Id, p.Position, delta, p.PressPosition);
-        try { handler.OnPointerDrag(in e); }
-        catch (Exception ex) { Report(handler, "OnPointerDrag", ex); }
+        foreach (var handler in p.Pressed)
+        {
+            try { handler.OnPointerDrag(in e); }
+            catch (Exception ex) { Report(handler, "OnPointerDrag", ex); }
+        }
     }
 
     private void Release(PointerRecord p, Vector2 position, Vector2 delta, bool allowClick)
     {
-        var handler = p.Pressed;
-        if (handler == null) return;
-        p.Pressed = null;
-        bool click = allowClick && ReferenceEquals(PressHandlerAt(position), handler);
+        var target = p.PressedObject;
+        if (target == null) return;
+        p.PressedObject = null;
+        bool click = allowClick && ReferenceEquals(PressTargetAt(position), target);
         var e = new PointerEventData(p.Id, position, delta, p.PressPosition);
-        try { handler.OnPointerUp(in e, click); }
-        catch (Exception ex) { Report(handler, click ? "OnClick" : "OnPointerUp", ex); }
+        foreach (var handler in p.Pressed)
+        {
+            try { handler.OnPointerUp(in e, click); }
+            catch (Exception ex) { Report(handler, click ? "OnClick" : "OnPointerUp", ex); }
+        }
+        p.Pressed.Clear();
     }
 
     /// <summary>Releases the pointer, takes it off whatever it hovered and forgets it.</summary>
@@ -112,13 +125,14 @@ internal sealed class PointerRouter
         _free.Push(p);
     }
 
-    private IPointerPressHandler? PressHandlerAt(Vector2 position)
+    /// <summary>The topmost graphic's object, or its nearest ancestor, that has an active press handler.</summary>
+    private SceneObject? PressTargetAt(Vector2 position)
     {
         for (var o = _ui.Raycast(position)?.SceneObject; o != null; o = o.Parent)
         {
             var components = o.Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is IPointerPressHandler h && components[i].IsActiveAndEnabled) return h;
+                if (components[i] is IPointerPressHandler && components[i].IsActiveAndEnabled) return o;
         }
         return null;
     }

@@ -1,5 +1,6 @@
 using Morwag.Engine.Animation;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Game.Flow;
@@ -15,9 +16,13 @@ public class GameManager : Behaviour
     public SceneObject? startText;
     public AnimationStateMachine? camAc;
 
+    /// <summary>The level's rooms; a stored checkpoint outside all of them is not used. Empty: no such check.</summary>
+    public List<Bounds> levelArea = new();
+
     protected override void Awake()
     {
         var prefs = RuntimeOrThrow.Prefs;
+        StoredCheckpoint.DropIfUnusable(prefs, RuntimeOrThrow.Diagnostics, levelArea);
         if (prefs.GetInt(GameKeys.PrefCheck) == 0)
         {
             // Scheduled before the camera change so it runs at the next processing of timed calls.

@@ -38,10 +38,20 @@ public class Crouch : Behaviour
         isChrouch = true;
     }
 
+    /// <summary>
+    /// Restores the standing capsule and lifts the object by as much as the capsule's bottom would otherwise drop,
+    /// so the feet stay where they are: the player stands up at once instead of sinking into the floor.
+    /// </summary>
     public void OnStand()
     {
-        charcolider!.Height = standingHeight;
-        charcolider.Center = centerPoint;
+        var controller = charcolider!;
+        float bottom = Bottom(controller);
+        controller.Height = standingHeight;
+        controller.Center = centerPoint;
+        float drop = bottom - Bottom(controller);
+        if (drop != 0f) controller.Teleport(controller.Transform.Position + new Vector3(0f, drop, 0f));
         isChrouch = false;
     }
+
+    private static float Bottom(CapsuleController controller) => controller.WorldCenter.Y - controller.Height / 2f;
 }

@@ -37,7 +37,8 @@ public partial class PlayerController
         if (!PassHiddenState()) return;
 
         var origin = fpsCam!.Transform.Position;
-        if (!RuntimeOrThrow.Physics.Raycast(origin, direction, rayLength, layerToInteract, QueryTriggers.UseGlobal, out var hit))
+        var mask = new LayerMask(layerToInteract.Value | rayBlockers.Value);
+        if (!RuntimeOrThrow.Physics.Raycast(origin, direction, rayLength, mask, QueryTriggers.UseGlobal, out var hit) || IsBlocker(hit.SceneObject!))
         {
             screenPointerNormal();
             HideButtonsAndHints();
@@ -45,6 +46,8 @@ public partial class PlayerController
         }
         ApplyTagRow(hit.SceneObject!);
     }
+
+    private bool IsBlocker(SceneObject hit) => rayBlockers.Contains(hit.Layer) && !layerToInteract.Contains(hit.Layer);
 
     /// <summary>Sets "NotFound" and "WalkAway" on the enemy's state machine; false when the enemy has none active.</summary>
     private bool PassHiddenState()

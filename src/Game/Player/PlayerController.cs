@@ -17,6 +17,12 @@ public partial class PlayerController : Behaviour
     public EnemyController? morwag;
     public int rayLength = 10;
     public LayerMask layerToInteract;
+
+    /// <summary>
+    /// Layers that stop the ray without holding targets (walls, floors, furniture), so nothing is reached through
+    /// them; the ray resting on one counts as resting on nothing. Empty: the ray passes through everything else.
+    /// </summary>
+    public LayerMask rayBlockers;
     public Image? screenPointer;
 
     public SceneObject? pickUpBtn, pickUpKey2Btn, pickUpKey3Btn, pickUpHammerBtn, pickUpAxeBtn, pickUpFileBtn, pickUpkeyholekeyBtn, pickUphammer2Btn, pickUpGoldenLockkeyBtn;
@@ -37,6 +43,8 @@ public partial class PlayerController : Behaviour
     protected override void Start()
     {
         var prefs = RuntimeOrThrow.Prefs;
+        // The level start has judged the checkpoint against the level already; this catches a scene without one.
+        StoredCheckpoint.DropIfUnusable(prefs, RuntimeOrThrow.Diagnostics, Array.Empty<Bounds>());
         if (prefs.GetInt(GameKeys.PrefCheck) != 0)
         {
             Transform.Position = new Vector3(

@@ -53,8 +53,14 @@ public partial class PlayerMotor
         float speed = isWalking ? walkSpeed : runSpeed;
         _input = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
         if (_input.LengthSquared() > 1f) _input = Vector2.Normalize(_input);
+        // A hidden joystick means the player may not walk (caught, or in a hiding place). Keys, a gamepad and a
+        // finger still on the stick all feed the same axes, so they are all ignored until it shows again.
+        if (!JoystickShown) _input = Vector2.Zero;
         return speed;
     }
+
+    /// <summary>False while the on-screen joystick is hidden; a scene without one always walks.</summary>
+    private bool JoystickShown => (joystick == null || joystick.IsActiveAndEnabled) && (joystickbg == null || joystickbg.IsActiveAndEnabled);
 
     /// <summary>Lays the move along the ground below (so slopes are walked, not flown off) as a unit direction.</summary>
     private Vector3 OntoGround(Vector3 desiredMove)

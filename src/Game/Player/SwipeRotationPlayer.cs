@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Mathematics;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Game.Player;
@@ -25,11 +26,15 @@ public class SwipeRotationPlayer : TouchLogic
     public float pitch;
     public float yaw;
 
+    // The rotation this component last gave the player; anything else turning the player shows up as a difference.
+    private Quaternion _written;
+
     protected override void Start()
     {
         var euler = player!.EulerAngles;
         pitch = euler.X;
         yaw = euler.Y;
+        _written = player.Rotation;
     }
 
     protected override void Update() => CheckForTouches();
@@ -43,10 +48,24 @@ public class SwipeRotationPlayer : TouchLogic
         if ((uint)touch2Watch >= (uint)input.TouchCount) return;
         Vector2 d = input.GetTouch(touch2Watch).DeltaPosition;
         float dt = RuntimeOrThrow.Time.DeltaTime;
+        FollowOtherTurns();
         pitch -= dt * (d.Y * rotateSpeed * invertPitch);
         yaw += dt * (d.X * rotateSpeed * invertPitch);
         pitch = Math.Clamp(pitch, -PitchLimit, PitchLimit);
         player!.EulerAngles = new Vector3(pitch, yaw, 0f);
+        _written = player.Rotation;
+    }
+
+    /// <summary>
+    /// Takes over the view's angles when something else has turned it since the last look (the catch turns the
+    /// player to face the enemy), so the next drag turns on from there instead of snapping back.
+    /// </summary>
+    private void FollowOtherTurns()
+    {
+        if (player!.Rotation == _written) return;
+        var euler = player.EulerAngles;
+        pitch = MathUtil.Wrap180(euler.X);
+        yaw = euler.Y;
     }
 
     public override void OnTouchEndedAnywhere()

@@ -142,4 +142,37 @@ public class OnScreenControlTests
         host.Step();
         Assert.False(input.GetButtonUp("Jump"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_clickable_button_that_also_holds_a_virtual_button_does_both(bool byTouch)
+    {
+        int clicks = 0;
+        var host = TestHost.ForFixture(scene =>
+        {
+            var canvas = UiFixture.Canvas(scene);
+            // The click handler comes first on the element, as a drawn button with a label gets it.
+            var crouch = UiFixture.ButtonBox(canvas, "CrouchBtn", 1600, 100, 200, 200);
+            crouch.OnClick.Add(() => clicks++);
+            crouch.SceneObject.AddComponent<OnScreenButton>().ButtonName = "Crouchbtn";
+        });
+        var input = host.Runtime.VirtualInput;
+        var point = new Vector2(1700, 200);
+        if (byTouch) host.TouchBegin(1, point);
+        else
+        {
+            host.MouseMove(point);
+            host.HoldMouse();
+        }
+        host.Step();
+        Assert.True(input.GetButtonDown("Crouchbtn"), "the press holds the virtual button");
+        Assert.Equal(0, clicks);
+
+        if (byTouch) host.TouchEnd(1);
+        else host.ReleaseMouse();
+        host.Step();
+        Assert.False(input.GetButton("Crouchbtn"));
+        Assert.Equal(1, clicks);
+    }
 }

@@ -99,4 +99,18 @@ public class LevelStartTests
             Assert.Equal(shownAfter, level.StartText.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void A_player_without_a_level_start_still_refuses_a_stored_position_that_is_not_finite()
+    {
+        var prefs = PreferenceStore.InMemory();
+        prefs.SetInt(GameKeys.PrefCheck, 1);
+        prefs.SetFloat(GameKeys.PlayerPrefX, float.NaN);
+        prefs.SetFloat(GameKeys.PlayerPrefY, 1f);
+        prefs.SetFloat(GameKeys.PlayerPrefZ, 1f);
+        var fixture = new InteractionFixture(prefs: prefs);
+        Assert.Equal(InteractionFixture.PlayerStart, fixture.Player.Transform.Position);
+        Assert.Contains(fixture.Host.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Warning && l.Message.Contains("checkpoint", StringComparison.Ordinal));
+        Assert.Equal(0, prefs.GetInt(GameKeys.PrefCheck));
+    }
 }

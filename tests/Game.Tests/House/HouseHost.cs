@@ -1,5 +1,6 @@
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
+using Morwag.Game.Player;
 using Morwag.Game.Scenes;
 
 namespace Morwag.Game.Tests.House;
@@ -12,6 +13,14 @@ public static class HouseHost
         var host = new TestHost(BuildList.Create(), prefs);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();
+        return host;
+    }
+
+    /// <summary>A fresh start run on until the wake-up in bed is over and the player stands at the spawn point.</summary>
+    public static TestHost StartAwake()
+    {
+        var host = Start();
+        host.RunFor(PlayerCameraAnimations.WakeUpSeconds + 1f);
         return host;
     }
 }

@@ -173,13 +173,19 @@ public class CaughtSequenceTests
     }
 
     [Fact]
-    public void Walking_while_caught_moves_but_does_not_bob_the_camera()
+    public void Walking_while_caught_does_not_bob_the_camera_and_walks_only_with_the_joystick_shown()
     {
         var rig = CaughtRig();
         rig.Host.RunFor(1.5f);
         var cameraPose = rig.Camera.Transform.LocalPosition;
         var start = rig.Feet;
         rig.Input.SetAxis("Vertical", 1f);
+        rig.Host.RunFor(0.5f);
+        Assert.True(Vector3.Distance(start, rig.Feet) < 0.01f, "the catch hid the joystick, so the axes walk nothing");
+
+        // Shown again by hand while still caught, the joystick's axes walk the player, but the head bob stays off.
+        rig.Knob.Enabled = true;
+        rig.KnobBackground.Enabled = true;
         rig.Host.RunFor(0.5f);
         Assert.True(Vector3.Distance(start, rig.Feet) > 1f, "movement still runs while caught");
         Assert.True(Vector3.Distance(cameraPose, rig.Camera.Transform.LocalPosition) < 1e-3f, "the camera lies still");

@@ -83,4 +83,26 @@ public class CrouchTests
         host.Step(3); // still held, but not pressed again
         Assert.False(crouch.isChrouch);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.1f, 0.9f, -0.2f)]
+    [InlineData(0f, -0.3f, 0f)]
+    public void Standing_up_keeps_the_capsule_bottom_where_it_was(float x, float y, float z)
+    {
+        var host = Host(new Vector3(x, y, z));
+        var crouch = CrouchOf(host);
+        var cc = crouch.charcolider!;
+        float Bottom() => cc.WorldCenter.Y - cc.Height / 2f;
+
+        crouch.OnCrouch();
+        float crouchedBottom = Bottom();
+        crouch.OnStand();
+        Assert.Equal(crouchedBottom, Bottom(), 4);
+        Assert.Equal(Standing, cc.Height, 4);
+
+        float standingY = cc.Transform.Position.Y;
+        crouch.OnStand(); // already standing: nothing to lift
+        Assert.Equal(standingY, cc.Transform.Position.Y, 5);
+    }
 }

@@ -37,6 +37,29 @@ public class InteractionRayTests
     }
 
     [Theory]
+    // the wall's layer, whether it is a blocker, whether the item behind it is targeted
+    [InlineData(Layers.Default, true, false)]
+    [InlineData(Layers.Default, false, true)]
+    [InlineData(Layers.IgnoreRaycast, true, true)]
+    public void A_blocking_layer_stops_the_ray_and_counts_as_no_hit(int wallLayer, bool blocks, bool targeted)
+    {
+        SceneObject? item = null;
+        var fixture = new InteractionFixture(scene =>
+        {
+            item = InteractionFixture.Item(scene, "Item", "Hammer", 6f);
+            InteractionFixture.Item(scene, "Wall", "Untagged", 3f, wallLayer);
+        });
+        fixture.Player.rayBlockers = blocks ? LayerMask.FromLayer(Layers.Default) : default;
+        fixture.Player.rayCastObj = null;
+        fixture.SetAllUi(true);
+        fixture.Host.Step();
+        Assert.True(targeted == (fixture.Player.rayCastObj == item), $"target {fixture.Player.rayCastObj?.Name ?? "none"}");
+        // Resting on a blocker is resting on nothing: every button and hint is hidden and the pointer is white.
+        Assert.Equal(targeted, fixture.Ui("pickUpHammerBtn").ActiveSelf);
+        Assert.Equal(targeted || !blocks, fixture.Ui("openBtn").ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -8,6 +8,7 @@ using Morwag.Game.Content;
 using Morwag.Game.Enemy;
 using Morwag.Game.Flow;
 using Morwag.Game.Player;
+using Morwag.Game.Scenes.House.Plan;
 using Morwag.Game.Scenes.Hud;
 
 namespace Morwag.Game.Scenes.House;
@@ -21,6 +22,9 @@ public static class HousePlayerWiring
         {
             morwag = enemy.GetComponent<EnemyController>(),
             layerToInteract = LayerMask.FromLayer(Layers.Interactable),
+            // Walls, floors and furniture are on the default layer: they stop the ray, so nothing is taken or
+            // opened through them. Ramps, trigger volumes, the player's capsule and the enemy do not.
+            rayBlockers = LayerMask.FromLayer(Layers.Default),
             screenPointer = hud.ScreenPointer,
             spawnPoint = body.SpawnPoint,
             fpsCam = body.Camera,
@@ -117,7 +121,7 @@ public static class HousePlayerWiring
     }
 
     /// <summary>The level start: the intro camera, the player, the start text and the camera's wake-up.</summary>
-    public static GameManager AddGameManager(Scene scene, HousePlayerBody body, HudLayout hud)
+    public static GameManager AddGameManager(Scene scene, HousePlayerBody body, HudLayout hud, IEnumerable<RoomPlan> rooms)
     {
         var manager = scene.Create("GameManager");
         return manager.AddComponent(new GameManager
@@ -126,6 +130,10 @@ public static class HousePlayerWiring
             animCam = body.AnimCam,
             startText = hud.StartText.SceneObject,
             camAc = body.Camera.GetComponent<AnimationStateMachine>(),
+            // The rooms of the four levels, as high as they are; the yard outside is no place to continue from.
+            levelArea = rooms.Where(r => r.Level > 0)
+                .Select(r => new Bounds(new Vector3(r.MinX, r.FloorY - 0.5f, r.MinZ), new Vector3(r.MaxX, r.FloorY + r.Height, r.MaxZ)))
+                .ToList(),
         });
     }
 }

@@ -52,7 +52,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         HouseZones.Build(root, hud, plan.Points["SpawnPoint"]);
         HouseLookDoor.Build(root, body.Camera, materials);
-        HousePlayerWiring.AddGameManager(scene, body, hud);
+        HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

@@ -42,7 +42,6 @@ public static class HudBuilder
             Joystick = joystick,
             JoystickBase = joystickBase,
             LookArea = look,
-            FadeImage = BuildFade(canvas),
             ProgressBar = BuildProgressBar(canvas),
             StartText = UiFactory.Text(canvas, "startText", new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1400, 100), "You wake up. Find a way out.", 60f, HintColor),
             JumpButton = jump,
@@ -57,6 +56,7 @@ public static class HudBuilder
         AddDrops(canvas, layout);
         AddHints(canvas, layout);
         AddItemImages(canvas, layout);
+        layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
         return layout;
     }
 
@@ -78,10 +78,11 @@ public static class HudBuilder
         return button.SceneObject;
     }
 
+    /// <summary>The catch's fade: a near-black red over the whole screen, its object active and its image off until a catch.</summary>
     private static Image BuildFade(SceneObject canvas)
     {
-        var fade = UiFactory.Stretch(canvas, "FadeImage").AddComponent(new Image { Color = UiFactory.Rgba(0, 0, 0, 0), RaycastTarget = false });
-        fade.SceneObject.SetActive(false);
+        var fade = UiFactory.Stretch(canvas, "FadeImage").AddComponent(new Image { Color = UiFactory.Rgba(0.06f, 0.0f, 0.0f, 0.93f), RaycastTarget = false, Enabled = false });
+        fade.SceneObject.AddComponent(new ScreenFade { image = fade });
         return fade;
     }
 

@@ -15,7 +15,7 @@ public sealed class HudLayout
     public Joystick Joystick { get; init; } = null!;
     public SceneObject JoystickBase { get; init; } = null!;
     public Image LookArea { get; init; } = null!;
-    public Image FadeImage { get; init; } = null!;
+    public Image FadeImage { get; set; } = null!;
     public Slider ProgressBar { get; init; } = null!;
     public Text StartText { get; init; } = null!;
     public SceneObject JumpButton { get; init; } = null!;
