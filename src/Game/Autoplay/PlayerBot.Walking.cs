@@ -12,13 +12,17 @@ public sealed partial class PlayerBot
     private const float ReplanSeconds = 0.1f;
     private const float NoHeadwaySeconds = 1.5f;
     private const float CornerReach = 0.35f;
+    private int _next;
+    private float _replanAt, _progressAt, _bestLeft;
 
     /// <summary>Walks along the navigation mesh to within <paramref name="arrive"/> of <paramref name="goal"/>, opening doors in the way.</summary>
     public IEnumerator WalkTo(Vector3 goal, float arrive = 0.45f, float maxSeconds = 90f)
     {
         if (Mesh.SamplePosition(goal, 1f, out var onMesh)) goal = onMesh;
-        float start = Now, replanAt = Now, progressAt = Now, bestLeft = float.MaxValue;
-        int next = 1, stuck = 0;
+        float start = Now;
+        _replanAt = _progressAt = Now;
+        _bestLeft = float.MaxValue;
+        int stuck = 0;
         Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
         while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
         {
@@ -27,39 +31,54 @@ public sealed partial class PlayerBot
                 Stop();
                 throw new TimeoutException($"Walking to {Fmt(goal)} took longer than {maxSeconds} s; stuck at {Fmt(Feet)}.\n{RecentTrace()}");
             }
-            if (Now >= replanAt)
+            if (Now >= _replanAt && !Replan(goal))
             {
-                replanAt = Now + ReplanSeconds;
-                next = 1;
-                if (!Route.Plan(Feet, goal))
-                {
-                    Trace.Add($"{Now:F1}s a shut door bars every way from {Fmt(Feet)}; waiting");
-                    yield return Wait(0.5f);
-                    continue;
-                }
-            }
-            var corners = Route.Corners;
-            while (next < corners.Count - 1 && Flat(corners[next] - Feet).Length() < CornerReach) next++;
-            var door = Doors.ShutAcross(Feet, corners[next], openableToo: true, out var crossing);
-            if (door != null && Flat(crossing - Feet).Length() < 1.4f)
-            {
-                yield return OpenDoor(door);
-                replanAt = progressAt = Now;
+                Trace.Add($"{Now:F1}s a shut door bars every way from {Fmt(Feet)}; waiting");
+                yield return Wait(0.5f);
                 continue;
             }
-            float left = Route.LengthFrom(Feet, next);
-            if (left < bestLeft - 0.25f) { bestLeft = left; progressAt = Now; }
-            else if (Now - progressAt > NoHeadwaySeconds)
+            var corner = NextCorner();
+            var door = Doors.ShutAcross(Feet, corner, openableToo: true, out var crossing);
+            if (door != null && Flat(crossing - Feet).Length() < 1.4f) yield return OpenDoor(door);
+            else if (NoHeadway(Route.LengthFrom(Feet, _next))) yield return Unstick(++stuck);
+            else
             {
-                yield return Unstick(++stuck);
-                bestLeft = float.MaxValue;
-                replanAt = progressAt = Now;
+                Steer(corner, Route.LengthFrom(Feet, _next));
+                yield return null;
                 continue;
             }
-            Steer(corners[next], left);
-            yield return null;
+            // After opening a door or stepping aside, plan afresh and give the new way its time.
+            _bestLeft = float.MaxValue;
+            _replanAt = _progressAt = Now;
         }
         Stop();
+    }
+
+    private bool Replan(Vector3 goal)
+    {
+        _replanAt = Now + ReplanSeconds;
+        _next = 1;
+        return Route.Plan(Feet, goal);
+    }
+
+    /// <summary>The first corner of the way still ahead, skipping those the bot has reached.</summary>
+    private Vector3 NextCorner()
+    {
+        var corners = Route.Corners;
+        while (_next < corners.Count - 1 && Flat(corners[_next] - Feet).Length() < CornerReach) _next++;
+        return corners[Math.Min(_next, corners.Count - 1)];
+    }
+
+    /// <summary>True when the way left has not shrunk for a while.</summary>
+    private bool NoHeadway(float left)
+    {
+        if (left < _bestLeft - 0.25f)
+        {
+            _bestLeft = left;
+            _progressAt = Now;
+            return false;
+        }
+        return Now - _progressAt > NoHeadwaySeconds;
     }
 
     /// <summary>Turns toward the corner and walks as fast as the heading error and the way left allow.</summary>

@@ -104,6 +104,9 @@ public sealed partial class PlayerBot
         }
     }
 
+    /// <summary>Lets go of every control: the walk axes and the look finger (for a bot that stops playing).</summary>
+    public void LetGo() => Stop();
+
     private string RecentTrace() => string.Join("\n", Trace.TakeLast(20));
 
     private void Stop()

@@ -18,7 +18,7 @@ public sealed class Playthrough
     public Playthrough(PlayerBot bot) => _bot = bot;
 
     /// <summary>Which step the bot is on, for a watcher.</summary>
-    public string Stage { get; private set; } = "";
+    public string Stage { get; private set; } = "starting";
 
     /// <summary>The level (1..4) the bot started in.</summary>
     public int StartLevel { get; private set; }
@@ -63,13 +63,14 @@ public sealed class Playthrough
 
     private SceneObject LockObject(LockPlan l) => l.OnWall ? _bot.Find("House/" + l.Name) : _bot.Find($"House/Doors/{l.Door}/{l.Name}");
 
-    /// <summary>The level of the room holding a point; between rooms (a doorway, a stair), the nearest room's.</summary>
+    /// <summary>The level of the room holding a point; between rooms (a doorway, a stair), the nearest room's on that floor.</summary>
     private int LevelAt(Vector3 feet)
     {
         var plan = _bot.Plan;
         var room = plan.RoomAt(feet + new Vector3(0, 0.3f, 0))
             ?? plan.Rooms.Where(r => r.Level > 0 && MathF.Abs(r.FloorY - feet.Y) < 1.5f)
-                .OrderBy(r => Vector3.Distance(r.Center with { Y = feet.Y }, feet)).First();
-        return room.Level;
+                .OrderBy(r => Vector3.Distance(r.Center with { Y = feet.Y }, feet)).FirstOrDefault();
+        return room?.Level ?? throw new InvalidOperationException(
+            $"The bot starts at ({feet.X:F2},{feet.Y:F2},{feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
     }
 }
