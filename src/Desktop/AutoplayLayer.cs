@@ -8,6 +8,7 @@ namespace Morwag.Desktop;
 /// <summary>
 /// Lets the built-in player bot play the house in the window (<c>--autoplay</c>): each frame, after the devices
 /// have been read, the bot decides its input for the frame. The mouse look is left alone so it cannot interfere.
+/// When the bot gives up it lets go of the controls, hands the mouse look back and says why on screen.
 /// </summary>
 internal sealed class AutoplayLayer : IWindowLayer
 {
@@ -15,6 +16,7 @@ internal sealed class AutoplayLayer : IWindowLayer
     private readonly DiagnosticsLog _log;
     private readonly Input.DesktopInput _devices;
     private RuntimeBotInput? _input;
+    private PlayerBot? _bot;
     private BotRunner? _runner;
     private Playthrough? _play;
     private string _lastStage = "";
@@ -28,12 +30,18 @@ internal sealed class AutoplayLayer : IWindowLayer
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
+    /// <summary>What the window shows when the bot gives up; the window draws it over the interface.</summary>
+    public AutoplayNotice Notice { get; } = new();
+
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex != BuildList.HouseIndex) return;
         _input = new RuntimeBotInput(_runtime);
-        _play = new Playthrough(new PlayerBot(_runtime, _input));
+        _bot = new PlayerBot(_runtime, _input);
+        _play = new Playthrough(_bot);
         _runner = new BotRunner(_play.Run());
+        Notice.Hide();
+        _devices.MouseLook.Enabled = false;
         _log.Info("Autoplay: the bot takes the controls.");
     }
 
@@ -56,10 +64,21 @@ internal sealed class AutoplayLayer : IWindowLayer
         }
         catch (Exception ex) when (ex is TimeoutException or InvalidOperationException)
         {
-            // A lost bot stops playing; the game goes on under the player's own controls.
-            _log.Warning("Autoplay stopped: " + ex.Message);
-            _runner = null;
+            GiveUp(ex.Message);
         }
+    }
+
+    /// <summary>A lost bot stops playing; the game goes on under the player's own controls.</summary>
+    private void GiveUp(string why)
+    {
+        _log.Warning($"Autoplay stopped at '{_play?.Stage}': {why}");
+        _runner = null;
+        _bot?.LetGo();
+        _input?.Apply();
+        _devices.MouseLook.Enabled = true;
+        string reason = why.Split('\n')[0];
+        if (reason.Length > 150) reason = reason[..147] + "...";
+        Notice.Show($"The bot gave up ({_play?.Stage}):", reason, "The controls are yours; the log holds the bot's last steps.");
     }
 
     public void Dispose() => _runtime.Scenes.SceneLoaded -= OnSceneLoaded;

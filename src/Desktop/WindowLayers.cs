@@ -3,8 +3,8 @@ using Morwag.Engine.Scenes;
 
 namespace Morwag.Desktop;
 
-/// <summary>Puts the window's layers together in their order: input (and the bot, with --autoplay), 3D scene, UI, sound,
-/// then the debug overlay and the command line's scripted steps (resize, screenshot, benchmark).</summary>
+/// <summary>Puts the window's layers together in their order: input (and the bot, with --autoplay), 3D scene, UI (with the
+/// bot's give-up notice over it), sound, then the debug overlay and the command line's scripted steps (resize, screenshot, benchmark).</summary>
 internal static class WindowLayers
 {
     public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
@@ -13,10 +13,12 @@ internal static class WindowLayers
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
-        if (options.Autoplay) window.Add(new AutoplayLayer(runtime, log, devices));
+        var autoplay = options.Autoplay ? new AutoplayLayer(runtime, log, devices) : null;
+        if (autoplay != null) window.Add(autoplay);
         var scene = new Rendering.SceneRenderer(runtime, options, log);
         window.Add(scene);
         window.Add(new UI.UiPainter(runtime, options, log));
+        if (autoplay != null) window.Add(autoplay.Notice);
         window.Add(new Audio.DesktopAudio(runtime, options, log));
         window.Add(new Rendering.DebugOverlay(scene));
         window.Add(new Rendering.WindowScript(runtime, options, log, scene));

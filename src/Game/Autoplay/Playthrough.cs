@@ -1,90 +1,76 @@
 using System.Collections;
 using System.Numerics;
+using Morwag.Engine.Scenes;
 using Morwag.Game.Player;
+using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Autoplay;
 
 /// <summary>
-/// The whole escape, level by level: wake up, fetch each exit's items, undo its locks with the buttons the HUD
-/// shows, pass into the next level, and open the main door.
+/// The whole escape, level by level, as the plan lays it out: for each exit, fetch the items its locks need, undo
+/// the locks with the buttons the HUD shows, and pass into the next level; the main door's last lock ends the game.
+/// A continued game starts at its checkpoint's level, empty-handed, so the same steps play on from there.
 /// </summary>
 public sealed class Playthrough
 {
-    private const float Upper = 3.2f, Ground = 0f, Basement = -3f;
     private readonly PlayerBot _bot;
 
     public Playthrough(PlayerBot bot) => _bot = bot;
 
     /// <summary>Which step the bot is on, for a watcher.</summary>
-    public string Stage { get; private set; } = "";
+    public string Stage { get; private set; } = "starting";
+
+    /// <summary>The level (1..4) the bot started in.</summary>
+    public int StartLevel { get; private set; }
 
     public IEnumerator Run()
     {
-        Stage = "waking up";
-        yield return _bot.Wait(PlayerCameraAnimations.WakeUpSeconds + 0.5f);
-        yield return Level1();
-        yield return Level2();
-        yield return Level3();
-        yield return Level4();
+        if (!_bot.IsContinuedGame)
+        {
+            Stage = "waking up";
+            yield return _bot.Wait(PlayerCameraAnimations.WakeUpSeconds + 0.5f);
+        }
+        StartLevel = LevelAt(_bot.Feet);
+        for (int level = StartLevel; level <= 4; level++) yield return Level(level);
         Stage = "escaped";
     }
 
-    private IEnumerator Level1()
+    private IEnumerator Level(int level)
     {
-        Stage = "level 1: the small key";
-        yield return Fetch("SmallKey", "pickUpKey3Btn", new Vector3(-6.0f, Upper, -4.9f));
-        Stage = "level 1: the first door";
-        yield return _bot.WalkTo(new Vector3(-2.6f, Upper, 4.5f));
-        yield return _bot.Use(Lock("FIrstDoor/lock3"), "UnlockKey3Btn", waitAfter: 0.8f);
-        yield return _bot.WalkTo(new Vector3(1.2f, Upper, 4.5f));
+        var plan = _bot.Plan;
+        var exit = plan.Exit(level);
+        var locks = plan.LocksOf(exit).ToList();
+        var wanted = locks.Select(plan.KeyTo).ToList();
+        while (wanted.Count > 0)
+        {
+            // The nearest item still wanted next, as a person clearing a room would.
+            var item = wanted.OrderBy(i => Vector3.Distance(plan.ItemPosition(i), _bot.Feet)).First();
+            wanted.Remove(item);
+            Stage = $"level {level}: the {item.Name}";
+            yield return _bot.Use(_bot.Find("House/Items/" + item.Name), item.PickUpButton);
+        }
+        Stage = $"level {level}: the {exit.Name}";
+        foreach (var l in locks) yield return _bot.Use(LockObject(l), l.UnlockButton, waitAfter: 0.2f);
+        if (level == 4)
+        {
+            yield return _bot.WaitUntil(() => _bot.IsShown("GameEndPanel"), 10f, "the game-end panel after the main door's last lock");
+            yield break;
+        }
+        Stage = $"level {level}: through the {exit.Name}";
+        yield return _bot.WaitUntil(() => !_bot.IsDoorShut(exit.Name), 8f, $"the {exit.Name} to swing open");
+        yield return _bot.WalkTo(plan.Points[$"Level{level + 1}Entry"]);
     }
 
-    private IEnumerator Level2()
-    {
-        Stage = "level 2: the notes";
-        yield return Fetch("CodeNotes", "pickUpFileBtn", new Vector3(7.1f, Upper, -4.8f));
-        Stage = "level 2: the hammer";
-        yield return Fetch("Hammer", "pickUpHammerBtn", new Vector3(6.6f, Ground, -5.0f));
-        Stage = "level 2: the code panel";
-        yield return _bot.WalkTo(new Vector3(9.4f, Ground, -0.2f), arrive: 0.3f);
-        yield return _bot.Use(_bot.Find("House/Pannel"), "UnlockFileBtn", waitAfter: 2.6f);
-        yield return _bot.WalkTo(new Vector3(9.05f, Basement, 6.3f));
-    }
+    private SceneObject LockObject(LockPlan l) => l.OnWall ? _bot.Find("House/" + l.Name) : _bot.Find($"House/Doors/{l.Door}/{l.Name}");
 
-    private IEnumerator Level3()
+    /// <summary>The level of the room holding a point; between rooms (a doorway, a stair), the nearest room's on that floor.</summary>
+    private int LevelAt(Vector3 feet)
     {
-        Stage = "level 3: the basement's items";
-        yield return Fetch("BrassKey", "pickUpGoldenLockkeyBtn", new Vector3(-1.0f, Basement, 4.0f));
-        yield return Fetch("ClawHammer", "pickUphammer2Btn", new Vector3(-6.5f, Basement, 3.0f));
-        yield return Fetch("OldKey", "pickUpkeyholekeyBtn", new Vector3(-3.3f, Basement, -0.5f));
-        yield return Fetch("Axe", "pickUpAxeBtn", new Vector3(-5.0f, Basement, -5.0f));
-        Stage = "level 3: the hall door";
-        yield return _bot.WalkTo(new Vector3(-8.95f, Basement + 2.2f, 0.6f), arrive: 0.3f);
-        yield return _bot.Use(Lock("FirstFloorMD/plank1"), "Unlockhamer1Btn");
-        yield return _bot.Use(Lock("FirstFloorMD/keyhole"), "UnlockkeyholeBtn");
-        yield return _bot.Use(Lock("FirstFloorMD/goldenlock"), "UnlockGoldlockBtn", waitAfter: 3.5f);
-        yield return _bot.WalkTo(new Vector3(-8.5f, Ground, -3.2f));
+        var plan = _bot.Plan;
+        var room = plan.RoomAt(feet + new Vector3(0, 0.3f, 0))
+            ?? plan.Rooms.Where(r => r.Level > 0 && MathF.Abs(r.FloorY - feet.Y) < 1.5f)
+                .OrderBy(r => Vector3.Distance(r.Center with { Y = feet.Y }, feet)).FirstOrDefault();
+        return room?.Level ?? throw new InvalidOperationException(
+            $"The bot starts at ({feet.X:F2},{feet.Y:F2},{feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
     }
-
-    private IEnumerator Level4()
-    {
-        Stage = "level 4: the keys";
-        yield return Fetch("GoldenKey", "pickUpBtn", new Vector3(-5.0f, Ground, 0.0f));
-        yield return Fetch("SilverKey", "pickUpKey2Btn", new Vector3(-2.9f, Ground, -2.3f));
-        Stage = "level 4: the main door";
-        yield return _bot.WalkTo(new Vector3(-5.5f, Ground, -5.2f), arrive: 0.3f);
-        yield return _bot.Use(Lock("MainDoor/Lock1"), "UnlockBtn");
-        yield return _bot.Use(Lock("MainDoor/Lock2"), "UnlockKey2Btn");
-        yield return _bot.Use(Lock("MainDoor/Plank"), "UnlockHammerBtn");
-        yield return _bot.Use(Lock("MainDoor/Chain"), "UnlockAxeBtn", waitAfter: 1f);
-    }
-
-    /// <summary>Walks to a spot in front of the item, looks at it and takes it.</summary>
-    private IEnumerator Fetch(string item, string button, Vector3 standAt)
-    {
-        yield return _bot.WalkTo(standAt);
-        yield return _bot.Use(_bot.Find("House/Items/" + item), button);
-    }
-
-    private Morwag.Engine.Scenes.SceneObject Lock(string path) => _bot.Find("House/Doors/" + path);
 }

@@ -1,4 +1,6 @@
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Imaging;
+using Morwag.Engine.Storage;
 
 namespace Morwag.Desktop.Tests.Rendering;
 
@@ -40,5 +42,42 @@ public sealed class HouseWindowTests : IDisposable
         var log = GameProcess.ReadLog(_data);
         Assert.Contains("Autoplay: the bot takes the controls.", log);
         Assert.Contains("Autoplay: waking up", log);
+    }
+
+    [Fact]
+    public void When_the_bot_gives_up_the_window_says_so_on_screen()
+    {
+        // A stored checkpoint on the roof: the bot is in no room and gives up at once.
+        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
+        prefs.SetInt("PrefCheck", 1);
+        prefs.SetFloat("playerPref.x", 0f);
+        prefs.SetFloat("playerPref.y", 7.2f);
+        prefs.SetFloat("playerPref.z", 0f);
+        Assert.True(prefs.Flush(force: true));
+        var path = Path.Combine(_data, "gave-up.png");
+        var r = GameProcess.Run(new[] { "--windowed", "--mute", "--autoplay", "--frames", "40", "--screenshot", path }, _display.Display, _data);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        Assert.Contains("Autoplay stopped", GameProcess.ReadLog(_data));
+
+        var shot = Png.Decode(File.ReadAllBytes(path));
+        var (red, green, blue) = MeanColour(shot, AutoplayNotice.Area);
+        Assert.True(red > 70 && red > 2 * green && red > 2 * blue, $"the notice's area shows a red panel (mean {red:0},{green:0},{blue:0})");
+    }
+
+    private static (double R, double G, double B) MeanColour(Image2D image, (float X, float Y, float Width, float Height) area)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        // The panel's inner part, clear of its border; the text covers only a small share of it.
+        for (int y = (int)(image.Height * (area.Y + 0.01f)); y < image.Height * (area.Y + area.Height - 0.01f); y++)
+            for (int x = (int)(image.Width * (area.X + 0.01f)); x < image.Width * (area.X + area.Width - 0.01f); x++)
+            {
+                var p = image.GetPixel(x, y);
+                r += p.R;
+                g += p.G;
+                b += p.B;
+                n++;
+            }
+        return (r / n, g / n, b / n);
     }
 }

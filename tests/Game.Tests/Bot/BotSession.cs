@@ -1,16 +1,16 @@
 using System.Collections;
+using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
 using Morwag.Game.Autoplay;
-using Morwag.Game.Scenes;
 
 namespace Morwag.Game.Tests.Bot;
 
 /// <summary>The real house in a test host with a bot at the controls.</summary>
 public sealed class BotSession
 {
-    public BotSession()
+    public BotSession(PreferenceStore? prefs = null)
     {
-        Host = House.HouseHost.Start();
+        Host = House.HouseHost.Start(prefs);
         Host.SetScreenSize(1920, 1080);
         Input = new TestHostBotInput(Host);
         Bot = new PlayerBot(Host.Runtime, Input);
@@ -20,14 +20,18 @@ public sealed class BotSession
     public TestHostBotInput Input { get; }
     public PlayerBot Bot { get; }
 
-    /// <summary>Plays the sequence to its end, a frame at a time; fails with the bot's trace after <paramref name="maxSeconds"/>.</summary>
+    /// <summary>The length of each coming frame, in seconds; a steady 60 frames per second unless set.</summary>
+    public Func<float> FrameTime { get; set; } = () => 1f / 60f;
+
+    /// <summary>Plays the sequence to its end, a frame at a time; fails with the bot's trace after <paramref name="maxSeconds"/> of game time.</summary>
     public void Play(IEnumerator script, float maxSeconds)
     {
         var runner = new BotRunner(script);
-        int maxFrames = (int)(maxSeconds / Host.FrameDelta);
-        for (int i = 0; i < maxFrames; i++)
+        float end = Host.Runtime.Time.Time + maxSeconds;
+        while (Host.Runtime.Time.Time < end)
         {
             if (!runner.Step()) return;
+            Host.FrameDelta = FrameTime();
             Host.Step();
             Input.AfterFrame();
         }

@@ -40,7 +40,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         context.ReportProgress(0.5f);
         var doors = root.CreateChild("Doors");
         foreach (var door in plan.Doors) AddDoor(doors, door, materials);
-        var interactables = HouseInteractables.Build(root, doors);
+        var interactables = HouseInteractables.Build(root, doors, plan);
         var lights = root.CreateChild("Lights");
         foreach (var lamp in plan.Lights) AddLamp(lights, lamp, materials);
         AddPoints(root, plan);

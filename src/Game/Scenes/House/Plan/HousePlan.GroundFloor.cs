@@ -99,5 +99,8 @@ public static partial class HousePlan
         plan.Add(Cabinet("HallWardrobe", "MainHall", new Vector3(-5.0f, y, 6.45f), 1.3f, 2.1f, 0.75f, -Vector3.UnitZ, SurfaceMaterial.DarkWood));
         plan.Add(Table("HallTable", "MainHall", new Vector3(-5.0f, y, 1.5f), 1.2f, 0.8f));
         plan.Add(Box("Armchair", "MainHall", new Vector3(-3.0f, y, 3.5f), new Vector3(0.9f, 0.9f, 0.9f), SurfaceMaterial.Fabric));
+        // A chest of tools by the kitchen wall and a log box by the west wall: the hammer and the axe lie on them.
+        plan.Add(Box("HallChest", "MainHall", new Vector3(-2.2f, y, 6.2f), new Vector3(1.0f, 0.5f, 0.55f), SurfaceMaterial.DarkWood));
+        plan.Add(Box("LogBox", "MainHall", new Vector3(-9.35f, y, -5.2f), new Vector3(0.7f, 0.45f, 0.9f), SurfaceMaterial.Wood));
     }
 }

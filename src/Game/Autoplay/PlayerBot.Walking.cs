@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Morwag.Engine.Input;
+
+namespace Morwag.Game.Autoplay;
+
+// Walking along the navigation mesh: steering, doors in the way, and getting unstuck. Timings are in seconds of
+// game time; at a long frame the player covers up to half a metre, so the bot slows before sharp turns and goals.
+public sealed partial class PlayerBot
+{
+    private static readonly string[] OpenButtons = { "openBtn", "openBtn1", "openBtn2", "openBtn3", "openBtn4", "openBtn5", "openBtn6", "openBtn7", "H_DoorBtn" };
+    private const float ReplanSeconds = 0.1f;
+    private const float NoHeadwaySeconds = 1.5f;
+    private const float CornerReach = 0.35f;
+    private int _next;
+    private float _replanAt, _progressAt, _bestLeft;
+
+    /// <summary>Walks along the navigation mesh to within <paramref name="arrive"/> of <paramref name="goal"/>, opening doors in the way.</summary>
+    public IEnumerator WalkTo(Vector3 goal, float arrive = 0.45f, float maxSeconds = 90f)
+    {
+        if (Mesh.SamplePosition(goal, 1f, out var onMesh)) goal = onMesh;
+        float start = Now;
+        _replanAt = _progressAt = Now;
+        _bestLeft = float.MaxValue;
+        int stuck = 0;
+        Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
+        while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
+        {
+            if (Now - start > maxSeconds)
+            {
+                Stop();
+                throw new TimeoutException($"Walking to {Fmt(goal)} took longer than {maxSeconds} s; stuck at {Fmt(Feet)}.\n{RecentTrace()}");
+            }
+            if (Now >= _replanAt && !Replan(goal))
+            {
+                Trace.Add($"{Now:F1}s a shut door bars every way from {Fmt(Feet)}; waiting");
+                yield return Wait(0.5f);
+                continue;
+            }
+            var corner = NextCorner();
+            var door = Doors.ShutAcross(Feet, corner, openableToo: true, out var crossing);
+            if (door != null && Flat(crossing - Feet).Length() < 1.4f) yield return OpenDoor(door);
+            else if (NoHeadway(Route.LengthFrom(Feet, _next))) yield return Unstick(++stuck);
+            else
+            {
+                Steer(corner, Route.LengthFrom(Feet, _next));
+                yield return null;
+                continue;
+            }
+            // After opening a door or stepping aside, plan afresh and give the new way its time.
+            _bestLeft = float.MaxValue;
+            _replanAt = _progressAt = Now;
+        }
+        Stop();
+    }
+
+    private bool Replan(Vector3 goal)
+    {
+        _replanAt = Now + ReplanSeconds;
+        _next = 1;
+        return Route.Plan(Feet, goal);
+    }
+
+    /// <summary>The first corner of the way still ahead, skipping those the bot has reached.</summary>
+    private Vector3 NextCorner()
+    {
+        var corners = Route.Corners;
+        while (_next < corners.Count - 1 && Flat(corners[_next] - Feet).Length() < CornerReach) _next++;
+        return corners[Math.Min(_next, corners.Count - 1)];
+    }
+
+    /// <summary>True when the way left has not shrunk for a while.</summary>
+    private bool NoHeadway(float left)
+    {
+        if (left < _bestLeft - 0.25f)
+        {
+            _bestLeft = left;
+            _progressAt = Now;
+            return false;
+        }
+        return Now - _progressAt > NoHeadwaySeconds;
+    }
+
+    /// <summary>Turns toward the corner and walks as fast as the heading error and the way left allow.</summary>
+    private void Steer(Vector3 corner, float left)
+    {
+        float error = MathF.Abs(TurnTowards(corner));
+        float align = error <= 15f ? 1f : error >= 50f ? 0f : (50f - error) / 35f;
+        float brake = Math.Clamp(left / 1.0f, 0.25f, 1f);
+        _input.SetAxis("Vertical", align * brake);
+        _input.SetAxis("Horizontal", 0f);
+    }
+
+    /// <summary>No headway: step back and aside (a corner or a door edge), turning the side each time.</summary>
+    private IEnumerator Unstick(int attempt)
+    {
+        Trace.Add($"{Now:F1}s no headway at {Fmt(Feet)}; stepping aside ({attempt})");
+        ReleaseFinger();
+        float side = attempt % 2 == 1 ? 1f : -1f;
+        float until = Now + 0.4f;
+        while (Now < until)
+        {
+            _input.SetAxis("Vertical", -0.6f);
+            _input.SetAxis("Horizontal", side);
+            yield return null;
+        }
+        Stop();
+    }
+
+    /// <summary>Looks at a shut door's leaf and presses its open button until it stands open.</summary>
+    private IEnumerator OpenDoor(BotDoor door)
+    {
+        Stop();
+        for (int press = 0; press < 3 && door.IsShut; press++)
+        {
+            // Aim a little below the eye, not at the leaf's middle: pitching far down swings the eye forward.
+            var target = door.LeafMiddle with { Y = Eye.Y - 0.25f };
+            yield return LookAt(target);
+            if (!OpenButtons.Any(IsShown))
+            {
+                Trace.Add($"{Now:F1}s no open button at {door.Plan.Name} (tag {door.HingeObject.Tag})");
+                yield return Wait(0.3f);
+                yield break;
+            }
+            Trace.Add($"{Now:F1}s opening {door.Plan.Name}");
+            _input.Press(Key.E);
+            yield return null;
+            float until = Now + 1.2f;
+            while (door.IsShut && Now < until) yield return null;
+        }
+    }
+
+    private static string Fmt(Vector3 v) => $"({v.X:F2},{v.Y:F2},{v.Z:F2})";
+}
