@@ -29,8 +29,8 @@ public class HouseInteractionRayTests
         { "the hall key from the kitchen, through the wall", "Items/GoldenKey", "pickUpBtn", new Vector3(0.4f, HouseGeometry.Ground, 1.5f), false },
         { "the sideboard key from the hall", "Items/SilverKey", "pickUpKey2Btn", new Vector3(-2.8f, HouseGeometry.Ground, -2.3f), true },
         { "the sideboard key from the kitchen, through the wall", "Items/SilverKey", "pickUpKey2Btn", new Vector3(0.6f, HouseGeometry.Ground, -2.3f), false },
-        { "the kitchen hammer from the kitchen", "Items/Hammer", "pickUpHammerBtn", new Vector3(5.0f, HouseGeometry.Ground, -5.0f), true },
-        { "the kitchen hammer from the hall, through the wall", "Items/Hammer", "pickUpHammerBtn", new Vector3(-1.6f, HouseGeometry.Ground, -5.5f), false },
+        { "the hall hammer from the hall", "Items/Hammer", "pickUpHammerBtn", new Vector3(-2.2f, HouseGeometry.Ground, 4.6f), true },
+        { "the hall hammer from the kitchen, through the wall", "Items/Hammer", "pickUpHammerBtn", new Vector3(0.4f, HouseGeometry.Ground, 6.0f), false },
         { "the nursery door from the corridor", "Doors/NurseryDoor", "H_DoorBtn", new Vector3(-3.0f, HouseGeometry.Upper, -3.0f), true },
         { "the nursery door from the bedroom, through the wall", "Doors/NurseryDoor", "H_DoorBtn", new Vector3(-6.0f, HouseGeometry.Upper, 1.0f), false },
     };
