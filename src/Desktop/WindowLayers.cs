@@ -9,7 +9,7 @@ internal static class WindowLayers
 {
     public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
-        var devices = new Input.DesktopInput(runtime);
+        var devices = new Input.DesktopInput(runtime, rawPresses: Input.X11RawButtons.TryOpen(log));
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
@@ -18,7 +18,7 @@ internal static class WindowLayers
         window.Add(scene);
         window.Add(new UI.UiPainter(runtime, options, log));
         window.Add(new Audio.DesktopAudio(runtime, options, log));
-        window.Add(new Rendering.DebugOverlay(scene));
+        window.Add(new Rendering.DebugOverlay(scene, runtime.Input));
         window.Add(new Rendering.WindowScript(runtime, options, log, scene));
     }
 }
