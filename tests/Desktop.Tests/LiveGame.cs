@@ -96,6 +96,15 @@ public sealed class LiveGame : IDisposable
         return Png.Decode((byte[])output);
     }
 
+    /// <summary>The inside of the game's window in pixels, as the display has it now.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(Xdo("getwindowgeometry", WindowId), @"Geometry: (\d+)x(\d+)");
+        Assert.True(m.Success, "xdotool gave no window geometry.");
+        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Waits wall-clock time for the game to draw a few frames.</summary>
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

@@ -11,7 +11,11 @@ internal sealed class PointerRecord
     public Vector2 Position;
     public Vector2 PressPosition;
     public SceneObject? Hover;
-    public IPointerPressHandler? Pressed;
+    /// <summary>The object whose press handlers hold this pointer.</summary>
+    public SceneObject? Pressed;
+
+    /// <summary>The mouse was pressed and let go within the last frame; its release is handed over in this one.</summary>
+    public bool ReleaseDue;
 
     public void Reset(int id)
     {
@@ -21,5 +25,6 @@ internal sealed class PointerRecord
         PressPosition = default;
         Hover = null;
         Pressed = null;
+        ReleaseDue = false;
     }
 }

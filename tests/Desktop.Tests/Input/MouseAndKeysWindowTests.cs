@@ -13,7 +13,7 @@ namespace Morwag.Desktop.Tests.Input;
 /// at a slow machine's frame rate where it matters, and what the game shows or logs read back.
 /// </summary>
 [Collection(DisplayCollection.Name)]
-public sealed partial class MouseAndKeysWindowTests : IDisposable
+public sealed class MouseAndKeysWindowTests : IDisposable
 {
     private const string Holds = "The window holds the mouse.", LetsGo = "The window lets the mouse go.";
 
@@ -43,7 +43,7 @@ public sealed partial class MouseAndKeysWindowTests : IDisposable
     }
 
     [Fact]
-    public void Tab_frees_the_mouse_and_takes_it_back_and_the_title_menu_leaves_it_free()
+    public void Tab_frees_the_mouse_to_click_the_on_screen_controls_and_takes_it_back()
     {
         using var game = LiveGame.Start(_display, _data, "--ui-dump");
         game.WaitForLog("Text Subtitle");
@@ -52,6 +52,10 @@ public sealed partial class MouseAndKeysWindowTests : IDisposable
         game.WaitForLog(Holds);
         game.Xdo("key", "Tab");
         game.WaitForLog(LetsGo);
+        // A quick click, pressed and released between two frames, holds the crouch button for a frame.
+        var (x, y) = ButtonCentre(game, "CrouchBtn");
+        game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.2", "mousedown", "1", "mouseup", "1");
+        game.WaitForLog("'[C] Stand'");
         game.Xdo("key", "Tab");
         game.WaitForLog(Holds, count: 2);
     }
@@ -73,7 +77,7 @@ public sealed partial class MouseAndKeysWindowTests : IDisposable
     {
         using var game = LiveGame.Start(_display, _data, "--fps", "25", "--ui-dump");
         game.WaitForLog("Image BeginBtn");
-        var (x, y) = ButtonCentre(game.LogLines(), "BeginBtn");
+        var (x, y) = ButtonCentre(game, "BeginBtn");
         game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
         game.WaitForLog("Scene 'House' activated", timeoutSeconds: 5);
     }
@@ -114,18 +118,14 @@ public sealed partial class MouseAndKeysWindowTests : IDisposable
         return shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
     }
 
-    // The centre of a button in window pixels (origin top left) from the UI dump (origin bottom left).
-    private static (string X, string Y) ButtonCentre(IReadOnlyList<string> log, string name)
+    // The centre of a button in window pixels (origin top left) from the last UI dump (origin bottom left).
+    private static (string X, string Y) ButtonCentre(LiveGame game, string name)
     {
-        var dump = log.Last(l => l.Contains("UI draws", StringComparison.Ordinal));
-        var screen = DrawnRect().Match(dump);
+        var dump = game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
         var button = Regex.Match(dump, $@"Image {name} at (-?\d+),(-?\d+) (\d+)x(\d+);");
-        Assert.True(screen.Success && button.Success, $"No {name} or backdrop in: {dump}");
-        float Number(Match m, int group) => float.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-        float x = Number(button, 1) + Number(button, 3) / 2, y = Number(screen, 4) - (Number(button, 2) + Number(button, 4) / 2);
+        Assert.True(button.Success, $"No {name} in: {dump}");
+        float Number(int group) => float.Parse(button.Groups[group].Value, CultureInfo.InvariantCulture);
+        float x = Number(1) + Number(3) / 2, y = game.WindowSize().Height - (Number(2) + Number(4) / 2);
         return (x.ToString("0", CultureInfo.InvariantCulture), y.ToString("0", CultureInfo.InvariantCulture));
     }
-
-    [GeneratedRegex(@"Image FoneLoad at (-?\d+),(-?\d+) (\d+)x(\d+);")]
-    private static partial Regex DrawnRect();
 }
