@@ -91,7 +91,7 @@ public sealed class LiveGame : IDisposable
     /// <summary>A screenshot of the game's window as the display shows it now.</summary>
     public Image2D Screenshot()
     {
-        var (code, output, error) = Run("import", new[] { "-window", WindowId, "png:-" }, asText: false);
+        var (code, output, error) = Run("import", new[] { "-window", WindowId, "-quality", "10", "png:-" }, asText: false);
         Assert.True(code == 0, $"import failed ({code}): {error}");
         return Png.Decode((byte[])output);
     }

@@ -32,21 +32,23 @@ internal sealed partial class X11RawButtons : IRawButtonPresses
         _opcode = opcode;
     }
 
-    /// <summary>Opens the listener, or gives null (with the reason in the log) where the system offers no raw presses.</summary>
-    public static X11RawButtons? TryOpen(DiagnosticsLog log)
+    /// <summary>
+    /// Opens the listener on the X display named <paramref name="display"/> (the game window's, from DISPLAY), or
+    /// gives null, with the reason in the log, where the system offers no raw presses.
+    /// </summary>
+    public static X11RawButtons? TryOpen(DiagnosticsLog log, string? display)
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return null;
-        var display = IntPtr.Zero;
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || string.IsNullOrEmpty(display)) return null;
+        var connection = IntPtr.Zero;
         string why;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return Unavailable(log, "the X display could not be opened a second time");
-            if (Listen(display) is int opcode)
+            connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero) return Unavailable(log, $"the X display {display} could not be opened a second time");
+            if (Listen(connection) is int opcode)
             {
                 log.Info("Mouse clicks are counted from the X server's raw button events, so quick ones are not lost.");
-                return new X11RawButtons(display, opcode);
+                return new X11RawButtons(connection, opcode);
             }
             why = "the X server has no XInput 2.1";
         }
@@ -54,7 +56,7 @@ internal sealed partial class X11RawButtons : IRawButtonPresses
         {
             why = "libX11.so.6 or libXi.so.6 is missing";
         }
-        if (display != IntPtr.Zero) XCloseDisplay(display);
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
         return Unavailable(log, why);
     }
 
@@ -128,7 +130,7 @@ internal sealed partial class X11RawButtons : IRawButtonPresses
 
     private const string X11 = "libX11.so.6", Xi = "libXi.so.6";
 
-    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenDisplay(string name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial nuint XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]

@@ -29,7 +29,7 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     {
         using var game = StartInHouse();
         game.WaitForLog(Holds);
-        LiveGame.Pause(0.6); // the first frames upload meshes and textures
+        LiveGame.Pause(0.3); // the first frames upload meshes and textures
         var first = game.Screenshot();
         LiveGame.Pause(0.4);
         var still = game.Screenshot();
