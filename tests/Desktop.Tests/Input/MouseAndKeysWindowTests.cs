@@ -29,15 +29,21 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     {
         using var game = StartInHouse();
         game.WaitForLog(Holds);
-        LiveGame.Pause(0.3); // the first frames upload meshes and textures
-        var first = game.Screenshot();
-        LiveGame.Pause(0.4);
+        // The first frames upload meshes and textures; the test goes on once the picture stands still.
         var still = game.Screenshot();
-        for (int i = 0; i < 6; i++) game.Xdo("mousemove_relative", "--", "40", "0", "sleep", "0.05");
-        LiveGame.Pause(0.4);
+        double idle = double.MaxValue;
+        for (int i = 0; i < 20 && idle > 1.0; i++)
+        {
+            LiveGame.Pause(0.1);
+            var next = game.Screenshot();
+            idle = Difference(still, next);
+            still = next;
+        }
+        for (int i = 0; i < 6; i++) game.Xdo("mousemove_relative", "--", "50", "0", "sleep", "0.05");
+        LiveGame.Pause(0.3);
         var turned = game.Screenshot();
 
-        double idle = Difference(first, still), moved = Difference(still, turned);
+        double moved = Difference(still, turned);
         // Flickering lamps change an idle picture a little; a turned view changes most of it.
         Assert.True(moved > 3 * idle + 4, $"The view did not turn: the picture changed by {moved:0.0} after the mouse moved, by {idle:0.0} standing still.");
     }
@@ -95,19 +101,21 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         return LiveGame.Start(_display, _data, new[] { "--scene", "House" }.Concat(args).ToArray());
     }
 
-    // Mean absolute difference of the two pictures' pixels, 0..255.
+    // Mean absolute difference of the two pictures' pixels, 0..255, over the lower half: the start text that
+    // comes and goes in the upper part is not a turn of the view.
     private static double Difference(Image2D a, Image2D b)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         double sum = 0;
-        for (int y = 0; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2)
+        int samples = 0;
+        for (int y = a.Height / 2; y < a.Height; y += 2)
+            for (int x = 0; x < a.Width; x += 2, samples++)
             {
                 var p = a.GetPixel(x, y);
                 var q = b.GetPixel(x, y);
                 sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
             }
-        return sum / (3.0 * ((a.Width + 1) / 2) * ((a.Height + 1) / 2));
+        return sum / (3.0 * samples);
     }
 
     // How often the HUD swapped its crouch and stand buttons, one swap per crouch or stand.
