@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     public bool UiDump { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>Caps the frame rate at this many frames per second (a slow machine's rate, for trying the game there).</summary>
+    public int? Fps { get; init; }
+
     /// <summary>Starts the free camera at this pose (yaw and pitch in degrees).</summary>
     public (Vector3 Position, float Yaw, float Pitch)? Viewpoint { get; init; }
 
@@ -46,6 +49,7 @@ public sealed record DesktopOptions
           --screenshot PATH    after the last frame, save a PNG of the window to PATH
           --autoplay           let the built-in player bot play the game
           --no-vsync           do not wait for the display's refresh
+          --fps N              draw at most N frames per second (10..1000)
           --mute               play no sound (the game runs as without a sound card)
           --ui-dump            write what the UI draws to the log whenever it changes
           --viewpoint X,Y,Z,YAW,PITCH
@@ -85,13 +89,19 @@ public sealed record DesktopOptions
                 case "--ui-dump":
                     o = o with { UiDump = true };
                     break;
-                case "--width" or "--height" or "--frames":
+                case "--width" or "--height" or "--frames" or "--fps":
                 {
-                    var (min, max) = a switch { "--width" => (320, 7680), "--height" => (240, 4320), _ => (1, 10_000_000) };
+                    var (min, max) = a switch { "--width" => (320, 7680), "--height" => (240, 4320), "--fps" => (10, 1000), _ => (1, 10_000_000) };
                     string? v = Next();
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
                         return (null, $"{a} needs a whole number from {min} to {max}{(v == null ? "" : $", not '{v}'")}.");
-                    o = a switch { "--width" => o with { Width = n }, "--height" => o with { Height = n }, _ => o with { Frames = n } };
+                    o = a switch
+                    {
+                        "--width" => o with { Width = n },
+                        "--height" => o with { Height = n },
+                        "--fps" => o with { Fps = n },
+                        _ => o with { Frames = n },
+                    };
                     break;
                 }
                 case "--data-dir" or "--screenshot":

@@ -1,3 +1,4 @@
+using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Raylib_cs;
 
@@ -25,6 +26,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Morwag");
         if (!Raylib.IsWindowReady()) return false;
+        if (options.Fps is int fps) Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 240);
         if (!options.Windowed && options.Frames == null) Raylib.ToggleBorderlessWindowed();
@@ -42,18 +44,19 @@ internal sealed class GameWindow : IDisposable
         while (!Raylib.WindowShouldClose() && !_runtime.App.QuitRequested)
         {
             if (_options.Frames is int max && frame >= max) break;
-            HandleWindowKeys();
             foreach (var layer in _layers) layer.BeforeFrame();
+            HandleWindowKeys(_runtime.Input);
             _runtime.Frame(Raylib.GetFrameTime());
             foreach (var layer in _layers) layer.AfterFrame();
             frame++;
         }
     }
 
-    private static void HandleWindowKeys()
+    // Read from the input state the input layer has just filled, where a tap between two frames still shows as a press.
+    private static void HandleWindowKeys(InputState input)
     {
-        bool altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
+        bool altEnter = (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) && input.GetKeyDown(Key.Return);
+        if (input.GetKeyDown(Key.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
     }
 
     private void Draw()

@@ -9,7 +9,8 @@ internal static class WindowLayers
 {
     public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
-        var devices = new Input.DesktopInput(runtime);
+        var rawPresses = Input.X11RawButtons.TryOpen(log, Environment.GetEnvironmentVariable("DISPLAY"));
+        var devices = new Input.DesktopInput(runtime, rawPresses: rawPresses);
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
@@ -20,7 +21,7 @@ internal static class WindowLayers
         window.Add(new UI.UiPainter(runtime, options, log));
         if (autoplay != null) window.Add(autoplay.Notice);
         window.Add(new Audio.DesktopAudio(runtime, options, log));
-        window.Add(new Rendering.DebugOverlay(scene));
+        window.Add(new Rendering.DebugOverlay(scene, runtime.Input));
         window.Add(new Rendering.WindowScript(runtime, options, log, scene));
     }
 }

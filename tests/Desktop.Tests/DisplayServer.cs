@@ -4,11 +4,13 @@ namespace Morwag.Desktop.Tests;
 
 /// <summary>
 /// The X display the window tests use: the session's own when DISPLAY is set, otherwise a private Xvfb
-/// started for the test run (install it with the xvfb package).
+/// started for the test run (install it with the xvfb package), with openbox on it when installed, so the
+/// game's window gets focus as on a desktop and keys and clicks sent to the display reach it.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
     private readonly Process? _xvfb;
+    private readonly Process? _windowManager;
 
     public DisplayServer()
     {
@@ -42,18 +44,58 @@ public sealed class DisplayServer : IDisposable
             if (_xvfb.HasExited || DateTime.UtcNow > deadline) throw new InvalidOperationException($"Xvfb did not start on {Display}.");
             Thread.Sleep(50);
         }
+        _windowManager = StartWindowManager(Display);
     }
 
     public string Display { get; }
 
+    /// <summary>A window manager runs on the display: one started here, or the session's own.</summary>
+    public bool HasWindowManager => _windowManager != null || _xvfb == null;
+
     public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
+        Stop(_windowManager);
+        Stop(_xvfb);
+    }
+
+    private static void Stop(Process? process)
+    {
+        if (process is { HasExited: false })
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            process.Kill();
+            process.WaitForExit(5000);
         }
-        _xvfb?.Dispose();
+        process?.Dispose();
+    }
+
+    // Openbox runs its startup command once it manages the screen; the marker file it writes says so.
+    private static Process? StartWindowManager(string display)
+    {
+        if (FindOnPath("openbox") is not { } openbox) return null;
+        var ready = Path.Combine(Path.GetTempPath(), $"morwag-openbox-{Guid.NewGuid():N}");
+        var info = new ProcessStartInfo(openbox)
+        {
+            ArgumentList = { "--startup", $"touch {ready}" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = display;
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // Waiting for another process to come up, not simulated time.
+        while (!File.Exists(ready))
+        {
+            if (process.HasExited || DateTime.UtcNow > deadline)
+                throw new InvalidOperationException($"openbox did not start on {display}.");
+            Thread.Sleep(20);
+        }
+        File.Delete(ready);
+        return process;
     }
 
     private static int FreeDisplayNumber()

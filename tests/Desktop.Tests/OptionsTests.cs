@@ -12,6 +12,8 @@ public class OptionsTests
     [InlineData("--scene Attic", "--scene needs one of MainMenu, House")]
     [InlineData("--data-dir", "--data-dir needs a path")]
     [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--fps 3", "--fps needs a whole number from 10 to 1000, not '3'")]
+    [InlineData("--fps fast", "--fps needs a whole number")]
     public void A_bad_option_gets_one_clear_sentence(string line, string expected)
     {
         var (options, error) = DesktopOptions.Parse(line.Split(' '), Scenes);
@@ -23,16 +25,16 @@ public class OptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        var (o, error) = DesktopOptions.Parse("--windowed --width 1920 --height 1080 --frames 30 --scene House --screenshot /tmp/s.png --autoplay".Split(' '), Scenes);
+        var (o, error) = DesktopOptions.Parse("--windowed --width 1920 --height 1080 --frames 30 --scene House --screenshot /tmp/s.png --autoplay --fps 25".Split(' '), Scenes);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { Windowed = true, Width = 1920, Height = 1080, Frames = 30, Scene = "House", ScreenshotPath = "/tmp/s.png", Autoplay = true }, o);
+        Assert.Equal(new DesktopOptions { Windowed = true, Width = 1920, Height = 1080, Frames = 30, Scene = "House", ScreenshotPath = "/tmp/s.png", Autoplay = true, Fps = 25 }, o);
     }
 
     [Fact]
     public void Bad_options_exit_with_code_2_and_help_lists_every_option()
     {
         Assert.Equal(ExitCodes.BadOption, Program.Main(new[] { "--width", "x" }));
-        foreach (var option in new[] { "--help", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene" })
+        foreach (var option in new[] { "--help", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene", "--fps" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

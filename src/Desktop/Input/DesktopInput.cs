@@ -3,7 +3,6 @@ using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
 using Raylib_cs;
-using EngineMouseButton = Morwag.Engine.Input.MouseButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
 namespace Morwag.Desktop.Input;
@@ -20,11 +19,18 @@ internal sealed class DesktopInput : IWindowLayer
     private readonly Runtime _runtime;
     private readonly MouseCapture _capture = new();
     private readonly TouchPointTracker _touches = new();
+    private readonly ButtonReader _buttons;
+    private readonly IRawButtonPresses? _rawPresses;
     private bool _focused = true;
 
-    public DesktopInput(Runtime runtime)
+    /// <param name="runtime">The runtime whose input this fills.</param>
+    /// <param name="buttons">The keyboard and mouse buttons; Raylib's when null.</param>
+    /// <param name="rawPresses">The system's raw mouse presses, where it offers them; owned and disposed by this layer.</param>
+    public DesktopInput(Runtime runtime, IButtonDevice? buttons = null, IRawButtonPresses? rawPresses = null)
     {
         _runtime = runtime;
+        _buttons = new ButtonReader(buttons ?? new RaylibButtons(), rawPresses);
+        _rawPresses = rawPresses;
         MouseLook.IsFree = IsFreeOfControls;
     }
 
@@ -39,10 +45,11 @@ internal sealed class DesktopInput : IWindowLayer
         bool focused = Raylib.IsWindowFocused();
         if (_focused && !focused) ReleaseForFocusLoss();
         _focused = focused;
-        bool captured = UpdateCapture(input, focused);
         // Keys and the mouse are still read without focus: the system sends them only to a focused window
         // (or one under the pointer), and an X server without a window manager may never report focus.
-        ReadKeys(input);
+        _buttons.ReadKeys(input);
+        bool captured = UpdateCapture(input, focused);
+        _buttons.ReadMouseButtons(input, countRaw: focused && (captured || Raylib.IsCursorOnScreen()));
         ReadMouse(input, captured, out var mouseMotion);
         ReadTouchPoints(input);
         bool pad = ReadGamepad(focused, out var stickLook);
@@ -52,6 +59,7 @@ internal sealed class DesktopInput : IWindowLayer
     public void Dispose()
     {
         if (Raylib.IsWindowReady() && Raylib.IsCursorHidden()) Raylib.EnableCursor();
+        _rawPresses?.Dispose();
     }
 
     /// <summary>Lets go of every key, button, finger and gamepad value, so nothing stays held while the window is away.</summary>
@@ -59,6 +67,7 @@ internal sealed class DesktopInput : IWindowLayer
     {
         var input = _runtime.Input;
         input.ReleaseAll();
+        _buttons.Reset();
         _touches.Clear();
         MouseLook.Update(input, Vector2.Zero, active: false);
         _runtime.VirtualInput.SetAxis("Horizontal", 0f);
@@ -67,26 +76,21 @@ internal sealed class DesktopInput : IWindowLayer
         _runtime.VirtualInput.SetButton("Crouchbtn", false);
     }
 
+    // Tab is read from the input state, where a tap between two frames still shows as a press.
     private bool UpdateCapture(InputState input, bool focused)
     {
-        bool tab = focused && Raylib.IsKeyPressed(KeyboardKey.Tab);
+        bool tab = focused && input.GetKeyDown(Key.Tab);
+        bool was = _capture.Captured;
         bool captured = _capture.Update(input.CursorVisible, input.CursorLocked, tab, focused);
         input.CursorLocked = captured;
         if (captured && !Raylib.IsCursorHidden()) Raylib.DisableCursor();
         else if (!captured && Raylib.IsCursorHidden()) Raylib.EnableCursor();
+        if (captured != was) _runtime.Diagnostics.Info(captured ? "The window holds the mouse." : "The window lets the mouse go.");
         return captured;
-    }
-
-    private static void ReadKeys(InputState input)
-    {
-        foreach (var (key, raylib) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(raylib));
     }
 
     private void ReadMouse(InputState input, bool captured, out Vector2 lookMotion)
     {
-        input.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
-        input.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
-        input.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
         input.AddScroll(Raylib.GetMouseWheelMoveV());
         lookMotion = Vector2.Zero;
         if (!captured)

@@ -1,3 +1,4 @@
+using Morwag.Engine.Input;
 using Raylib_cs;
 
 namespace Morwag.Desktop.Rendering;
@@ -11,17 +12,22 @@ internal sealed class DebugOverlay : IWindowLayer
     private const float Smoothing = 0.1f, RefreshSeconds = 0.25f;
 
     private readonly SceneRenderer _renderer;
+    private readonly InputState _input;
     private float _smoothedMs;
     private float _sinceRefresh = RefreshSeconds;
     private string _text = "";
 
-    public DebugOverlay(SceneRenderer renderer) => _renderer = renderer;
+    public DebugOverlay(SceneRenderer renderer, InputState input)
+    {
+        _renderer = renderer;
+        _input = input;
+    }
 
     public bool Visible { get; private set; }
 
     public void BeforeFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) Visible = !Visible;
+        if (_input.GetKeyDown(Key.F3)) Visible = !Visible;
         _renderer.ShowDebugLines = Visible;
     }
 

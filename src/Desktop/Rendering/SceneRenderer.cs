@@ -48,7 +48,7 @@ internal sealed class SceneRenderer : IWindowLayer
 
     public void BeforeFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F4))
+        if (_runtime.Input.GetKeyDown(Morwag.Engine.Input.Key.F4))
         {
             if (!Fly.Active && CameraPose() is { } pose) Fly.StartAt(pose);
             Fly.Active = !Fly.Active;

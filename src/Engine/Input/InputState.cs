@@ -78,6 +78,18 @@ public sealed class InputState
 
     public void SetMouseButton(MouseButton button, bool down) => Set(_mouseHeld, _mouseDown, _mouseUp, (int)button, down);
 
+    /// <summary>
+    /// Reports a key from a device that also tells whether it went down since the last frame. A key pressed and let
+    /// go in between reads as pressed and released in this frame though it is not held; one held, let go and
+    /// pressed again reads as released and pressed.
+    /// </summary>
+    public void ReportKey(Key key, bool pressedSinceLastFrame, bool down) =>
+        Report(_keyHeld, _keyDown, _keyUp, (int)key, pressedSinceLastFrame, down);
+
+    /// <summary>The same as <see cref="ReportKey"/> for a mouse button.</summary>
+    public void ReportMouseButton(MouseButton button, bool pressedSinceLastFrame, bool down) =>
+        Report(_mouseHeld, _mouseDown, _mouseUp, (int)button, pressedSinceLastFrame, down);
+
     /// <summary>Moves the pointer; the change adds to this frame's delta (the first report only sets the position).</summary>
     public void SetMousePosition(Vector2 position)
     {
@@ -109,6 +121,16 @@ public sealed class InputState
         for (int i = 0; i < _keyHeld.Length; i++) SetKey((Key)i, false);
         for (int i = 0; i < _mouseHeld.Length; i++) SetMouseButton((MouseButton)i, false);
         _touches.CancelAll();
+    }
+
+    private static void Report(bool[] held, bool[] down, bool[] up, int index, bool pressed, bool isDown)
+    {
+        if (pressed)
+        {
+            Set(held, down, up, index, false);
+            Set(held, down, up, index, true);
+        }
+        Set(held, down, up, index, isDown);
     }
 
     private static void Set(bool[] held, bool[] down, bool[] up, int index, bool isDown)

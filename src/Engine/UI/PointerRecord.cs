@@ -11,12 +11,11 @@ internal sealed class PointerRecord
     public Vector2 Position;
     public Vector2 PressPosition;
     public SceneObject? Hover;
+    /// <summary>The object whose press handlers hold this pointer.</summary>
+    public SceneObject? Pressed;
 
-    /// <summary>The element that took the press, or null while the pointer presses nothing.</summary>
-    public SceneObject? PressedObject;
-
-    /// <summary>Every handler on <see cref="PressedObject"/> that took the press; reused from press to press.</summary>
-    public readonly List<IPointerPressHandler> Pressed = new();
+    /// <summary>The mouse was pressed and let go within the last frame; its release is handed over in this one.</summary>
+    public bool ReleaseDue;
 
     public void Reset(int id)
     {
@@ -25,7 +24,7 @@ internal sealed class PointerRecord
         Position = default;
         PressPosition = default;
         Hover = null;
-        PressedObject = null;
-        Pressed.Clear();
+        Pressed = null;
+        ReleaseDue = false;
     }
 }

@@ -6,10 +6,10 @@ namespace Morwag.Engine.UI;
 
 /// <summary>
 /// Turns the mouse (pointer id -1, left button) and each finger into hover, press, drag and release events.
-/// A press goes to the nearest object, the topmost graphic's or one of its ancestors, that has press handlers, and to
-/// every press handler on it (a button that also holds a virtual button gets both); they keep the pointer until
-/// release, and the release is a click only when it lands over that same object. A pointer that disappears (a
-/// canceled touch, a locked cursor) is released without a click.
+/// A press goes to the press handlers of the nearest object, from the topmost graphic up through its ancestors,
+/// that has one; they keep the pointer until release, and the release is a click only when it lands over that
+/// same object. A pointer that disappears (a canceled touch, a locked cursor) is released without a click. A mouse
+/// press and release within one frame is pressed in that frame and released in the next, as a finger's tap is.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -44,9 +44,21 @@ internal sealed class PointerRouter
         var delta = position - p.Position;
         p.Position = position;
         UpdateHover(p, position, delta);
-        if (p.PressedObject != null && delta != Vector2.Zero && input.GetMouseButton(MouseButton.Left)) Drag(p, delta);
-        if (input.GetMouseButtonDown(MouseButton.Left)) Press(p, position);
-        if (input.GetMouseButtonUp(MouseButton.Left)) Release(p, position, Vector2.Zero, allowClick: true);
+        if (p.ReleaseDue)
+        {
+            p.ReleaseDue = false;
+            Release(p, p.PressPosition, Vector2.Zero, allowClick: true);
+        }
+        bool down = input.GetMouseButtonDown(MouseButton.Left), up = input.GetMouseButtonUp(MouseButton.Left);
+        bool held = input.GetMouseButton(MouseButton.Left);
+        if (p.Pressed != null && delta != Vector2.Zero && held) Drag(p, delta);
+        // A press kept from an earlier frame was let go before this frame's press.
+        if (down && up && p.Pressed != null) Release(p, position, Vector2.Zero, allowClick: true);
+        if (down) Press(p, position);
+        // Pressed and let go within the frame: released in the next, as a finger's tap is, so a control that
+        // acts while held (an on-screen button) is held for one frame.
+        if (up && down && !held) p.ReleaseDue = p.Pressed != null;
+        else if (up && !down) Release(p, position, Vector2.Zero, allowClick: true);
     }
 
     private void RouteTouch(Touch t)
@@ -61,7 +73,7 @@ internal sealed class PointerRouter
                 break;
             case TouchPhase.Moved:
                 UpdateHover(p, t.Position, t.DeltaPosition);
-                if (p.PressedObject != null) Drag(p, t.DeltaPosition);
+                if (p.Pressed != null) Drag(p, t.DeltaPosition);
                 break;
             case TouchPhase.Ended:
                 UpdateHover(p, t.Position, t.DeltaPosition);
@@ -75,45 +87,24 @@ internal sealed class PointerRouter
 
     private void Press(PointerRecord p, Vector2 position)
     {
-        if (p.PressedObject != null) Release(p, position, Vector2.Zero, allowClick: false);
+        if (p.Pressed != null) Release(p, position, Vector2.Zero, allowClick: false);
         var target = PressTargetAt(position);
         if (target == null) return;
-        p.PressedObject = target;
+        p.Pressed = target;
         p.PressPosition = position;
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is IPointerPressHandler h && components[i].IsActiveAndEnabled) p.Pressed.Add(h);
-        var e = new PointerEventData(p.Id, position, Vector2.Zero, position);
-        foreach (var handler in p.Pressed)
-        {
-            try { handler.OnPointerDown(in e); }
-            catch (Exception ex) { Report(handler, "OnPointerDown", ex); }
-        }
+        Send(target, PressEvent.Down, new PointerEventData(p.Id, position, Vector2.Zero, position), click: false);
     }
 
-    private void Drag(PointerRecord p, Vector2 delta)
-    {
-        var e = new PointerEventData(p.Id, p.Position, delta, p.PressPosition);
-        foreach (var handler in p.Pressed)
-        {
-            try { handler.OnPointerDrag(in e); }
-            catch (Exception ex) { Report(handler, "OnPointerDrag", ex); }
-        }
-    }
+    private void Drag(PointerRecord p, Vector2 delta) =>
+        Send(p.Pressed!, PressEvent.Drag, new PointerEventData(p.Id, p.Position, delta, p.PressPosition), click: false);
 
     private void Release(PointerRecord p, Vector2 position, Vector2 delta, bool allowClick)
     {
-        var target = p.PressedObject;
+        var target = p.Pressed;
         if (target == null) return;
-        p.PressedObject = null;
+        p.Pressed = null;
         bool click = allowClick && ReferenceEquals(PressTargetAt(position), target);
-        var e = new PointerEventData(p.Id, position, delta, p.PressPosition);
-        foreach (var handler in p.Pressed)
-        {
-            try { handler.OnPointerUp(in e, click); }
-            catch (Exception ex) { Report(handler, click ? "OnClick" : "OnPointerUp", ex); }
-        }
-        p.Pressed.Clear();
+        Send(target, PressEvent.Up, new PointerEventData(p.Id, position, delta, p.PressPosition), click);
     }
 
     /// <summary>Releases the pointer, takes it off whatever it hovered and forgets it.</summary>
@@ -125,17 +116,42 @@ internal sealed class PointerRouter
         _free.Push(p);
     }
 
-    /// <summary>The topmost graphic's object, or its nearest ancestor, that has an active press handler.</summary>
+    // The nearest object, from the topmost graphic up through its ancestors, with an active press handler.
     private SceneObject? PressTargetAt(Vector2 position)
     {
         for (var o = _ui.Raycast(position)?.SceneObject; o != null; o = o.Parent)
-        {
-            var components = o.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is IPointerPressHandler && components[i].IsActiveAndEnabled) return o;
-        }
+            if (HasActivePressHandler(o)) return o;
         return null;
     }
+
+    private static bool HasActivePressHandler(SceneObject o)
+    {
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IPointerPressHandler && components[i].IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    // Every active press handler on the object hears the press, as a button and an on-screen control sharing one
+    // object both must (the button tints, the control holds its virtual button).
+    private void Send(SceneObject target, PressEvent kind, in PointerEventData e, bool click)
+    {
+        if (target.IsDestroyed) return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IPointerPressHandler h || !components[i].IsActiveAndEnabled) continue;
+            try
+            {
+                if (kind == PressEvent.Down) h.OnPointerDown(in e);
+                else if (kind == PressEvent.Drag) h.OnPointerDrag(in e);
+                else h.OnPointerUp(in e, click);
+            }
+            catch (Exception ex) { Report(h, kind == PressEvent.Down ? "OnPointerDown" : kind == PressEvent.Drag ? "OnPointerDrag" : click ? "OnClick" : "OnPointerUp", ex); }
+        }
+    }
+
+    private enum PressEvent { Down, Drag, Up }
 
     private void UpdateHover(PointerRecord p, Vector2 position, Vector2 delta) =>
         SetHover(p, _ui.Raycast(position)?.SceneObject, position, delta);

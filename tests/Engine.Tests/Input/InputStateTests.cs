@@ -52,6 +52,28 @@ public class InputStateTests
         Assert.False(input.GetKeyUp(Key.Q));
     }
 
+    [Theory]
+    [InlineData(false, true, false, "down/-/up")]   // pressed and let go between two frames: a tap
+    [InlineData(false, true, true, "down/held/-")]  // pressed and still down
+    [InlineData(true, true, true, "down/held/up")]  // held, let go and pressed again
+    [InlineData(true, true, false, "down/-/up")]    // held, let go, tapped again
+    [InlineData(true, false, false, "-/-/up")]      // let go
+    [InlineData(false, false, false, "-/-/-")]
+    public void A_reported_press_counts_even_when_the_key_is_no_longer_down(bool heldBefore, bool pressed, bool downNow, string expected)
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        input.SetKey(Key.C, heldBefore);
+        input.SetMouseButton(MouseButton.Left, heldBefore);
+        input.BeginFrame();
+
+        input.ReportKey(Key.C, pressed, downNow);
+        input.ReportMouseButton(MouseButton.Left, pressed, downNow);
+
+        Assert.Equal(expected, $"{(input.GetKeyDown(Key.C) ? "down" : "-")}/{(input.GetKey(Key.C) ? "held" : "-")}/{(input.GetKeyUp(Key.C) ? "up" : "-")}");
+        Assert.Equal(expected, $"{(input.GetMouseButtonDown(MouseButton.Left) ? "down" : "-")}/{(input.GetMouseButton(MouseButton.Left) ? "held" : "-")}/{(input.GetMouseButtonUp(MouseButton.Left) ? "up" : "-")}");
+    }
+
     [Fact]
     public void Mouse_buttons_and_movement_are_per_frame()
     {

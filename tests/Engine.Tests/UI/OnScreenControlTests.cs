@@ -63,6 +63,23 @@ public class OnScreenControlTests
     }
 
     [Fact]
+    public void A_mouse_click_within_one_frame_holds_the_on_screen_button_for_one_frame()
+    {
+        var (host, _, _) = Controls();
+        host.MouseMove(new Vector2(1700, 200));
+        host.HoldMouse();
+        host.ReleaseMouse();
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            host.Step();
+            var v = host.Runtime.VirtualInput;
+            frames.Add($"{(v.GetButtonDown("Jump") ? "down" : "-")}/{(v.GetButton("Jump") ? "held" : "-")}/{(v.GetButtonUp("Jump") ? "up" : "-")}");
+        }
+        Assert.Equal(new[] { "down/held/-", "-/-/up", "-/-/-" }, frames);
+    }
+
+    [Fact]
     public void The_mouse_drives_the_joystick_in_canvas_units_at_any_window_size()
     {
         var (host, _, knob) = Controls();

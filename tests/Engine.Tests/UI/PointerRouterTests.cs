@@ -121,6 +121,43 @@ public class PointerRouterTests
     }
 
     [Fact]
+    public void A_button_let_go_and_pressed_again_within_one_frame_clicks_for_each_release()
+    {
+        var ui = new Overlap();
+        ui.Host.MouseMove(new Vector2(150, 150));
+        ui.Host.HoldMouse();
+        ui.Host.Step();
+        ui.Host.ReleaseMouse();
+        ui.Host.HoldMouse();
+        ui.Host.Step();
+        Assert.Equal(new[] { "Front" }, ui.Clicks);
+        ui.Host.ReleaseMouse();
+        ui.Host.Step();
+        Assert.Equal(new[] { "Front", "Front" }, ui.Clicks);
+    }
+
+    [Fact]
+    public void Every_press_handler_on_the_pressed_object_hears_the_press()
+    {
+        OnScreenButton jump = null!;
+        Button button = null!;
+        var host = TestHost.ForFixture(scene =>
+        {
+            button = UiFixture.ButtonBox(UiFixture.Canvas(scene), "Jump", 0, 0, 200, 200);
+            jump = button.SceneObject.AddComponent<OnScreenButton>();
+        });
+        host.MouseMove(new Vector2(100, 100));
+        host.HoldMouse();
+        host.Step();
+        Assert.True(jump.IsHeld);
+        Assert.True(button.IsPressed);
+        host.ReleaseMouse();
+        host.Step();
+        Assert.False(jump.IsHeld);
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void Two_fingers_press_two_buttons_independently()
     {
         var ui = new Overlap();

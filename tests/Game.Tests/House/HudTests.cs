@@ -32,6 +32,30 @@ public class HudTests
         }
     }
 
+    [Theory]
+    [InlineData("JumpBtn", "Jump", "finger")]
+    [InlineData("JumpBtn", "Jump", "mouse")]
+    [InlineData("CrouchBtn", "Crouchbtn", "finger")]
+    [InlineData("CrouchBtn", "Crouchbtn", "mouse")]
+    public void The_on_screen_jump_and_crouch_buttons_hold_their_button_while_pressed(string name, string virtualButton, string pointer)
+    {
+        var (_, host) = Build();
+        host.Step();
+        var centre = host.Find("HUD/" + name).GetComponent<Button>()!.ScreenCenter;
+        if (pointer == "finger") host.TouchBegin(5, centre);
+        else
+        {
+            host.MouseMove(centre);
+            host.HoldMouse();
+        }
+        host.Step();
+        Assert.True(host.Runtime.VirtualInput.GetButtonDown(virtualButton), $"{name} did not press {virtualButton}");
+        if (pointer == "finger") host.TouchEnd(5);
+        else host.ReleaseMouse();
+        host.Step();
+        Assert.False(host.Runtime.VirtualInput.GetButton(virtualButton));
+    }
+
     [Fact]
     public void The_interact_key_presses_the_most_recently_shown_context_button()
     {

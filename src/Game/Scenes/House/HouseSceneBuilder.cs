@@ -49,10 +49,12 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var enemy = HouseEnemy.Build(scene, plan.Points["EnemyStart"], 200f);
         var body = HousePlayerBody.Build(scene, plan.Points["SpawnPoint"], EyeHeight);
         var player = HousePlayerWiring.Wire(body, hud, enemy, interactables, plan.Points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
-        HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
+        var exits = HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         HouseZones.Build(root, hud, plan.Points["SpawnPoint"]);
         HouseLookDoor.Build(root, body.Camera, materials);
         HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
+        // The mouse turns the view while the player walks; the end panel's button needs the pointer.
+        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel } });
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

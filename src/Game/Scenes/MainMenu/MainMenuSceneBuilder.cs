@@ -24,6 +24,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         hotkeys.Buttons.Add(begin.SceneObject.AddComponent(new Hud.HotkeyButton { Key = Engine.Input.Key.Return }));
         var start = begin.SceneObject.AddComponent(new BeginGame());
         begin.OnClick.Add(start.Begin);
+        canvas.AddComponent(new Flow.CursorKeeper()); // no player here: the pointer clicks the menu
         context.ReportProgress(1f);
     }
 }

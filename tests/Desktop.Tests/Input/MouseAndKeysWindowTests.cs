@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Imaging;
+using Morwag.Engine.Storage;
+using Morwag.Game.Flow;
+using Morwag.Game.Scenes.House.Plan;
+
+namespace Morwag.Desktop.Tests.Input;
+
+/// <summary>
+/// The real window driven as a person does: the real mouse moved and clicked and real keys tapped on the display,
+/// at a slow machine's frame rate where it matters, and what the game shows or logs read back.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class MouseAndKeysWindowTests : IDisposable
+{
+    private const string Holds = "The window holds the mouse.", LetsGo = "The window lets the mouse go.";
+
+    private readonly DisplayServer _display;
+    private readonly string _data = Directory.CreateTempSubdirectory("morwag-input-").FullName;
+
+    public MouseAndKeysWindowTests(DisplayServer display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void Moving_the_mouse_in_the_house_turns_the_view()
+    {
+        using var game = StartInHouse();
+        game.WaitForLog(Holds);
+        // The first frames upload meshes and textures; the test goes on once the picture stands still.
+        var still = game.Screenshot();
+        double idle = double.MaxValue;
+        for (int i = 0; i < 20 && idle > 1.0; i++)
+        {
+            LiveGame.Pause(0.1);
+            var next = game.Screenshot();
+            idle = Difference(still, next);
+            still = next;
+        }
+        for (int i = 0; i < 6; i++) game.Xdo("mousemove_relative", "--", "50", "0", "sleep", "0.05");
+        LiveGame.Pause(0.3);
+        var turned = game.Screenshot();
+
+        double moved = Difference(still, turned);
+        // Flickering lamps change an idle picture a little; a turned view changes most of it.
+        Assert.True(moved > 3 * idle + 4, $"The view did not turn: the picture changed by {moved:0.0} after the mouse moved, by {idle:0.0} standing still.");
+    }
+
+    [Fact]
+    public void Tab_frees_the_mouse_to_click_the_on_screen_controls_and_takes_it_back()
+    {
+        using var game = LiveGame.Start(_display, _data, "--ui-dump");
+        game.WaitForLog("Text Subtitle");
+        Assert.Equal(0, game.CountInLog(Holds)); // the title menu needs the pointer
+        game.Xdo("key", "Return");
+        game.WaitForLog(Holds);
+        game.Xdo("key", "Tab");
+        game.WaitForLog(LetsGo);
+        // A quick click, pressed and released between two frames, holds the crouch button for a frame.
+        var (x, y) = ButtonCentre(game, "CrouchBtn");
+        game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.2", "mousedown", "1", "mouseup", "1");
+        game.WaitForLog("'[C] Stand'");
+        game.Xdo("key", "Tab");
+        game.WaitForLog(Holds, count: 2);
+    }
+
+    [Fact]
+    public void Short_taps_of_a_key_at_a_low_frame_rate_each_count()
+    {
+        using var game = StartInHouse("--fps", "25", "--ui-dump");
+        game.WaitForLog(Holds);
+        // Six taps of 12 ms, each between two frames 40 ms apart; each must crouch or stand up.
+        var taps = Enumerable.Range(0, 6).SelectMany(_ => new[] { "keydown", "c", "sleep", "0.012", "keyup", "c", "sleep", "0.15" });
+        game.Xdo(taps.ToArray());
+        LiveGame.Pause(0.3);
+        Assert.Equal(6, CrouchChanges(game.LogLines()));
+    }
+
+    [Fact]
+    public void A_quick_click_on_the_title_menu_at_a_low_frame_rate_begins_the_game()
+    {
+        using var game = LiveGame.Start(_display, _data, "--fps", "25", "--ui-dump");
+        game.WaitForLog("Image BeginBtn");
+        var (x, y) = ButtonCentre(game, "BeginBtn");
+        game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+        game.WaitForLog("Scene 'House' activated", timeoutSeconds: 5);
+    }
+
+    private LiveGame StartInHouse(params string[] args)
+    {
+        // A continued game skips the wake-up in bed, whose moving camera would hide the turn of the view.
+        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
+        var spawn = HousePlan.Create().Points["SpawnPoint"];
+        prefs.SetInt(GameKeys.PrefCheck, 1);
+        prefs.SetFloat(GameKeys.PlayerPrefX, spawn.X);
+        prefs.SetFloat(GameKeys.PlayerPrefY, spawn.Y);
+        prefs.SetFloat(GameKeys.PlayerPrefZ, spawn.Z);
+        Assert.True(prefs.Flush(force: true));
+        return LiveGame.Start(_display, _data, new[] { "--scene", "House" }.Concat(args).ToArray());
+    }
+
+    // Mean absolute difference of the two pictures' pixels, 0..255, over the lower half: the start text that
+    // comes and goes in the upper part is not a turn of the view.
+    private static double Difference(Image2D a, Image2D b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        double sum = 0;
+        int samples = 0;
+        for (int y = a.Height / 2; y < a.Height; y += 2)
+            for (int x = 0; x < a.Width; x += 2, samples++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+            }
+        return sum / (3.0 * samples);
+    }
+
+    // How often the HUD swapped its crouch and stand buttons, one swap per crouch or stand.
+    private static int CrouchChanges(IEnumerable<string> log)
+    {
+        var shown = log.Where(l => l.Contains("UI draws", StringComparison.Ordinal))
+            .Select(l => l.Contains("'[C] Stand'", StringComparison.Ordinal)).ToList();
+        return shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
+    }
+
+    // The centre of a button in window pixels (origin top left) from the last UI dump (origin bottom left).
+    private static (string X, string Y) ButtonCentre(LiveGame game, string name)
+    {
+        var dump = game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
+        var button = Regex.Match(dump, $@"Image {name} at (-?\d+),(-?\d+) (\d+)x(\d+);");
+        Assert.True(button.Success, $"No {name} in: {dump}");
+        float Number(int group) => float.Parse(button.Groups[group].Value, CultureInfo.InvariantCulture);
+        float x = Number(1) + Number(3) / 2, y = game.WindowSize().Height - (Number(2) + Number(4) / 2);
+        return (x.ToString("0", CultureInfo.InvariantCulture), y.ToString("0", CultureInfo.InvariantCulture));
+    }
+}
