@@ -19,13 +19,16 @@ internal sealed class AutoplayLayer : IWindowLayer
     private PlayerBot? _bot;
     private BotRunner? _runner;
     private Playthrough? _play;
+    private readonly int? _limitSeconds;
     private string _lastStage = "";
+    private float _startedAt;
 
-    public AutoplayLayer(Runtime runtime, DiagnosticsLog log, Input.DesktopInput devices)
+    public AutoplayLayer(Runtime runtime, DiagnosticsLog log, Input.DesktopInput devices, int? limitSeconds = null)
     {
         _runtime = runtime;
         _log = log;
         _devices = devices;
+        _limitSeconds = limitSeconds;
         _devices.MouseLook.Enabled = false;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -41,6 +44,7 @@ internal sealed class AutoplayLayer : IWindowLayer
         _play = new Playthrough(_bot);
         _runner = new BotRunner(_play.Run());
         Notice.Hide();
+        _startedAt = _runtime.Time.UnscaledTime;
         _devices.MouseLook.Enabled = false;
         _log.Info("Autoplay: the bot takes the controls.");
     }
@@ -48,6 +52,11 @@ internal sealed class AutoplayLayer : IWindowLayer
     public void BeforeFrame()
     {
         if (_runner == null || _input == null || _play == null) return;
+        if (_limitSeconds is int limit && _runtime.Time.UnscaledTime - _startedAt > limit)
+        {
+            GiveUp($"It had not escaped after {limit} s, the time it was given.");
+            return;
+        }
         try
         {
             if (!_runner.Step())

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>Caps the frame rate at this many frames per second (a slow machine's rate, for trying the game there).</summary>
     public int? Fps { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot gives up when it has not escaped after this many seconds of play.</summary>
+    public int? AutoplayLimit { get; init; }
+
     /// <summary>Starts the free camera at this pose (yaw and pitch in degrees).</summary>
     public (Vector3 Position, float Yaw, float Pitch)? Viewpoint { get; init; }
 
@@ -48,6 +51,7 @@ public sealed record DesktopOptions
           --frames N           run N frames, then exit
           --screenshot PATH    after the last frame, save a PNG of the window to PATH
           --autoplay           let the built-in player bot play the game
+          --autoplay-limit N   with --autoplay: the bot gives up after N seconds of play
           --no-vsync           do not wait for the display's refresh
           --fps N              draw at most N frames per second (10..1000)
           --mute               play no sound (the game runs as without a sound card)
@@ -89,9 +93,13 @@ public sealed record DesktopOptions
                 case "--ui-dump":
                     o = o with { UiDump = true };
                     break;
-                case "--width" or "--height" or "--frames" or "--fps":
+                case "--width" or "--height" or "--frames" or "--fps" or "--autoplay-limit":
                 {
-                    var (min, max) = a switch { "--width" => (320, 7680), "--height" => (240, 4320), "--fps" => (10, 1000), _ => (1, 10_000_000) };
+                    var (min, max) = a switch
+                    {
+                        "--width" => (320, 7680), "--height" => (240, 4320), "--fps" => (10, 1000), "--autoplay-limit" => (1, 86_400),
+                        _ => (1, 10_000_000),
+                    };
                     string? v = Next();
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
                         return (null, $"{a} needs a whole number from {min} to {max}{(v == null ? "" : $", not '{v}'")}.");
@@ -100,6 +108,7 @@ public sealed record DesktopOptions
                         "--width" => o with { Width = n },
                         "--height" => o with { Height = n },
                         "--fps" => o with { Fps = n },
+                        "--autoplay-limit" => o with { AutoplayLimit = n },
                         _ => o with { Frames = n },
                     };
                     break;

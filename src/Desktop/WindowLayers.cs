@@ -14,7 +14,7 @@ internal static class WindowLayers
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
-        var autoplay = options.Autoplay ? new AutoplayLayer(runtime, log, devices) : null;
+        var autoplay = options.Autoplay ? new AutoplayLayer(runtime, log, devices, options.AutoplayLimit) : null;
         if (autoplay != null) window.Add(autoplay);
         var scene = new Rendering.SceneRenderer(runtime, options, log);
         window.Add(scene);

@@ -14,6 +14,7 @@ public class OptionsTests
     [InlineData("--fly", "Unknown option '--fly'")]
     [InlineData("--fps 3", "--fps needs a whole number from 10 to 1000, not '3'")]
     [InlineData("--fps fast", "--fps needs a whole number")]
+    [InlineData("--autoplay-limit 0", "--autoplay-limit needs a whole number from 1 to 86400, not '0'")]
     public void A_bad_option_gets_one_clear_sentence(string line, string expected)
     {
         var (options, error) = DesktopOptions.Parse(line.Split(' '), Scenes);
@@ -25,16 +26,16 @@ public class OptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        var (o, error) = DesktopOptions.Parse("--windowed --width 1920 --height 1080 --frames 30 --scene House --screenshot /tmp/s.png --autoplay --fps 25".Split(' '), Scenes);
+        var (o, error) = DesktopOptions.Parse("--windowed --width 1920 --height 1080 --frames 30 --scene House --screenshot /tmp/s.png --autoplay --autoplay-limit 90 --fps 25".Split(' '), Scenes);
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions { Windowed = true, Width = 1920, Height = 1080, Frames = 30, Scene = "House", ScreenshotPath = "/tmp/s.png", Autoplay = true, Fps = 25 }, o);
+        Assert.Equal(new DesktopOptions { Windowed = true, Width = 1920, Height = 1080, Frames = 30, Scene = "House", ScreenshotPath = "/tmp/s.png", Autoplay = true, AutoplayLimit = 90, Fps = 25 }, o);
     }
 
     [Fact]
     public void Bad_options_exit_with_code_2_and_help_lists_every_option()
     {
         Assert.Equal(ExitCodes.BadOption, Program.Main(new[] { "--width", "x" }));
-        foreach (var option in new[] { "--help", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene", "--fps" })
+        foreach (var option in new[] { "--help", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene", "--fps", "--autoplay-limit" })
             Assert.Contains(option, DesktopOptions.Usage);
     }
 }

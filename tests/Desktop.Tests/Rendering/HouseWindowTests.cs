@@ -47,15 +47,9 @@ public sealed class HouseWindowTests : IDisposable
     [Fact]
     public void When_the_bot_gives_up_the_window_says_so_on_screen()
     {
-        // A stored checkpoint on the roof: the bot is in no room and gives up at once.
-        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
-        prefs.SetInt("PrefCheck", 1);
-        prefs.SetFloat("playerPref.x", 0f);
-        prefs.SetFloat("playerPref.y", 7.2f);
-        prefs.SetFloat("playerPref.z", 0f);
-        Assert.True(prefs.Flush(force: true));
+        // Given one second to escape, the bot runs out of time at once.
         var path = Path.Combine(_data, "gave-up.png");
-        var r = GameProcess.Run(new[] { "--windowed", "--mute", "--autoplay", "--frames", "40", "--screenshot", path }, _display.Display, _data);
+        var r = GameProcess.Run(new[] { "--windowed", "--mute", "--autoplay", "--autoplay-limit", "1", "--fps", "30", "--frames", "60", "--screenshot", path }, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         Assert.Contains("Autoplay stopped", GameProcess.ReadLog(_data));
 
