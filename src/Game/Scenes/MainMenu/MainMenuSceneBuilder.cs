@@ -24,6 +24,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         hotkeys.Buttons.Add(begin.SceneObject.AddComponent(new Hud.HotkeyButton { Key = Engine.Input.Key.Return }));
         var start = begin.SceneObject.AddComponent(new BeginGame());
         begin.OnClick.Add(start.Begin);
+        Ads.PrivacyPolicyButton.Build(canvas);
+        canvas.AddComponent(new Game.Ads.UIListener());
+        // The menu holds a manager, as the game's first scene does; the one kept since start-up makes it a duplicate.
+        Ads.AdManagerBuilder.Build(context.Scene);
         context.ReportProgress(1f);
     }
 }
