@@ -10,25 +10,37 @@ namespace Morwag.Game.Tests.Ads;
 
 /// <summary>
 /// A run of the game's ad manager over two small scenes (0 "Menu", 1 "Level"): the class-wide manager and
-/// bridge start afresh, the host is a recording bridge that reports <c>platform</c>, the manager is created
-/// in the kept scene as at start-up, and the debug lines are captured. Disposing puts the class-wide state back.
+/// bridge start afresh, the host is a recording bridge (or the desktop ad host) that reports <c>platform</c>,
+/// the manager is created in the kept scene as at start-up, and the debug lines are captured. Disposing puts
+/// the class-wide state back.
 /// </summary>
 public sealed class AdFixture : IDisposable
 {
-    public AdFixture(string? platform = null, int startScene = 1, Action<Scene>? level = null, bool debugLinesKeptOn = true, IJavaBridge? bridge = null)
+    public AdFixture(string? platform = null, int startScene = 1, Action<Scene>? level = null, bool debugLinesKeptOn = true, IJavaBridge? bridge = null,
+        bool desktopAdHost = false)
     {
         AdEmpty.ResetForNewRun();
-        if (platform != null) Recording.SetStaticString(AdvertisingSystem.PlatformField, platform);
-        AdvertisingSystem.Bridge = bridge ?? Recording;
         Log = new TestLogSink();
         Engine.Diagnostics.Log.KeptOnByHost = debugLinesKeptOn;
         Host = new TestHost(new ISceneBuilder[] { new DelegateSceneBuilder("Menu", static (Scene _) => { }), new DelegateSceneBuilder("Level", level ?? (static _ => { })) });
+        if (desktopAdHost)
+        {
+            DesktopAds = DesktopAdHost.Install(Host.Runtime, platform);
+        }
+        else
+        {
+            if (platform != null) Recording.SetStaticString(AdvertisingSystem.PlatformField, platform);
+            AdvertisingSystem.Bridge = bridge ?? Recording;
+        }
         Built = AdManagerBuilder.CreateKept(Host.Runtime);
         Host.Runtime.Scenes.Load(startScene);
         Host.Step();
     }
 
     public RecordingJavaBridge Recording { get; } = new();
+
+    /// <summary>The desktop ad host, when the fixture runs with it instead of the recording bridge.</summary>
+    public DesktopAdHost? DesktopAds { get; }
     public TestHost Host { get; }
     public TestLogSink Log { get; }
 
