@@ -29,7 +29,8 @@ public static class Program
     private static int Run(DesktopOptions options)
     {
         // The game's debug lines are for development; MORWAG_DEBUG_LOG=1 shows them on stdout.
-        Log.Enabled = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
+        Log.KeptOnByHost = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
+        Log.Enabled = Log.KeptOnByHost;
         var paths = DataPaths.ForCurrentUser(options.DataDir);
         using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
         var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink());
@@ -74,6 +75,7 @@ public static class Program
         X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
         try
         {
+            Game.Ads.DesktopAdHost.Install(runtime, Environment.GetEnvironmentVariable(Game.Ads.DesktopAdHost.PlatformVariable));
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
             else if (options.Scene != null) runtime.Scenes.Load(options.Scene);

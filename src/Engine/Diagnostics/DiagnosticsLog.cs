@@ -12,6 +12,7 @@ public sealed class DiagnosticsLog
         lock (_sinks) _sinks.Add(sink);
     }
 
+    public void Debug(string message) => Write(DiagnosticsLevel.Debug, message);
     public void Info(string message) => Write(DiagnosticsLevel.Info, message);
     public void Warning(string message) => Write(DiagnosticsLevel.Warning, message);
     public void Error(string message) => Write(DiagnosticsLevel.Error, message);

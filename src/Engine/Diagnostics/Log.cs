@@ -9,6 +9,12 @@ public static class Log
     /// <summary>While false, <see cref="Debug"/> writes nothing.</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Set by the host when the player asked to see the debug lines; the game's own switch-off then leaves
+    /// them on, so a running game can still be diagnosed.
+    /// </summary>
+    public static bool KeptOnByHost { get; set; }
+
     public static Action<string> Sink { get; set; } = Console.WriteLine;
 
     public static void Debug(object? message)

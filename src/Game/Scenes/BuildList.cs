@@ -14,8 +14,16 @@ public static class BuildList
         new House.HouseSceneBuilder(),
     };
 
+    /// <summary>Gives the runtime the game's scenes and what the game keeps for the whole run.</summary>
     public static void AddTo(Runtime runtime)
     {
         foreach (var b in Create()) runtime.Scenes.AddToBuildList(b);
+        CreateKeptObjects(runtime);
     }
+
+    /// <summary>
+    /// Creates, before the first scene loads, what lives across every load: the ad manager, so it exists
+    /// whatever scene the game starts in.
+    /// </summary>
+    public static void CreateKeptObjects(Runtime runtime) => Ads.AdManagerBuilder.CreateKept(runtime);
 }

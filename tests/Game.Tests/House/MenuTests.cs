@@ -10,6 +10,7 @@ public class MenuTests
     public void The_menu_leads_into_the_house_with_enter()
     {
         var host = new TestHost(BuildList.Create());
+        BuildList.CreateKeptObjects(host.Runtime);
         host.Runtime.Scenes.Load(BuildList.MainMenuIndex);
         host.Step();
         Assert.Equal("MainMenu", host.Scene.Name);

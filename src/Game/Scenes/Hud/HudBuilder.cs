@@ -23,6 +23,7 @@ public static class HudBuilder
     public static HudLayout Build(Scene scene)
     {
         var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
+        canvas.AddComponent(new Game.Ads.UIListener());
         var look = UiFactory.Image(canvas, "LookArea", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(960, 1080), UiFactory.Rgba(0, 0, 0, 0));
         look.RaycastTarget = false;
         var pointer = UiFactory.Image(canvas, "ScreenPointer", UiFactory.Center, Vector2.Zero, new Vector2(10, 10), Vector4.One);

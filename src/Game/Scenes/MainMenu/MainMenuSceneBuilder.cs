@@ -25,6 +25,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var start = begin.SceneObject.AddComponent(new BeginGame());
         begin.OnClick.Add(start.Begin);
         canvas.AddComponent(new Flow.CursorKeeper()); // no player here: the pointer clicks the menu
+        Ads.PrivacyPolicyButton.Build(canvas);
+        canvas.AddComponent(new Game.Ads.UIListener());
+        // The menu holds a manager, as the game's first scene does; the one kept since start-up makes it a duplicate.
+        Ads.AdManagerBuilder.Build(context.Scene);
         context.ReportProgress(1f);
     }
 }
