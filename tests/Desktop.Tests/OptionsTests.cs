@@ -12,6 +12,8 @@ public class OptionsTests
     [InlineData("--scene Attic", "--scene needs one of MainMenu, House")]
     [InlineData("--data-dir", "--data-dir needs a path")]
     [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--resize-at 30:9999x9999", "--resize-at needs a size from 320x240 to 7680x4320")]
+    [InlineData("--data-dir /home/\uFFFD", "--data-dir needs a path of valid UTF-8 text")]
     public void A_bad_option_gets_one_clear_sentence(string line, string expected)
     {
         var (options, error) = DesktopOptions.Parse(line.Split(' '), Scenes);

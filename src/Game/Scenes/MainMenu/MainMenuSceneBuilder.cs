@@ -24,6 +24,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         hotkeys.Buttons.Add(begin.SceneObject.AddComponent(new Hud.HotkeyButton { Key = Engine.Input.Key.Return }));
         var start = begin.SceneObject.AddComponent(new BeginGame());
         begin.OnClick.Add(start.Begin);
+        var notice = UiFactory.Text(canvas, "Notice", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(1800, 200), "", 26f, UiFactory.Rgba(0.95f, 0.72f, 0.35f));
+        canvas.AddComponent(new TitleNotice { Target = notice });
         context.ReportProgress(1f);
     }
 }
