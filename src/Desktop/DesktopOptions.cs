@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Morwag.Engine.Diagnostics;
 
 namespace Morwag.Desktop;
 
@@ -92,7 +93,7 @@ public sealed record DesktopOptions
                     var (min, max) = a switch { "--width" => (MinWidth, MaxWidth), "--height" => (MinHeight, MaxHeight), _ => (1, 10_000_000) };
                     string? v = Next();
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-                        return (null, $"{a} needs a whole number from {min} to {max}{(v == null ? "" : $", not '{v}'")}.");
+                        return (null, $"{a} needs a whole number from {min} to {max}{Quoted(v)}.");
                     o = a switch { "--width" => o with { Width = n }, "--height" => o with { Height = n }, _ => o with { Frames = n } };
                     break;
                 }
@@ -111,7 +112,7 @@ public sealed record DesktopOptions
                 {
                     string? v = Next();
                     if (v == null || !sceneNames.Contains(v))
-                        return (null, $"--scene needs one of {string.Join(", ", sceneNames)}{(v == null ? "" : $", not '{v}'")}.");
+                        return (null, $"--scene needs one of {string.Join(", ", sceneNames)}{Quoted(v)}.");
                     o = o with { Scene = v };
                     break;
                 }
@@ -123,7 +124,7 @@ public sealed record DesktopOptions
                     break;
                 }
                 default:
-                    return (null, $"Unknown option '{a}'; see --help.");
+                    return (null, $"Unknown option {TextExcerpt.Quote(a)}; see --help.");
             }
         }
         return (o, null);
@@ -167,5 +168,6 @@ public sealed record DesktopOptions
         }
     }
 
-    private static string Quoted(string? value) => value == null ? "" : $", not '{value}'";
+    // Quoted escaped and cut short: an argument may hold line breaks or terminal codes.
+    private static string Quoted(string? value) => value == null ? "" : $", not {TextExcerpt.Quote(value)}";
 }
