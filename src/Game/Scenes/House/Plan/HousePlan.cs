@@ -39,6 +39,8 @@ public static partial class HousePlan
         AddBasement(plan);
         AddOutside(plan);
         AddItems(plan);
+        AddPlaces(plan);
+        AddEnemyPlaces(plan);
         return plan;
     }
 
