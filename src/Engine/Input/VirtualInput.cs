@@ -17,7 +17,7 @@ public sealed class VirtualInput : IRuntimeSystem
 
     public VirtualInput(InputState state) => _state = state;
 
-    /// <summary>WASD and the arrows move, Space jumps, C crouches.</summary>
+    /// <summary>WASD and the arrows move, Space jumps, C crouches, H hides and comes out.</summary>
     public void BindDefaultKeys()
     {
         BindAxisKeys("Horizontal", Key.A, Key.D);
@@ -26,6 +26,7 @@ public sealed class VirtualInput : IRuntimeSystem
         BindAxisKeys("Vertical", Key.Down, Key.Up);
         BindButtonKey("Jump", Key.Space);
         BindButtonKey("Crouchbtn", Key.C);
+        BindButtonKey("Hide", Key.H);
     }
 
     /// <summary>-1..1; 0 for an axis nothing has named.</summary>

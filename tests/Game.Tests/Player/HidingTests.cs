@@ -120,4 +120,29 @@ public class HidingTests
         f.Entrance.OnHide1();
         Assert.Equal(HidingFixture.HidePosition, f.PlayerPosition);
     }
+
+    [Fact]
+    public void A_player_who_hides_next_to_the_enemy_is_no_longer_seen()
+    {
+        WatchingEnemy? enemy = null;
+        var f = new HidingFixture(extra: (scene, fixture) =>
+        {
+            var obj = scene.Create("Watcher");
+            obj.Transform.Position = HidingFixture.HidePosition + new System.Numerics.Vector3(1f, 0f, 0f);
+            enemy = obj.AddComponent<WatchingEnemy>();
+        });
+        enemy!.target = f.Player;
+        f.MovePlayer(HidingFixture.AtEntrance, 3);
+        Assert.True(enemy.seenFrames > 0);
+
+        f.Entrance.OnHide1();
+        f.Host.Step(2);
+        int seen = enemy.seenFrames;
+        f.Host.Step(30);
+        Assert.Equal(seen, enemy.seenFrames);
+
+        f.Entrance.OnUnHide1(null);
+        f.Host.Step(3);
+        Assert.True(enemy.seenFrames > seen);
+    }
 }

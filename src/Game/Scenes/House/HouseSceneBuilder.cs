@@ -57,6 +57,8 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var player = HousePlayerWiring.Wire(body, hud, enemy, plan, interactables, points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
         var exits = HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         HouseZones.Build(root, hud, plan);
+        HouseHiding.Build(root, hud, plan, body.Player, enemy);
+        HouseNoiseProps.Build(root, hud, plan, new[] { enemy });
         HouseLookDoor.Build(root, body.Camera, materials, plan);
         HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         // The mouse turns the view while the player walks; the end panel's button needs the pointer.

@@ -83,7 +83,8 @@ public static class HouseZones
         });
     }
 
-    private static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
+    /// <summary>A trigger box left out of rays, as every walk-through volume of the house is.</summary>
+    internal static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
     {
         var o = parent.CreateChild(name);
         o.Transform.Position = center;

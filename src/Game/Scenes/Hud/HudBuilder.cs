@@ -60,6 +60,7 @@ public static class HudBuilder
         AddDrops(canvas, layout, plan.Items);
         AddHints(canvas, layout);
         AddItemImages(canvas, layout, plan);
+        HudHidingButtons.Add(canvas, layout, plan, ButtonColor);
         layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
         return layout;
     }

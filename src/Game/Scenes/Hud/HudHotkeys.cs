@@ -16,12 +16,32 @@ public sealed class HudHotkeys : Behaviour
     /// <summary>The context button each interactable tag offers.</summary>
     public Dictionary<string, HotkeyButton> ByTag = new();
 
+    /// <summary>Keys and virtual buttons that pressed a button this frame.</summary>
+    private readonly HashSet<Key> _usedKeys = new();
+    private readonly HashSet<string> _usedButtons = new(StringComparer.Ordinal);
+
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
+        var virtualInput = RuntimeOrThrow.VirtualInput;
         if (input.GetKeyDown(InteractKey)) (ForTarget() ?? NewestInteract())?.Press();
+        _usedKeys.Clear();
+        _usedButtons.Clear();
+        // One press per key or virtual button: a press that shows another button of the same key (hide shows
+        // unhide) must not press that one too in the same frame.
         foreach (var b in Buttons)
-            if (b.Key != Key.None && b.IsActiveAndEnabled && input.GetKeyDown(b.Key)) b.Press();
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            if (b.Key != Key.None && input.GetKeyDown(b.Key) && !_usedKeys.Contains(b.Key))
+            {
+                _usedKeys.Add(b.Key);
+                b.Press();
+            }
+            else if (b.VirtualButton != null && virtualInput.GetButtonDown(b.VirtualButton) && _usedButtons.Add(b.VirtualButton))
+            {
+                b.Press();
+            }
+        }
     }
 
     /// <summary>The shown button that belongs to what the player is looking at, if any.</summary>

@@ -14,9 +14,11 @@ public static partial class HousePlan
             new("Cellar", 6.85f, 0f, 9.35f), new("Cellar", 3.85f, 0f, 3.35f));
         AddRoute(plan, "Hall", new("MainHall", 3.35f, 0f, 2.85f), new("MainHall", 6.85f, 0f, 2.35f), new("MainHall", 6.85f, 0f, 7.85f), new("MainHall", 3.35f, 0f, 10.85f));
 
-        // Every cabinet open at the front is a hiding place; the player steps out in front of it.
-        var north = new Vector3(0, 0, -0.93f);
-        var east = new Vector3(0.9f, 0, 0);
+        // Every cabinet open at the front is a hiding place; the player steps out in front of it, far enough that
+        // the entrance volume around the exit does not reach a player hiding inside: stepping out is then an entry
+        // into the entrance, which makes the place usable again.
+        var north = new Vector3(0, 0, -0.98f);
+        var east = new Vector3(0.98f, 0, 0);
         plan.HidingPlaces.AddRange(new HidingPlacePlan[]
         {
             new("MasterWardrobeHide", "MasterWardrobe_Base", north),
