@@ -1,6 +1,7 @@
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
+using Morwag.Game;
 using Morwag.Game.Scenes;
 using Raylib_cs;
 
@@ -9,6 +10,9 @@ namespace Morwag.Desktop;
 /// <summary>Starts the game: parses options, opens the data folder and the window, runs, and saves on exit.</summary>
 public static class Program
 {
+    /// <summary>The name the game's log files and its lines on stderr go by.</summary>
+    public const string LogName = "morwag";
+
     public static int Main(string[] args)
     {
         var sceneNames = BuildList.Create().Select(b => b.Name).ToArray();
@@ -31,8 +35,8 @@ public static class Program
         // The game's debug lines are for development; MORWAG_DEBUG_LOG=1 shows them on stdout.
         Log.Enabled = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
         var paths = DataPaths.ForCurrentUser(options.DataDir);
-        using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
-        var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink());
+        using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now, LogName);
+        var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink(name: LogName));
         log.Info($"Data folder {paths.DataFolder}; logs in {paths.LogFolder}.");
 
         InstanceLock? instance;
@@ -74,6 +78,7 @@ public static class Program
         X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
         try
         {
+            GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
             else if (options.Scene != null) runtime.Scenes.Load(options.Scene);

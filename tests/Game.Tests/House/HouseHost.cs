@@ -13,7 +13,7 @@ public static class HouseHost
 {
     public static TestHost Start(PreferenceStore? prefs = null)
     {
-        var host = new TestHost(BuildList.Create(), prefs);
+        var host = new TestHost(BuildList.Create(), prefs, configure: GameSetup.Configure);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();
         return host;
@@ -22,7 +22,7 @@ public static class HouseHost
     /// <summary>The house alone, built from the plan <paramref name="plan"/> makes, loaded and one frame run.</summary>
     public static TestHost StartWith(Func<HouseBlueprint> plan)
     {
-        var host = new TestHost(new ISceneBuilder[] { new HouseSceneBuilder(plan) });
+        var host = new TestHost(new ISceneBuilder[] { new HouseSceneBuilder(plan) }, configure: GameSetup.Configure);
         host.Runtime.Scenes.Load(0);
         host.Step();
         return host;

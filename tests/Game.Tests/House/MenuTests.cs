@@ -9,7 +9,7 @@ public class MenuTests
     [Fact]
     public void The_menu_leads_into_the_house_with_enter()
     {
-        var host = new TestHost(BuildList.Create());
+        var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
         host.Runtime.Scenes.Load(BuildList.MainMenuIndex);
         host.Step();
         Assert.Equal("MainMenu", host.Scene.Name);
