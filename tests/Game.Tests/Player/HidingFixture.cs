@@ -58,7 +58,7 @@ internal sealed class HidingFixture
 
         var playerObj = scene.Create("Player");
         playerObj.Tag = "Player";
-        playerObj.Layer = Layers.Player;
+        playerObj.Layer = Morwag.Game.GameLayers.Player;
         playerObj.Transform.Position = Away;
         var capsule = playerObj.AddComponent<CapsuleController>();
         capsule.Height = 1.8f;

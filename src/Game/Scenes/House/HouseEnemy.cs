@@ -18,7 +18,7 @@ public static class HouseEnemy
     {
         var enemy = scene.Create(Name);
         enemy.Tag = "Enemy";
-        enemy.Layer = Layers.Enemy;
+        enemy.Layer = GameLayers.Enemy;
         enemy.Transform.Position = position;
         enemy.Transform.EulerAngles = new Vector3(0, yaw, 0);
         EnemyModel.Build(enemy);

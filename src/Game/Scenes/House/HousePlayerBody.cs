@@ -32,7 +32,7 @@ public sealed class HousePlayerBody
 
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = spawnPoint.Transform.Position;
         player.Transform.EulerAngles = new Vector3(0, 70f, 0);
         player.AddComponent(new CapsuleController

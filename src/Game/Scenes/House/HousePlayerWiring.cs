@@ -22,7 +22,7 @@ public static class HousePlayerWiring
         var player = body.Player.AddComponent(new PlayerController
         {
             morwag = enemy.GetComponent<EnemyController>(),
-            layerToInteract = LayerMask.FromLayer(Layers.Interactable),
+            layerToInteract = LayerMask.FromLayer(GameLayers.Interactable),
             // Walls, floors and furniture are on the default layer: they stop the ray, so nothing is taken or
             // opened through them. Ramps, trigger volumes, the player's capsule and the enemy do not.
             rayBlockers = LayerMask.FromLayer(Layers.Default),

@@ -30,7 +30,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var materials = HouseMaterials.Shared;
         context.ReportProgress(0.2f);
 
-        var root = scene.Create("House");
+        var root = scene.Create(HousePaths.Root);
         var settings = root.AddComponent(new RenderSettings
         {
             AmbientColor = new Color(0.085f, 0.075f, 0.08f),

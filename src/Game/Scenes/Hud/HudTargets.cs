@@ -12,6 +12,12 @@ public static class HudTargets
         ("Door6", "openBtn5"), ("Door7", "openBtn6"), ("Door9", "openBtn7"), ("HouseDoor", "H_DoorBtn"),
     };
 
+    /// <summary>Every door group's open button.</summary>
+    public static IReadOnlyList<string> OpenButtons { get; } = s_doors.Select(d => d.Button).ToArray();
+
+    /// <summary>True for a door group the open buttons work on; a locked door is tagged "Door8", an exit has none.</summary>
+    public static bool IsOpenableGroup(string tag) => s_doors.Any(d => d.Group == tag);
+
     /// <summary>Items offer their pick-up button, locks their unlock button (both from the plan), doors their group's open button.</summary>
     public static IEnumerable<(string Tag, string Button)> Buttons(HouseBlueprint plan) =>
         plan.Items.Select(i => (i.Tag, i.PickUpButton))

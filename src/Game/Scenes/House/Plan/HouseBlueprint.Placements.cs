@@ -8,6 +8,18 @@ public sealed partial class HouseBlueprint
     /// <summary>Spots that are not walked to: the middle of the bed the player wakes in, the wardrobe door's hinge.</summary>
     public Dictionary<string, Place> Fixtures { get; } = new();
 
+    /// <summary>Where a player coming through a level's entrance (2..4) stands, just past the last level's exit.</summary>
+    public Vector3 Entry(int level) => Position(Places[$"Level{level}Entry"]);
+
+    /// <summary>The level of the room holding a point; between rooms (a doorway, a stair), the nearest room's on that floor.</summary>
+    public int? LevelAt(Vector3 feet)
+    {
+        var room = RoomAt(feet + new Vector3(0, 0.3f, 0))
+            ?? Rooms.Where(r => r.Level > 0 && MathF.Abs(r.FloorY - feet.Y) < 1.5f)
+                .OrderBy(r => Vector3.Distance(r.Center with { Y = feet.Y }, feet)).FirstOrDefault();
+        return room?.Level;
+    }
+
     /// <summary>The middle of a trigger volume in the world.</summary>
     public Vector3 TriggerCenter(TriggerPlan trigger) => Position(trigger.Floor) + new Vector3(0, trigger.CenterHeight, 0);
 

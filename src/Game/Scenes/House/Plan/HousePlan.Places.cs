@@ -36,10 +36,10 @@ public static partial class HousePlan
             ("EnemyStart", new("Kitchen", 7.425f, 0f, 10.35f)),
             ("Level2Stairs", new("Kitchen", 0.725f, 0f, 2.65f)),
             ("Level2Exit", new("Kitchen", 9.975f, 0f, 7.45f)),
-            ("Level3Entry", new("KitchenCellarTop", 0.875f, 0f, 0.425f)),
+            ("Level3Entry", new("KitchenCellarTop", 0.875f, -0.2f, 0.425f)), // on the top steps down
             ("Level3Bottom", new("BoilerRoom", 8.975f, 0f, 13.25f)),
             ("Level3Stairs", new("Cellar", 1.05f, 0f, 10.85f)),
-            ("Level3Exit", new("HallCellarTop", 1.05f, 0f, 0.425f)),
+            ("Level3Exit", new("HallCellarTop", 1.05f, -0.2f, 0.425f)), // on the top steps up
             ("Level4Entry", new("MainHall", 1.05f, 0f, 4.55f)),
             ("Level4Exit", new("MainHall", 4.35f, 0f, 0.65f)),
             ("Outside", new("Yard", 10.5f, 0f, 11.0f)),
