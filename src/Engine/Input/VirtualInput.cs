@@ -7,7 +7,7 @@ namespace Morwag.Engine.Input;
 /// here, values the host sets by name (gamepad), and on-screen controls. An axis is the sum of its sources clamped
 /// to -1..1, unsmoothed; a button is held while any source holds it. Resolved once per frame before <c>Update</c>.
 /// </summary>
-public sealed class VirtualInput : IRuntimeSystem
+public sealed partial class VirtualInput : IRuntimeSystem
 {
     private readonly InputState _state;
     private readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);
