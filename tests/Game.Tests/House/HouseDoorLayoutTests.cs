@@ -209,7 +209,7 @@ public class HouseDoorLayoutTests
     {
         var body = scene.Create("WalkingEnemy");
         body.Tag = "Enemy";
-        body.Layer = Layers.Enemy;
+        body.Layer = GameLayers.Enemy;
         body.Transform.Position = feet;
         body.AddComponent(new CapsuleCollider { Radius = radius, Height = 1.8f, Center = new Vector3(0, 0.9f, 0), IsTrigger = true });
         body.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
