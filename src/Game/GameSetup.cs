@@ -20,6 +20,10 @@ public static class GameSetup
     /// <summary>The virtual axes and buttons the player's components read.</summary>
     public const string Horizontal = "Horizontal", Vertical = "Vertical", Jump = "Jump", Crouch = "Crouchbtn", Hide = "Hide";
 
+    /// <summary>The virtual buttons of the menus, which the gamepad's d-pad, south, east and start buttons press.</summary>
+    public const string MenuUp = "MenuUp", MenuDown = "MenuDown", MenuLeft = "MenuLeft", MenuRight = "MenuRight",
+        Submit = "Submit", Cancel = "Cancel", MenuToggle = "MenuToggle";
+
     public static void Configure(Runtime runtime)
     {
         GameLayers.Define(runtime.LayerNames);

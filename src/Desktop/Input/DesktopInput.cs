@@ -134,6 +134,14 @@ internal sealed class DesktopInput : IWindowLayer
         virtualInput.SetButton("Jump", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
         virtualInput.SetButton("Crouchbtn", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
         virtualInput.SetButton("Hide", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceUp));
+        // The menus: the d-pad chooses, south presses, east goes back, start opens and closes the in-game menu.
+        virtualInput.SetButton("MenuUp", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp));
+        virtualInput.SetButton("MenuDown", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown));
+        virtualInput.SetButton("MenuLeft", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft));
+        virtualInput.SetButton("MenuRight", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
+        virtualInput.SetButton("Submit", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
+        virtualInput.SetButton("Cancel", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        virtualInput.SetButton("MenuToggle", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
         if (!available) return false;
         var look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
         lookMotion = GamepadMapping.LookMotion(look, Raylib.GetFrameTime());

@@ -34,10 +34,19 @@ public static class StoredCheckpoint
         int flag = prefs.GetInt(GameKeys.PrefCheck);
         if (flag == 0) return null;
         if (flag != 1) return $"\"{GameKeys.PrefCheck}\" is {flag}, where only 0 and 1 mean anything";
-        foreach (var key in new[] { GameKeys.PlayerPrefX, GameKeys.PlayerPrefY, GameKeys.PlayerPrefZ })
+        return PositionProblem(prefs, GameKeys.PlayerPrefX, GameKeys.PlayerPrefY, GameKeys.PlayerPrefZ, levelArea);
+    }
+
+    /// <summary>
+    /// Why the position stored under the three keys cannot be used (a key missing or not a float, a value not
+    /// finite, a place outside every room of <paramref name="levelArea"/>), or null when it can be.
+    /// </summary>
+    public static string? PositionProblem(PreferenceStore prefs, string xKey, string yKey, string zKey, IReadOnlyList<Bounds> levelArea)
+    {
+        foreach (var key in new[] { xKey, yKey, zKey })
             if (prefs.TypeOf(key) != PrefType.Float) return $"\"{key}\" is missing or not a number";
 
-        var p = new Vector3(prefs.GetFloat(GameKeys.PlayerPrefX), prefs.GetFloat(GameKeys.PlayerPrefY), prefs.GetFloat(GameKeys.PlayerPrefZ));
+        var p = new Vector3(prefs.GetFloat(xKey), prefs.GetFloat(yKey), prefs.GetFloat(zKey));
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return $"the position {Text(p)} is not finite";
         if (levelArea.Count == 0) return null;
         foreach (var room in levelArea)

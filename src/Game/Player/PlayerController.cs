@@ -45,6 +45,8 @@ public partial class PlayerController : Behaviour
         var prefs = RuntimeOrThrow.Prefs;
         // The level start has judged the checkpoint against the level already; this catches a scene without one.
         StoredCheckpoint.DropIfUnusable(prefs, RuntimeOrThrow.Diagnostics, Array.Empty<Bounds>());
+        // A requested save slot places the player itself; its position wins over the checkpoint.
+        if (GetComponent<LoadSave>()?.RequestedSlot() != null) return;
         if (prefs.GetInt(GameKeys.PrefCheck) != 0)
         {
             Transform.Position = new Vector3(

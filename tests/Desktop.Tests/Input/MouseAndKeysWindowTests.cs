@@ -54,7 +54,8 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         using var game = LiveGame.Start(_display, _data, "--ui-dump");
         game.WaitForLog("Text Subtitle");
         Assert.Equal(0, game.CountInLog(Holds)); // the title menu needs the pointer
-        game.Xdo("key", "Return");
+        // Enter on New Game opens the tips; Enter on their Continue starts the house.
+        game.Xdo("key", "Return", "sleep", "0.4", "key", "Return");
         game.WaitForLog(Holds);
         game.Xdo("key", "Tab");
         game.WaitForLog(LetsGo);
@@ -79,11 +80,16 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_click_on_the_title_menu_at_a_low_frame_rate_begins_the_game()
+    public void Quick_clicks_on_new_game_and_the_tips_at_a_low_frame_rate_begin_the_game()
     {
         using var game = LiveGame.Start(_display, _data, "--fps", "25", "--ui-dump");
-        game.WaitForLog("Image BeginBtn");
-        var (x, y) = ButtonCentre(game, "BeginBtn");
+        game.WaitForLog("Image NewGameBtn");
+        var (x, y) = ButtonCentre(game, "NewGameBtn");
+        game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
+        game.WaitForLog("Image TipsContinueBtn");
+        // New Game shows the loading panel for five seconds of real time; the tips are clickable after it.
+        LiveGame.Pause(5.5);
+        (x, y) = ButtonCentre(game, "TipsContinueBtn");
         game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
         game.WaitForLog("Scene 'House' activated", timeoutSeconds: 5);
     }

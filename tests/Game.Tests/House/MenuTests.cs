@@ -9,15 +9,19 @@ namespace Morwag.Game.Tests.House;
 public class MenuTests
 {
     [Fact]
-    public void The_menu_leads_into_the_house_with_enter()
+    public void The_menu_leads_into_the_house_with_enter_on_new_game_and_again_on_the_tips()
     {
         var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
         BuildList.CreateKeptObjects(host.Runtime);
         host.Runtime.Scenes.Load(BuildList.MainMenuIndex);
         host.Step();
         Assert.Equal("MainMenu", host.Scene.Name);
-        host.Press(Key.Return);
+        host.Press(Key.Return); // New Game, the first entry
         host.Step();
+        Assert.True(host.Find("MenuCanvas/TipsPanel").ActiveSelf);
+        Assert.Equal("MainMenu", host.Scene.Name);
+        host.Press(Key.Return); // the tips' Continue
+        host.Step(2);
         Assert.Equal("House", host.Scene.Name);
     }
 

@@ -1,36 +1,96 @@
 using System.Numerics;
 using Morwag.Engine.Scenes;
+using Morwag.Engine.UI;
+using Morwag.Game.Flow;
+using Morwag.Game.Scenes.Menus;
 using Morwag.Game.Scenes.Ui;
 
 namespace Morwag.Game.Scenes.MainMenu;
 
-/// <summary>The main menu scene. For now the game's name over a dark backdrop.</summary>
+/// <summary>
+/// The title scene: New Game, Continue (while a checkpoint is stored), Options, Credits, Rate and Quit over a dark
+/// backdrop, the confirmation that a new game deletes what is kept, and the tips shown before the house.
+/// </summary>
 public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
+    /// <summary>The game's page on the desktop, where Rate leads; the phone keeps its store link.</summary>
+    public const string DesktopRatePage = "https://morwag.itch.io/morwag";
+
     public string Name => "MainMenu";
 
     public void Build(SceneBuildContext context)
     {
         var canvas = UiFactory.Canvas(context.Scene, "MenuCanvas");
         var backdrop = UiFactory.Stretch(canvas, "FoneLoad");
-        backdrop.AddComponent(new Engine.UI.Image { Color = UiFactory.Rgba(0.05f, 0.03f, 0.05f) });
+        backdrop.AddComponent(new Image { Color = UiFactory.Rgba(0.05f, 0.03f, 0.05f) });
         var vignette = UiFactory.Image(canvas, "Vignette", new Vector2(0.5f, 0.0f), new Vector2(0, 0), new Vector2(1920, 360), UiFactory.Rgba(0.12f, 0.02f, 0.03f, 0.3f));
         vignette.RaycastTarget = false;
-        UiFactory.Text(canvas, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
-        UiFactory.Text(canvas, "Subtitle", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
-        // Until the full menu exists, one button takes the player into the house.
-        var begin = UiFactory.Button(canvas, "BeginBtn", new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(420, 100), "[Enter] Begin", UiFactory.Rgba(0.35f, 0.06f, 0.06f, 0.9f), 44f);
-        var hotkeys = canvas.AddComponent(new Hud.HudHotkeys());
-        hotkeys.Buttons.Add(begin.SceneObject.AddComponent(new Hud.HotkeyButton { Key = Engine.Input.Key.Return }));
-        var start = begin.SceneObject.AddComponent(new BeginGame());
-        begin.OnClick.Add(start.Begin);
+        var menu = canvas.AddComponent(new Menu { Obvod = MenuPanels.Outline(canvas, "Obvod") });
+        var ui = canvas.AddComponent(new UI { ratePage = DesktopRatePage });
+        var keys = canvas.AddComponent(new MenuKeys());
+        var main = BuildMain(canvas, menu, ui);
+        keys.Panels.Add(main);
+        keys.Panels.Add(MenuPanels.Options(canvas, menu));
+        keys.Back[menu.OptionsParentObject!] = menu.SaveOptions;
+        keys.Panels.Add(MenuPanels.Credits(canvas, menu));
+        keys.Back[menu.CreditsParentObject!] = menu.OnExitCredits;
+        var tips = BuildTips(canvas, menu, ui);
+        var sure = BuildSure(canvas, menu, tips);
+        ui.sureToContinuePanel = sure;
+        keys.Panels.Add(sure);
+        keys.Back[sure] = () => sure.SetActive(false);
+        keys.Panels.Add(tips);
+        keys.Back[tips] = () => tips.SetActive(false);
         canvas.AddComponent(new Flow.CursorKeeper()); // no player here: the pointer clicks the menu
         Ads.PrivacyPolicyButton.Build(canvas);
         canvas.AddComponent(new Game.Ads.UIListener());
         // The menu holds a manager, as the game's first scene does; the one kept since start-up makes it a duplicate.
         Ads.AdManagerBuilder.Build(context.Scene);
-        var notice = UiFactory.Text(canvas, "Notice", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(1800, 200), "", 26f, UiFactory.Rgba(0.95f, 0.72f, 0.35f));
+        var notice = UiFactory.Text(canvas, "Notice", new Vector2(0.5f, 0.93f), Vector2.Zero, new Vector2(1800, 140), "", 26f, UiFactory.Rgba(0.95f, 0.72f, 0.35f));
         canvas.AddComponent(new TitleNotice { Target = notice });
         context.ReportProgress(1f);
+    }
+
+    private static SceneObject BuildMain(SceneObject canvas, Menu menu, UI ui)
+    {
+        var main = UiFactory.Stretch(canvas, "MainPanel");
+        menu.MenuParentObject = main;
+        UiFactory.Text(main, "Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
+        UiFactory.Text(main, "Subtitle", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
+        SceneObject? tips = null; // the tips panel is built after the main panel, so it draws above it
+        MenuPanels.Entry(main, menu, "NewGameBtn", 60, "New Game", () => ui.OnNewGame(tips ??= canvas.Find("TipsPanel")!));
+        ui.continueBtn = MenuPanels.Entry(main, menu, "ContinueBtn", -30, "Continue", ui.OnMMContinue).SceneObject;
+        MenuPanels.Entry(main, menu, "OptionsBtn", -120, "Options", menu.OnOptions);
+        MenuPanels.Entry(main, menu, "CreditsBtn", -210, "Credits", menu.OnCredits);
+        MenuPanels.Entry(main, menu, "RateBtn", -300, "Rate", ui.RateUs);
+        MenuPanels.Entry(main, menu, "QuitBtn", -390, "Quit", ui.OnQuit);
+        return main;
+    }
+
+    private static SceneObject BuildSure(SceneObject canvas, Menu menu, SceneObject tips)
+    {
+        var sure = MenuPanels.Panel(canvas, "SureToContinuePanel", "Start a new game?", backdrop: true);
+        UiFactory.Text(sure, "Warning", UiFactory.Center, new Vector2(0, 150), new Vector2(1500, 200),
+            "A new game deletes everything Morwag has kept:\nyour checkpoint, every save slot, your options and the photo counter.", 40f, MenuPanels.TextColor);
+        MenuPanels.Entry(sure, menu, "YesNewGameBtn", -30, "Yes, start afresh", () =>
+        {
+            sure.SetActive(false);
+            tips.SetActive(true);
+        });
+        MenuPanels.Entry(sure, menu, "NoNewGameBtn", -120, "No, keep it", () => sure.SetActive(false));
+        sure.SetActive(false);
+        return sure;
+    }
+
+    private static SceneObject BuildTips(SceneObject canvas, Menu menu, UI ui)
+    {
+        var tips = MenuPanels.Panel(canvas, "TipsPanel", "Before you go in", backdrop: true);
+        UiFactory.Text(tips, "Tips", UiFactory.Center, new Vector2(0, 150), new Vector2(1500, 300),
+            "Walk with W A S D, look with the mouse, E takes or uses what you look at.\n"
+            + "Hide with H when Morwag comes. Escape opens the menu: options, save and load.\n"
+            + "Undo the locks of four exits, one level at a time, and get out.", 38f, MenuPanels.TextColor);
+        MenuPanels.Entry(tips, menu, "TipsContinueBtn", -100, "Continue", () => ui.OnTipsContinue(tips));
+        tips.SetActive(false);
+        return tips;
     }
 }
