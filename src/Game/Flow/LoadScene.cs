@@ -22,9 +22,13 @@ public class LoadScene : Behaviour
     /// <summary>Told when a load fails or is superseded, so it can show its panels again.</summary>
     public Menu? _Menu;
 
+    // Kept for the activation, which comes after this scene has been unloaded.
+    private Runtime? _runtime;
+
     public IEnumerator _Start()
     {
-        var scenes = RuntimeOrThrow.Scenes;
+        _runtime = RuntimeOrThrow;
+        var scenes = _runtime.Scenes;
         scenes.SceneLoaded += OnLevelActivated;
         async = scenes.LoadAsync(levelName);
         while (!async.IsDone) yield return null;
@@ -37,9 +41,9 @@ public class LoadScene : Behaviour
 
     private void OnLevelActivated(Scene scene)
     {
-        if (scene.Name != levelName) return;
-        RuntimeOrThrow.Scenes.SceneLoaded -= OnLevelActivated;
-        RuntimeOrThrow.Time.TimeScale = 1f;
+        if (scene.Name != levelName || _runtime == null) return;
+        _runtime.Scenes.SceneLoaded -= OnLevelActivated;
+        _runtime.Time.TimeScale = 1f;
     }
 
     protected override void Update()

@@ -30,6 +30,15 @@ public partial class Menu
 
     public void ExitSaveLoad() => Swap(SaveLoadParentObject, MenuParentObject);
 
+    /// <summary>Back to the title scene behind the loading panel; the title runs at time scale 1.</summary>
+    public void OnTitle()
+    {
+        PlayClick();
+        if (Ads.AdEmpty.Instance is { Loading2: { } loading } ads) ads.Input(loading);
+        RuntimeOrThrow.Scenes.Load(Scenes.BuildList.MainMenuIndex);
+        RuntimeOrThrow.Time.TimeScale = 1f;
+    }
+
     public void OnExit()
     {
         PlayClick();

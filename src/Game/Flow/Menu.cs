@@ -107,6 +107,8 @@ public partial class Menu : Behaviour
     private void MoveOutline(Image? outline, Text label)
     {
         var target = label.GetComponent<RectTransform>();
+        // A label stretched over its entry stands where the entry stands.
+        if (target != null && target.AnchorMin != target.AnchorMax) target = label.SceneObject.Parent?.GetComponent<RectTransform>() ?? target;
         var rect = outline?.GetComponent<RectTransform>();
         if (rect != null && target != null) rect.AnchoredPosition = target.AnchoredPosition;
         Play(UnderLineClip);

@@ -57,6 +57,7 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         // Enter on New Game opens the tips; Enter on their Continue starts the house.
         game.Xdo("key", "Return", "sleep", "0.4", "key", "Return");
         game.WaitForLog(Holds);
+        LiveGame.Pause(5.5); // New Game's loading panel, shown for five seconds, covers the controls until then
         game.Xdo("key", "Tab");
         game.WaitForLog(LetsGo);
         // A quick click, pressed and released between two frames, holds the crouch button for a frame.

@@ -107,7 +107,7 @@ public class TitleMenuTests
         host.Press(Key.Down);
         host.Step();
         // Continue is hidden without a checkpoint, so Down goes from New Game to Options.
-        Assert.Equal("> Options <", host.Find("MenuCanvas/MainPanel/OptionsBtnLabel").GetComponent<Text>()!.Content);
+        Assert.Equal("> Options <", host.Find("MenuCanvas/MainPanel/OptionsBtn/Text").GetComponent<Text>()!.Content);
         host.Press(Key.Return);
         host.Step();
         Assert.True(host.Find("MenuCanvas/OptionsPanel").ActiveSelf);

@@ -60,9 +60,10 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseHiding.Build(root, hud, plan, body.Player, enemy);
         HouseNoiseProps.Build(root, hud, plan, new[] { enemy });
         HouseLookDoor.Build(root, body.Camera, materials, plan);
-        HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
-        // The mouse turns the view while the player walks; the end panel's button needs the pointer.
-        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel } });
+        var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
+        var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea);
+        // The mouse turns the view while the player walks; the end panel's and the menu's buttons need the pointer.
+        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel, menu } });
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

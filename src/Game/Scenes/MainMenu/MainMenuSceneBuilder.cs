@@ -70,8 +70,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     private static SceneObject BuildSure(SceneObject canvas, Menu menu, SceneObject tips)
     {
         var sure = MenuPanels.Panel(canvas, "SureToContinuePanel", "Start a new game?", backdrop: true);
-        UiFactory.Text(sure, "Warning", UiFactory.Center, new Vector2(0, 150), new Vector2(1500, 200),
-            "A new game deletes everything Morwag has kept:\nyour checkpoint, every save slot, your options and the photo counter.", 40f, MenuPanels.TextColor);
+        MenuPanels.Lines(sure, "Warning", 150, 40f, "A new game deletes everything Morwag has kept:",
+            "your checkpoint, every save slot, your options and the photo counter.");
         MenuPanels.Entry(sure, menu, "YesNewGameBtn", -30, "Yes, start afresh", () =>
         {
             sure.SetActive(false);
@@ -85,10 +85,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     private static SceneObject BuildTips(SceneObject canvas, Menu menu, UI ui)
     {
         var tips = MenuPanels.Panel(canvas, "TipsPanel", "Before you go in", backdrop: true);
-        UiFactory.Text(tips, "Tips", UiFactory.Center, new Vector2(0, 150), new Vector2(1500, 300),
-            "Walk with W A S D, look with the mouse, E takes or uses what you look at.\n"
-            + "Hide with H when Morwag comes. Escape opens the menu: options, save and load.\n"
-            + "Undo the locks of four exits, one level at a time, and get out.", 38f, MenuPanels.TextColor);
+        MenuPanels.Lines(tips, "Tips", 150, 38f, "Walk with W A S D, look with the mouse, E takes or uses what you look at.",
+            "Hide with H when Morwag comes. Escape opens the menu: options, save and load.",
+            "Undo the locks of four exits, one level at a time, and get out.");
         MenuPanels.Entry(tips, menu, "TipsContinueBtn", -100, "Continue", () => ui.OnTipsContinue(tips));
         tips.SetActive(false);
         return tips;

@@ -17,6 +17,9 @@ public sealed class MenuKeys : Behaviour
     /// <summary>What going back does on a panel; a panel without an entry here has no way back by key.</summary>
     public Dictionary<SceneObject, Action> Back = new();
 
+    /// <summary>False where Escape has a job of its own (it closes the in-game menu); the gamepad's east button still goes back.</summary>
+    public bool EscapeGoesBack = true;
+
     private readonly List<Behaviour> _items = new();
     private readonly Dictionary<Button, string> _labels = new();
     private SceneObject? _panel;
@@ -40,7 +43,7 @@ public sealed class MenuKeys : Behaviour
         }
         if (Pressed(Key.Return, GameSetup.Submit) && Selected is Button { Interactable: true, IsActiveAndEnabled: true } button)
             button.OnClick.Invoke();
-        else if (Pressed(Key.Escape, GameSetup.Cancel) && _panel != null && Back.TryGetValue(_panel, out var back))
+        else if (Pressed(EscapeGoesBack ? Key.Escape : Key.None, GameSetup.Cancel) && _panel != null && Back.TryGetValue(_panel, out var back))
             back();
     }
 
@@ -97,7 +100,5 @@ public sealed class MenuKeys : Behaviour
         label.Content = selected ? "> " + plain + " <" : plain;
     }
 
-    private static Text? Label(Button button) =>
-        button.SceneObject.Find("Text")?.GetComponent<Text>()
-        ?? button.SceneObject.Parent?.Find(button.SceneObject.Name + "Label")?.GetComponent<Text>();
+    private static Text? Label(Button button) => button.SceneObject.Find("Text")?.GetComponent<Text>();
 }

@@ -27,23 +27,29 @@ public static class MenuPanels
     }
 
     /// <summary>
-    /// A menu entry in a column: a button and, beside it in the panel, its label; the pointer coming over the
-    /// button moves the outline to the label (so the keyboard's selection, which runs the same actions, does too).
+    /// A menu entry in a column: a button with its label laid over it; the pointer coming over the button moves
+    /// the outline to the label (so the keyboard's selection, which runs the same actions, does too).
     /// </summary>
     public static Button Entry(SceneObject panel, Menu menu, string name, float y, string label, Action click, bool second = false)
     {
         var image = UiFactory.Image(panel, name, UiFactory.Center, new Vector2(0, y), EntrySize, ButtonColor);
         var button = image.SceneObject.AddComponent(new Button { TargetGraphic = image });
         button.OnClick.Add(click);
-        var text = UiFactory.Text(panel, name + "Label", UiFactory.Center, new Vector2(0, y), EntrySize, label, 40f, TextColor);
+        var text = UiFactory.Stretch(image.SceneObject, "Text").AddComponent(new Text { Content = label, FontSize = 40f, Color = TextColor });
         text.RaycastTarget = false;
         var enter = image.SceneObject.AddComponent(new PointerEnter());
         enter.OnEnter.Add(second ? () => menu.OnObvodka2(text) : () => menu.OnObvodka(text));
         return button;
     }
 
-    /// <summary>The label <see cref="Entry"/> put beside <paramref name="button"/>.</summary>
-    public static Text LabelOf(Button button) => button.SceneObject.Parent!.Find(button.SceneObject.Name + "Label")!.GetComponent<Text>()!;
+    /// <summary>Lines of text one under the other, each its own label, centred at <paramref name="y"/>.</summary>
+    public static void Lines(SceneObject panel, string name, float y, float fontSize, params string[] lines)
+    {
+        float step = fontSize * 1.4f;
+        float top = y + step * (lines.Length - 1) / 2;
+        for (int i = 0; i < lines.Length; i++)
+            UiFactory.Text(panel, name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiFactory.Center, new Vector2(0, top - step * i), new Vector2(1600, step), lines[i], fontSize, TextColor);
+    }
 
     /// <summary>The options: sound volume (live), graphics quality and window size, stored on leaving.</summary>
     public static SceneObject Options(SceneObject parent, Menu menu)
@@ -63,8 +69,7 @@ public static class MenuPanels
     {
         var panel = Panel(parent, "CreditsPanel", "Credits");
         menu.CreditsParentObject = panel;
-        UiFactory.Text(panel, "CreditsText", UiFactory.Center, new Vector2(0, 80), new Vector2(1400, 300),
-            "Morwag\nA house, a night, and something that walks its rooms.\nEvery model, texture and sound is made in code.", 40f, TextColor);
+        Lines(panel, "CreditsText", 80, 40f, "Morwag", "A house, a night, and something that walks its rooms.", "Every model, texture and sound is made in code.");
         Entry(panel, menu, "ExitCreditsBtn", -260, "Back", menu.OnExitCredits);
         panel.SetActive(false);
         return panel;

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Morwag.Engine.Audio;
+using Morwag.Engine.Input;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.Storage;
+using Morwag.Engine.Testing;
+using Morwag.Engine.UI;
+using Morwag.Game.Ads;
+using Morwag.Game.Enemy;
+using Morwag.Game.Flow;
+using Morwag.Game.Scenes;
+using Morwag.Game.Scenes.House.Plan;
+
+namespace Morwag.Game.Tests.Flow;
+
+/// <summary>The menu Escape opens in the real house, headless: pausing, panels, saving into slots and loading them.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class GameMenuTests
+{
+    private const string Canvas = "GameMenuCanvas";
+
+    private static TestHost House(PreferenceStore? prefs = null, IEnumerable<ISceneBuilder>? extra = null)
+    {
+        AdEmpty.Instance = null;
+        var host = new TestHost(BuildList.Create().Concat(extra ?? Array.Empty<ISceneBuilder>()), prefs ?? PreferenceStore.InMemory(), configure: GameSetup.Configure);
+        BuildList.CreateKeptObjects(host.Runtime);
+        host.Runtime.Scenes.Load(BuildList.HouseIndex);
+        host.Step(2);
+        return host;
+    }
+
+    private static Menu MenuOf(TestHost host) => host.Runtime.FindComponent<Menu>()!;
+    private static LoadSave SaverOf(TestHost host) => host.Runtime.FindComponent<LoadSave>()!;
+    private static SceneObject Walker(TestHost host) => host.Runtime.FindComponent<EventTrig>()!.Trigger!;
+
+    private static void ReloadAfter(TestHost host, Action load)
+    {
+        var old = host.Scene;
+        var loader = MenuOf(host)._LoadScene!;
+        load();
+        host.Step();
+        // The house is built on a worker thread; the frames wait for it as a slow machine's would.
+        Assert.True(loader.async!.BuildFinished.WaitOne(TimeSpan.FromSeconds(60)), "the house was not built in time");
+        host.RunUntil(() => host.Scene != old && host.Scene.Name == "House", 600, "the house to load again");
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Escape_pauses_behind_the_menu_frees_the_cursor_and_resumes_on_closing()
+    {
+        var host = House();
+        Assert.False(host.Runtime.Input.CursorVisible);
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.True(host.Find(Canvas).ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Assert.True(host.Runtime.Input.CursorVisible);
+
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.False(host.Find(Canvas).ActiveSelf);
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.False(host.Runtime.Input.CursorVisible);
+    }
+
+    [Fact]
+    public void Escape_with_the_options_open_closes_the_menu_and_it_reopens_on_the_main_panel()
+    {
+        var host = House();
+        host.Press(Key.Escape);
+        host.Step();
+        var menu = MenuOf(host);
+        menu.OnOptions();
+        menu.OnObvodka(host.Find(Canvas + "/OptionsPanel/SaveOptionsBtn/Text").GetComponent<Text>()!);
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.False(host.Find(Canvas).ActiveSelf);
+
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.True(menu.MenuParentObject!.ActiveSelf);
+        Assert.False(menu.OptionsParentObject!.ActiveSelf);
+        Assert.Equal(Vector2.Zero, menu.Obvod!.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_save_marks_its_slot_with_the_time_and_a_second_save_keeps_only_the_second_place()
+    {
+        var host = House();
+        host.App.LocalNow = new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local);
+        var saver = SaverOf(host);
+        var prefs = host.Runtime.Prefs;
+        saver.Transform.Position = new Vector3(1f, 2f, 3f);
+        saver.PlayerSaved(2);
+        host.App.LocalNow = host.App.LocalNow.AddHours(1);
+        saver.Transform.Position = new Vector3(4f, 5f, 6f);
+        saver.PlayerSaved(2);
+
+        Assert.Equal((1, 1), (prefs.GetInt(GameKeys.Saved(2)), prefs.GetInt(GameKeys.Sav)));
+        Assert.Equal(new Vector3(4f, 5f, 6f), new Vector3(prefs.GetFloat(GameKeys.LoadX(2)), prefs.GetFloat(GameKeys.LoadY(2)), prefs.GetFloat(GameKeys.LoadZ(2))));
+        string time = host.App.LocalNow.ToString("G", System.Globalization.CultureInfo.CurrentCulture);
+        Assert.Equal(time, prefs.GetString(GameKeys.TimeSave(2)));
+        Assert.Equal("Saved: " + time, host.Find(Canvas + "/SaveLoadPanel/Slot2").GetComponent<Text>()!.Content);
+        // One state per trigger object, none used up yet.
+        Assert.Equal(new[] { 0, 0 }, new[] { 0, 1 }.Select(i => prefs.GetInt(GameKeys.TriggerState(2, i))));
+        Assert.True(prefs.HasKey(GameKeys.TriggerState(2, 1)));
+    }
+
+    [Fact]
+    public void Loading_a_slot_restores_its_place_and_keeps_a_spent_scare_gone()
+    {
+        var host = House();
+        var watcherName = host.Runtime.FindComponent<EventTrig>()!.NachObject!.Name;
+        Walker(host).Destroy();
+        host.Step();
+        var saved = SaverOf(host).Transform.Position + new Vector3(0.5f, 0f, 0.5f);
+        SaverOf(host).Transform.Position = saved;
+        SaverOf(host).PlayerSaved(1);
+        Assert.Equal(1, host.Runtime.Prefs.GetInt(GameKeys.TriggerState(1, 0)));
+
+        host.Press(Key.Escape);
+        host.Step();
+        ReloadAfter(host, () => MenuOf(host).OnLoadGame(1));
+
+        Assert.True(Vector3.Distance(saved, SaverOf(host).Transform.Position) < 0.1f, $"at {SaverOf(host).Transform.Position}");
+        var scare = host.Runtime.FindComponent<EventTrig>()!;
+        Assert.True(scare.Trigger == null || scare.Trigger.IsDestroyed);
+        Assert.False(scare.NachObject!.IsDestroyed);
+        Assert.Equal(watcherName, scare.NachObject.Name);
+        // A load from the paused menu starts the house running.
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void An_empty_slot_does_not_load_and_plays_no_sound()
+    {
+        var host = House();
+        var menu = MenuOf(host);
+        host.Press(Key.Escape);
+        host.Step();
+        menu.OnSaveLoad();
+        host.Step(30);
+        var prefs = host.Runtime.Prefs;
+        menu._SoundSource!.Stop(); // the click of opening the panel
+        menu.OnLoadGame(3);
+        Assert.False(menu._SoundSource!.IsPlaying);
+        Assert.False(prefs.HasKey(GameKeys.Load));
+        Assert.False(menu._LoadScene!.isLoading);
+        Assert.True(menu.SaveLoadParentObject!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fresh_start_from_the_paused_menu_runs_and_forgets_the_slot_request()
+    {
+        var prefs = PreferenceStore.InMemory();
+        var host = House(prefs);
+        SaverOf(host).PlayerSaved(0);
+        prefs.SetInt(GameKeys.Load, 1);
+        host.Press(Key.Escape);
+        host.Step();
+        ReloadAfter(host, () => MenuOf(host).OnLoadLevel());
+        Assert.Equal(0, prefs.GetInt(GameKeys.Load));
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        Assert.False(host.Runtime.Input.CursorVisible);
+    }
+
+    [Fact]
+    public void The_fill_bar_follows_the_load_from_0_to_722_and_a_failed_load_returns_to_the_menu_with_a_message()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var broken = new DelegateSceneBuilder("Broken", (Scene _) =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(60));
+            throw new IOException("the disk is gone");
+        });
+        var host = House(extra: new[] { broken });
+        var menu = MenuOf(host);
+        var loader = menu._LoadScene!;
+        loader.levelName = "Broken";
+        host.Press(Key.Escape);
+        host.Step();
+        menu.OnLoadLevel();
+        host.Step();
+        var bar = loader.lineBar!.GetComponent<RectTransform>()!;
+        Assert.Equal(0f, bar.SizeDelta.X);
+        Assert.True(menu.LoadParentObject!.ActiveSelf);
+
+        gate.Set();
+        Assert.True(loader.async!.BuildFinished.WaitOne(TimeSpan.FromSeconds(60)));
+        host.Step();
+        Assert.Equal(LoadScene.FullWidth, bar.SizeDelta.X);
+        host.Step();
+
+        Assert.Equal("House", host.Scene.Name);
+        Assert.False(loader.isLoading);
+        Assert.False(menu.LoadParentObject.ActiveSelf);
+        Assert.True(menu.MenuParentObject!.ActiveSelf);
+        Assert.Contains("could not be loaded", menu.MessageText!.Content);
+    }
+}

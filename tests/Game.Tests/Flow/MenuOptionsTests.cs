@@ -1,0 +1,75 @@
+using Morwag.Engine.Storage;
+using Morwag.Engine.Testing;
+using Morwag.Game.Flow;
+
+namespace Morwag.Game.Tests.Flow;
+
+public class MenuOptionsTests
+{
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(2f, 3)]
+    [InlineData(1.5f, 2)] // 2.5 goes to the even 2
+    [InlineData(0.5f, 2)] // 1.5 goes to the even 2
+    [InlineData(-1f, 0)]
+    public void The_graphics_slider_plus_one_rounded_half_to_even_is_the_quality_level(float slider, int level) =>
+        Assert.Equal(level, MenuOptions.QualityLevel(slider));
+
+    [Theory]
+    [InlineData(0f, 800, 600)]
+    [InlineData(1f, 1280, 720)]
+    [InlineData(2f, 1600, 900)]
+    [InlineData(3f, 1920, 1080)]
+    public void Each_resolution_value_selects_its_window_size(float value, int width, int height)
+    {
+        Assert.True(MenuOptions.TryResolution(value, out var size));
+        Assert.Equal((width, height), size);
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(0.5f)]
+    [InlineData(-1f)]
+    public void Any_other_resolution_value_selects_nothing(float value) => Assert.False(MenuOptions.TryResolution(value, out _));
+
+    private static TestHost Host(PreferenceStore prefs) => TestHost.ForFixture(_ => { }, prefs);
+
+    [Fact]
+    public void With_no_stored_options_the_volume_quality_and_window_stay_as_they_are()
+    {
+        var host = Host(PreferenceStore.InMemory());
+        host.Runtime.Audio.MasterVolume = 0.7f;
+        host.App.QualityLevel = 4;
+        host.App.SetResolution(1280, 720, false);
+
+        MenuOptions.ApplyStored(host.Runtime);
+
+        Assert.Equal(0.7f, host.Runtime.Audio.MasterVolume);
+        Assert.Equal(4, host.App.QualityLevel);
+        Assert.Equal((1280, 720), (host.App.ScreenWidth, host.App.ScreenHeight));
+    }
+
+    [Theory]
+    [InlineData(false, 1600, 900)]
+    [InlineData(true, 1920, 1080)] // full screen keeps the monitor's size
+    public void Stored_options_are_applied_and_the_size_only_in_a_window(bool fullScreen, int width, int height)
+    {
+        var prefs = PreferenceStore.InMemory();
+        MenuOptions.Store(prefs, 0.25f, 1f, 2f);
+        var host = Host(prefs);
+        host.App.SetResolution(1920, 1080, fullScreen);
+
+        MenuOptions.ApplyStored(host.Runtime);
+
+        Assert.Equal(0.25f, host.Runtime.Audio.MasterVolume);
+        Assert.Equal(2, host.App.QualityLevel);
+        Assert.Equal((width, height, fullScreen), (host.App.ScreenWidth, host.App.ScreenHeight, host.App.FullScreen));
+    }
+
+    [Theory]
+    [InlineData(9, 5, "9:5")]
+    [InlineData(0, 0, "0:0")]
+    [InlineData(23, 59, "23:59")]
+    public void The_clock_shows_hour_and_minute_without_leading_zeros(int hour, int minute, string text) =>
+        Assert.Equal(text, Menu.ClockText(new DateTime(2026, 3, 4, hour, minute, 7)));
+}
