@@ -95,6 +95,24 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         game.WaitForLog("Scene 'House' activated", timeoutSeconds: 5);
     }
 
+    [Fact]
+    public void Escape_opens_the_menu_with_the_cursor_and_its_keys_change_the_window_size()
+    {
+        using var game = StartInHouse("--ui-dump");
+        game.WaitForLog(Holds);
+        game.Xdo("key", "Escape");
+        game.WaitForLog(LetsGo);
+        game.WaitForLog("'Paused'");
+        // Down to Options, in; down to the window size (1280×720 now), one step left to 800×600, down to Back, out.
+        var keys = new[] { "Down", "Down", "Down", "Return", "Down", "Down", "Left", "Down", "Return" };
+        game.Xdo(keys.SelectMany(k => new[] { "key", k, "sleep", "0.25" }).ToArray());
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (game.WindowSize() != (800, 600) && DateTime.UtcNow < deadline) LiveGame.Pause(0.2);
+        Assert.Equal((800, 600), game.WindowSize());
+        game.Xdo("key", "Escape");
+        game.WaitForLog(Holds, count: 2);
+    }
+
     private LiveGame StartInHouse(params string[] args)
     {
         // A continued game skips the wake-up in bed, whose moving camera would hide the turn of the view.

@@ -72,4 +72,22 @@ public class MenuOptionsTests
     [InlineData(23, 59, "23:59")]
     public void The_clock_shows_hour_and_minute_without_leading_zeros(int hour, int minute, string text) =>
         Assert.Equal(text, Menu.ClockText(new DateTime(2026, 3, 4, hour, minute, 7)));
+
+    [Fact]
+    public void A_lower_graphics_option_brings_the_fog_closer_at_once()
+    {
+        var settings = new Engine.Rendering.RenderSettings { FogEnabled = true, FogDensity = 0.1f };
+        var host = TestHost.ForFixture(scene => scene.Create("Root").AddComponent(settings).SceneObject.AddComponent(new Effects.FogQuality { Settings = settings }));
+        host.Step();
+        float designed = settings.FogDensity;
+        var prefs = host.Runtime.Prefs;
+        MenuOptions.Store(prefs, 1f, -1f, 9f); // quality level 0
+        MenuOptions.ApplyStored(host.Runtime);
+        host.Step();
+        float low = settings.FogDensity;
+        MenuOptions.Store(prefs, 1f, 4f, 9f); // quality level 5
+        MenuOptions.ApplyStored(host.Runtime);
+        host.Step();
+        Assert.True(low > designed && settings.FogDensity < designed, $"fog {low} at the lowest, {designed} designed, {settings.FogDensity} at the highest");
+    }
 }

@@ -79,15 +79,21 @@ public class TitleMenuTests
     }
 
     [Fact]
-    public void Continue_goes_into_the_house_and_changes_no_key()
+    public void Continue_goes_into_the_house_at_the_checkpoint_and_changes_no_key()
     {
+        var checkpoint = Scenes.House.Plan.HousePlan.Create().Points["SpawnPoint"] + new System.Numerics.Vector3(0.5f, 0f, 0.5f);
         var prefs = WithCheckpoint(1);
+        prefs.SetFloat(GameKeys.PlayerPrefX, checkpoint.X);
+        prefs.SetFloat(GameKeys.PlayerPrefY, checkpoint.Y);
+        prefs.SetFloat(GameKeys.PlayerPrefZ, checkpoint.Z);
         var host = Title(prefs);
         var before = prefs.Keys.ToDictionary(k => k, k => prefs.TypeOf(k));
         Button(host, "MainPanel/ContinueBtn").OnClick.Invoke();
         Assert.Equal(before, prefs.Keys.ToDictionary(k => k, k => prefs.TypeOf(k)));
-        host.Step();
+        host.Step(2);
         Assert.Equal("House", host.Scene.Name);
+        var player = host.Runtime.FindComponent<LoadSave>()!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(checkpoint, player) < 0.05f, $"the player is at {player}");
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
             FogDensity = 0.085f,
             SkyColor = new Color(0.01f, 0.012f, 0.02f),
         });
-        _ = settings;
+        root.AddComponent(new Effects.FogQuality { Settings = settings });
         var rooms = new Dictionary<string, SceneObject>();
         foreach (var block in plan.Blocks) AddBlock(RoomObject(root, rooms, block.Room), block, materials);
         context.ReportProgress(0.5f);
