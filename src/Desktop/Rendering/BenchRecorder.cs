@@ -6,7 +6,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// The figures of a `--bench-frames` run. The first quarter of the frames (at most 100) is warm-up: the scene's
 /// build, uploads and the JIT land there and are reported apart, as time, bytes and collections; the rest
-/// gives the steady frame times, draw calls, triangles, bytes allocated per frame and collections.
+/// gives the steady frame times, draw calls, triangles, bytes allocated per frame, how many frames allocated at
+/// all (a one-off event, such as a message shown, is told apart from allocating every frame) and collections.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -16,7 +17,8 @@ internal sealed class BenchRecorder
     private readonly long[] _gcAtStart = new long[3];
     private readonly long[] _gcAtSteady = new long[3];
     private int _frame;
-    private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady;
+    private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame;
+    private int _allocatingFrames;
     private double _warmUpMs;
 
     public BenchRecorder(int frames)
@@ -40,6 +42,9 @@ internal sealed class BenchRecorder
         {
             _times.Add(_clock.Elapsed.TotalMilliseconds);
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_frame > _warmUp && allocated != _allocatedAtFrame) _allocatingFrames++;
+        _allocatedAtFrame = allocated;
         if (_frame == _warmUp) Snapshot(_gcAtSteady, out _allocatedAtSteady);
         _clock.Restart();
     }
@@ -63,7 +68,7 @@ internal sealed class BenchRecorder
         return string.Create(CultureInfo.InvariantCulture,
             $"bench: frames {_times.Count} size {width}x{height} median {_times.Percentile(0.5):0.00} ms p99 {_times.Percentile(0.99):0.00} ms " +
             $"draw calls {_drawCalls / steadyFrames} triangles {_triangles / steadyFrames} " +
-            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame gc {Collections(_gcAtSteady, null)} " +
+            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames gc {Collections(_gcAtSteady, null)} " +
             $"warm-up {_warmUp} frames {_warmUpMs:0} ms {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
     }
 
