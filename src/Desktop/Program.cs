@@ -76,6 +76,8 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs)
     {
         RaylibLog.Install(log);
+        // The house's materials and sounds are made while the window opens and the title shows.
+        _ = Game.Content.SharedContent.PrepareInBackground();
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)

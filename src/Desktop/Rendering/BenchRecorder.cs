@@ -5,7 +5,8 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// The figures of a `--bench-frames` run. The first quarter of the frames (at most 100) is warm-up: the scene's
-/// build, uploads and the JIT land there and are reported apart, as time, bytes and collections; the rest
+/// build, uploads and the JIT land there and are reported apart, as time (the first frame, which loads the
+/// scene, on its own), bytes and collections; the rest
 /// gives the steady frame times, draw calls, triangles, bytes allocated per frame, how many frames allocated at
 /// all (a one-off event, such as a message shown, is told apart from allocating every frame) and collections.
 /// </summary>
@@ -19,7 +20,7 @@ internal sealed class BenchRecorder
     private int _frame;
     private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame;
     private int _allocatingFrames;
-    private double _warmUpMs;
+    private double _warmUpMs, _firstMs;
 
     public BenchRecorder(int frames)
     {
@@ -36,6 +37,7 @@ internal sealed class BenchRecorder
         }
         else if (_frame <= _warmUp)
         {
+            if (_frame == 1) _firstMs = _clock.Elapsed.TotalMilliseconds;
             _warmUpMs += _clock.Elapsed.TotalMilliseconds;
         }
         else
@@ -69,7 +71,7 @@ internal sealed class BenchRecorder
             $"bench: frames {_times.Count} size {width}x{height} median {_times.Percentile(0.5):0.00} ms p99 {_times.Percentile(0.99):0.00} ms " +
             $"draw calls {_drawCalls / steadyFrames} triangles {_triangles / steadyFrames} " +
             $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames gc {Collections(_gcAtSteady, null)} " +
-            $"warm-up {_warmUp} frames {_warmUpMs:0} ms {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
+            $"warm-up {_warmUp} frames {_warmUpMs:0} ms (first {_firstMs:0} ms) {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
     }
 
     private static void Snapshot(long[] collections, out long allocated)
