@@ -42,7 +42,8 @@ internal sealed class TriggerTracker
         long poses = PoseSum(colliders);
         if (poses == _searchedPoses && _world.BindingVersion == _searchedBindings)
         {
-            _current.UnionWith(_previous);
+            // Not UnionWith: through its IEnumerable parameter the set's enumerator would be boxed every step.
+            foreach (var pair in _previous) _current.Add(pair);
             Dispatch();
             return;
         }
