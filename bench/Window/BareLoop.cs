@@ -11,12 +11,12 @@ namespace Morwag.Bench.Window;
 /// <summary>
 /// The floor under the game's renderer: the lit fixture's static geometry, merged and cut exactly as the game
 /// does, drawn by a plain Raylib loop with Raylib's own shader and no engine frame, lights or culling.
-/// Usage: `dotnet run -c Release --project bench/Window -- [frames [width height]]` with a display; compare its figures with
+/// Usage: `dotnet run -c Release --project bench/Window -- fixture [frames [width height]]` with a display; compare its figures with
 /// `Morwag --windowed --no-vsync --scene-fixture LitRooms --bench-frames N`.
 /// </summary>
 public static class BareLoop
 {
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int n) && n > 1 ? n : 600;
         var scene = new Scene("bench");
