@@ -43,6 +43,8 @@ internal sealed class GameWindow : IDisposable
     public void Run()
     {
         _runtime.Render = _ => Draw();
+        // Swapped only after the end-of-frame sequences, so a photo reads the finished back buffer, not an undefined one.
+        _runtime.Present = _ => Raylib.EndDrawing();
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.App.QuitRequested)
         {
@@ -69,7 +71,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(4, 4, 6, 255));
         foreach (var layer in _layers) layer.Draw();
-        Raylib.EndDrawing();
+        // Shapes and text wait in Raylib's batch; drawn now, they are in the back buffer for an end-of-frame capture.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
