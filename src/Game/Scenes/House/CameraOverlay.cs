@@ -37,6 +37,7 @@ public sealed class CameraOverlay
         // The selection frame is drawn first, so the entries sit on it.
         var border = Mark(finder, "ImageBorder", MenuAnchor, EntryPosition(1), new Vector2(200, 70));
         border.Color = UiFactory.Rgba(0.95f, 0.85f, 0.3f, 0.55f);
+        border.RectTransform!.Pivot = UiFactory.Center;
         var gallery = UiFactory.Stretch(canvas, "PhotoView");
         gallery.AddComponent(new Image { Color = UiFactory.Rgba(0.02f, 0.02f, 0.02f, 0.94f), RaycastTarget = false });
         var overlay = new CameraOverlay
@@ -64,6 +65,7 @@ public sealed class CameraOverlay
     private static Image Entry(SceneObject finder, string name, int entry, string label, Vector4 color)
     {
         var icon = Quiet(UiFactory.Image(finder, name, MenuAnchor, EntryPosition(entry), new Vector2(180, 56), color));
+        icon.RectTransform!.Pivot = UiFactory.Center; // centred on the same point as the selection frame
         var text = UiFactory.Stretch(icon.SceneObject, "Label");
         text.AddComponent(new Text { Content = label, FontSize = 28f, Color = UiFactory.Rgba(0.08f, 0.08f, 0.08f, 1f), RaycastTarget = false });
         return icon;

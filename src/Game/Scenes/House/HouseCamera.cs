@@ -30,7 +30,7 @@ public static class HouseCamera
         var clips = rig.AddComponent(new ClipAnimation());
         var model = BuildModel(rig);
         var flash = eye.CreateChild("Flash");
-        flash.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.97f, 0.9f), Intensity = 6f, Range = 14f, SpotAngle = 70f });
+        flash.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.97f, 0.9f), Intensity = 2.2f, Range = 12f, SpotAngle = 70f });
         flash.SetActive(false);
         var overlay = CameraOverlay.Build(body.Player.Scene);
         var sounds = CameraSounds.Shared;
