@@ -37,7 +37,6 @@ public sealed class CameraOverlay
         // The selection frame is drawn first, so the entries sit on it.
         var border = Mark(finder, "ImageBorder", MenuAnchor, EntryPosition(1), new Vector2(200, 70));
         border.Color = UiFactory.Rgba(0.95f, 0.85f, 0.3f, 0.55f);
-        border.RectTransform!.Pivot = UiFactory.Center;
         var gallery = UiFactory.Stretch(canvas, "PhotoView");
         gallery.AddComponent(new Image { Color = UiFactory.Rgba(0.02f, 0.02f, 0.02f, 0.94f), RaycastTarget = false });
         var overlay = new CameraOverlay
@@ -92,8 +91,13 @@ public sealed class CameraOverlay
         }
     }
 
-    private static Image Mark(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Quiet(UiFactory.Image(parent, name, anchor, position, size, MarkColor));
+    /// <summary>A plain mark centred on <paramref name="position"/> from its anchor.</summary>
+    private static Image Mark(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var mark = Quiet(UiFactory.Image(parent, name, anchor, position, size, MarkColor));
+        mark.RectTransform!.Pivot = UiFactory.Center;
+        return mark;
+    }
 
     private static Image Quiet(Image image)
     {
