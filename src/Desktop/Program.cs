@@ -33,7 +33,7 @@ public static class Program
         {
             try
             {
-                replay = InputRecord.Load(options.Replay);
+                replay = InputRecord.Load(options.Replay, GameSetup.Product);
             }
             catch (InputRecordException ex)
             {
@@ -50,20 +50,20 @@ public static class Program
         // The game's debug lines are for development; MORWAG_DEBUG_LOG=1 shows them on stdout.
         Log.KeptOnByHost = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
         Log.Enabled = Log.KeptOnByHost;
-        var paths = DataPaths.ForCurrentUser(options.DataDir);
+        var paths = DataPaths.ForCurrentUser(GameSetup.Product, options.DataDir);
         if (paths.DataFolder.Contains('\uFFFD', StringComparison.Ordinal))
-            return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {DataPaths.OverrideVariable}.");
+            return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {GameSetup.Product.OverrideVariable}.");
         // Until this copy holds the data folder, only stderr hears from it: a refused start writes no log file.
         var log = new DiagnosticsLog(new TextWriterDiagnosticsSink(name: LogName));
         InstanceLock? instance;
         try
         {
-            instance = InstanceLock.TryAcquire(paths.DataFolder);
+            instance = InstanceLock.TryAcquire(paths.DataFolder, GameSetup.Product);
         }
         catch (DataFolderNotWritableException ex)
         {
             return Fail(ExitCodes.DataFolderNotWritable, $"Morwag cannot write its data folder {ex.Folder} ({ex.Reason}). "
-                + $"Choose another folder with --data-dir PATH or the {DataPaths.OverrideVariable} variable.");
+                + $"Choose another folder with --data-dir PATH or the {GameSetup.Product.OverrideVariable} variable.");
         }
         if (instance == null)
         {
@@ -82,7 +82,7 @@ public static class Program
             try
             {
                 // A replay starts from the preferences it recorded and never touches the player's saved game.
-                prefs = replay?.CreatePrefs() ?? PreferenceStore.Open(paths.DataFolder, log, notices);
+                prefs = replay?.CreatePrefs() ?? PreferenceStore.Open(paths.DataFolder, GameSetup.Product, log, notices);
             }
             catch (PreferenceStoreException ex)
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Replay;
 using Morwag.Engine.Scenes;
+using Morwag.Game;
 
 namespace Morwag.Desktop;
 
@@ -15,8 +16,8 @@ namespace Morwag.Desktop;
 internal sealed class ReplaySession
 {
     public const string FolderName = "replays";
-    public const string LastRunName = "last-run" + InputRecord.FileExtension;
-    public const string PreviousRunName = "previous-run" + InputRecord.FileExtension;
+    public static readonly string LastRunName = "last-run" + GameSetup.Product.ReplayExtension;
+    public static readonly string PreviousRunName = "previous-run" + GameSetup.Product.ReplayExtension;
 
     /// <summary>The setting naming the ad host's store platform; absent when the run had no ad host (a headless test's).</summary>
     public const string AdPlatformSetting = "ad-platform";
@@ -73,9 +74,9 @@ internal sealed class ReplaySession
         {
             Directory.CreateDirectory(_folder);
             if (File.Exists(last)) File.Move(last, Path.Combine(_folder, PreviousRunName), overwrite: true);
-            record.Save(last);
+            record.Save(last, GameSetup.Product);
         }, last);
-        if (_extraPath != null) Keep(() => record.Save(_extraPath), _extraPath);
+        if (_extraPath != null) Keep(() => record.Save(_extraPath, GameSetup.Product), _extraPath);
     }
 
     /// <summary>Frame, scene, the player's pose and the state digest, with exact bits for comparing two runs.</summary>

@@ -69,7 +69,7 @@ public sealed class ReplayWindowTests : IDisposable
 
     private static int FramesWithKey(string path, Key key)
     {
-        var player = new InputPlayer(InputRecord.Load(path));
+        var player = new InputPlayer(InputRecord.Load(path, Game.GameSetup.Product));
         var runtime = new Runtime();
         int held = 0;
         while (player.TryNext(runtime, out _))

@@ -9,20 +9,17 @@ namespace Morwag.Engine.Replay;
 /// A run's inputs at the engine's boundary: the random seed, the host's settings (such as the scene it started in),
 /// the preferences at the start, and for each frame its delta and what the host wrote into <see cref="InputState"/>
 /// and <see cref="VirtualInput"/>. Played back from the same start it reaches the same state bit for bit.
-/// The file is a magic, a format version, the payload's lengths and checksum, then the payload deflated.
+/// The file is the product's replay magic (<see cref="ProductIdentity.ReplayMagic"/>), a format version, the payload's
+/// lengths and checksum, then the payload deflated; its name ends in the product's <see cref="ProductIdentity.ReplayExtension"/>.
 /// </summary>
 public sealed class InputRecord
 {
     public const int FormatVersion = 1;
 
-    /// <summary>The file name ending the game gives records.</summary>
-    public const string FileExtension = ".morwag-replay";
-
     /// <summary>The largest file, and the largest payload, a record may have.</summary>
     public const int MaxBytes = 256 * 1024 * 1024;
 
-    private static readonly byte[] s_magic = "MORWAGRP"u8.ToArray();
-    private const int HeaderBytes = 8 + 2 + 4 + 4 + 8;
+    private const int HeaderBytes = ProductIdentity.ReplayMagicLength + 2 + 4 + 4 + 8;
 
     internal InputRecord(int seed, SortedDictionary<string, string> settings, IReadOnlyList<KeyValuePair<string, PrefValue>> prefs, int frameCount, byte[] frames)
     {
@@ -60,9 +57,9 @@ public sealed class InputRecord
     }
 
     /// <summary>Writes the record beside <paramref name="path"/> and renames it into place, so a half-written record never stands there.</summary>
-    public void Save(string path)
+    public void Save(string path, ProductIdentity product)
     {
-        byte[] file = Pack(RecordPayload.Write(this));
+        byte[] file = Pack(RecordPayload.Write(this), product);
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         string temp = path + ".tmp";
@@ -71,14 +68,14 @@ public sealed class InputRecord
     }
 
     /// <summary>The file's bytes for a payload: magic, version, lengths, checksum, then the payload deflated.</summary>
-    internal static byte[] Pack(byte[] payload)
+    internal static byte[] Pack(byte[] payload, ProductIdentity product)
     {
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(payload);
         using var file = new MemoryStream();
         using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
         {
-            w.Write(s_magic);
+            w.Write(product.ReplayMagicBytes());
             w.Write((ushort)FormatVersion);
             w.Write((int)packed.Length);
             w.Write(payload.Length);
@@ -89,13 +86,13 @@ public sealed class InputRecord
     }
 
     /// <summary>Reads and checks a record; anything that is not a whole record of this format is an <see cref="InputRecordException"/>.</summary>
-    public static InputRecord Load(string path)
+    public static InputRecord Load(string path, ProductIdentity product)
     {
         var read = BoundedFileReader.Read(path, MaxBytes);
         if (read.Bytes == null) throw new InputRecordException($"The replay {path} cannot be played: {read.Problem}.");
         try
         {
-            var record = RecordPayload.Read(Unpack(read.Bytes));
+            var record = RecordPayload.Read(Unpack(read.Bytes, product));
             record.Validate();
             return record;
         }
@@ -105,12 +102,12 @@ public sealed class InputRecord
         }
     }
 
-    private static byte[] Unpack(byte[] file)
+    private static byte[] Unpack(byte[] file, ProductIdentity product)
     {
-        if (file.Length < HeaderBytes || !file.AsSpan(0, 8).SequenceEqual(s_magic))
-            throw new InvalidDataException("it is not a Morwag replay");
+        if (file.Length < HeaderBytes || !file.AsSpan(0, ProductIdentity.ReplayMagicLength).SequenceEqual(product.ReplayMagicBytes()))
+            throw new InvalidDataException($"it is not a {product.DisplayName} replay");
         using var r = new BinaryReader(new MemoryStream(file));
-        r.ReadBytes(8);
+        r.ReadBytes(ProductIdentity.ReplayMagicLength);
         int version = r.ReadUInt16();
         if (version != FormatVersion) throw new InvalidDataException($"it was made by a version of the game with replay format {version}; this one plays format {FormatVersion}");
         int packed = r.ReadInt32(), length = r.ReadInt32();

@@ -1,6 +1,7 @@
 using Morwag.Engine.Replay;
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
+using Morwag.Engine.Tests.Storage;
 
 namespace Morwag.Engine.Tests.Replay;
 
@@ -27,7 +28,7 @@ public sealed class DamagedRecordTests : IDisposable
     {
         var payload = Payload();
         damage(payload);
-        return InputRecord.Pack(payload);
+        return InputRecord.Pack(payload, TestProducts.Morwag);
     }
 
     private static int FramesStart => Payload().Length - SmallRecord().Frames.Length;
@@ -36,6 +37,7 @@ public sealed class DamagedRecordTests : IDisposable
     {
         { "empty", "not a Morwag replay" },
         { "text", "not a Morwag replay" },
+        { "another product's", "not a Morwag replay" },
         { "newer format", "replay format 9" },
         { "cut short", "cut short" },
         { "flipped byte", "cannot be played" },
@@ -49,11 +51,12 @@ public sealed class DamagedRecordTests : IDisposable
 
     private byte[]? Bytes(string name)
     {
-        var good = InputRecord.Pack(Payload());
+        var good = InputRecord.Pack(Payload(), TestProducts.Morwag);
         return name switch
         {
             "empty" => Array.Empty<byte>(),
             "text" => "{\"format\":\"1\"}"u8.ToArray(),
+            "another product's" => InputRecord.Pack(Payload(), TestProducts.Other),
             "newer format" => Patch(good, 8, 9),
             "cut short" => good[..^7],
             "flipped byte" => Patch(good, good.Length - 3, (byte)(good[^3] ^ 0x5A)),
@@ -76,11 +79,11 @@ public sealed class DamagedRecordTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_damaged_or_foreign_file_is_refused_with_one_sentence(string name, string expected)
     {
-        string path = Path.Combine(_folder, name + InputRecord.FileExtension);
+        string path = Path.Combine(_folder, name + TestProducts.Morwag.ReplayExtension);
         if (name == "folder") Directory.CreateDirectory(path);
         else if (Bytes(name) is { } bytes) File.WriteAllBytes(path, bytes);
 
-        var ex = Assert.Throws<InputRecordException>(() => InputRecord.Load(path));
+        var ex = Assert.Throws<InputRecordException>(() => InputRecord.Load(path, TestProducts.Morwag));
         Assert.Contains(expected, ex.Message);
         Assert.StartsWith($"The replay {path} cannot be played: ", ex.Message);
         Assert.DoesNotContain('\n', ex.Message);
@@ -89,8 +92,8 @@ public sealed class DamagedRecordTests : IDisposable
     [Fact]
     public void The_good_file_the_damaged_cases_start_from_loads()
     {
-        string path = Path.Combine(_folder, "good" + InputRecord.FileExtension);
-        File.WriteAllBytes(path, InputRecord.Pack(Payload()));
-        Assert.Equal(20, InputRecord.Load(path).FrameCount);
+        string path = Path.Combine(_folder, "good" + TestProducts.Morwag.ReplayExtension);
+        File.WriteAllBytes(path, InputRecord.Pack(Payload(), TestProducts.Morwag));
+        Assert.Equal(20, InputRecord.Load(path, TestProducts.Morwag).FrameCount);
     }
 }

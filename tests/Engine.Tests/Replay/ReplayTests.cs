@@ -5,6 +5,7 @@ using Morwag.Engine.Input;
 using Morwag.Engine.Replay;
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
+using Morwag.Engine.Tests.Storage;
 
 namespace Morwag.Engine.Tests.Replay;
 
@@ -69,10 +70,10 @@ public sealed class ReplayTests : IDisposable
     {
         var host = Recording();
         Play(host);
-        string path = Path.Combine(_folder, "run" + InputRecord.FileExtension);
-        host.Recorder!.ToRecord().Save(path);
+        string path = Path.Combine(_folder, "run" + TestProducts.Morwag.ReplayExtension);
+        host.Recorder!.ToRecord().Save(path, TestProducts.Morwag);
 
-        var record = InputRecord.Load(path);
+        var record = InputRecord.Load(path, TestProducts.Morwag);
         var again = Replayed(record);
 
         Assert.Equal(host.Recorder.FrameCount, record.FrameCount);
@@ -98,7 +99,7 @@ public sealed class ReplayTests : IDisposable
     public void A_failing_recorded_run_writes_its_seed_and_a_record_that_replays_to_the_failure()
     {
         var host = Recording(failBeyond: 1.5f);
-        var failure = Assert.Throws<RecordedRunFailedException>(() => RecordedRun.Run(host, "wander", 4242, () =>
+        var failure = Assert.Throws<RecordedRunFailedException>(() => RecordedRun.Run(host, TestProducts.Morwag, "wander", 4242, () =>
         {
             Play(host);
             var errors = host.DiagnosticsSink.Lines.Where(l => l.Level == DiagnosticsLevel.Error).ToList();
@@ -106,10 +107,10 @@ public sealed class ReplayTests : IDisposable
         }, _folder));
 
         Assert.Equal(4242, failure.Seed);
-        Assert.Equal(Path.Combine(_folder, "wander-seed-4242" + InputRecord.FileExtension), failure.RecordPath);
+        Assert.Equal(Path.Combine(_folder, "wander-seed-4242.morwag-replay"), failure.RecordPath);
         Assert.Contains("seed 4242", failure.Message);
         Assert.Contains(failure.RecordPath, failure.Message);
-        var again = Replayed(InputRecord.Load(failure.RecordPath), failBeyond: 1.5f);
+        var again = Replayed(InputRecord.Load(failure.RecordPath, TestProducts.Morwag), failBeyond: 1.5f);
         Assert.Equal(StateOf(host), StateOf(again));
         Assert.Contains(again.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Error && l.Message.Contains("wandered out"));
     }

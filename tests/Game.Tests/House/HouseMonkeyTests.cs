@@ -27,7 +27,7 @@ public class HouseMonkeyTests
         using var log = new TestLogSink(enabled: false);
         var host = HouseHost.StartAwake(record: true);
         // A failure saves the run's record beside its seed: `--replay FILE` plays it in the window.
-        RecordedRun.Run(host, "house-monkey", seed, () => Play(host, seed, frames), FailedRunsFolder);
+        RecordedRun.Run(host, GameSetup.Product, "house-monkey", seed, () => Play(host, seed, frames), FailedRunsFolder);
     }
 
     /// <summary>MORWAG_FAILED_RUNS names the folder for the records of failed runs; else morwag-failed-runs in the temp folder.</summary>

@@ -25,10 +25,10 @@ public sealed class HouseReplayTests : IDisposable
         using var log = new TestLogSink(enabled: false);
         var host = HouseHost.StartAwake(record: true);
         HouseMonkeyTests.Play(host, seed: 31, frames: 900);
-        string path = Path.Combine(_folder, "house" + InputRecord.FileExtension);
-        host.Recorder!.ToRecord().Save(path);
+        string path = Path.Combine(_folder, "house" + GameSetup.Product.ReplayExtension);
+        host.Recorder!.ToRecord().Save(path, GameSetup.Product);
 
-        var again = HouseHost.Replay(InputRecord.Load(path));
+        var again = HouseHost.Replay(InputRecord.Load(path, GameSetup.Product));
 
         Assert.Equal(host.Runtime.Time.FrameCount, again.Runtime.Time.FrameCount);
         Assert.Equal(StateOf(host), StateOf(again));
