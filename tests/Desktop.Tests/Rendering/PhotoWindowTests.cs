@@ -87,7 +87,7 @@ public sealed class PhotoWindowTests : IDisposable
     private LiveGame StartInHouse(params string[] args)
     {
         // A continued game skips the wake-up in bed, so the camera is in the player's hands at once.
-        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
         var spawn = HousePlan.Create().Points["SpawnPoint"];
         prefs.SetInt(GameKeys.PrefCheck, 1);
         prefs.SetFloat(GameKeys.PlayerPrefX, spawn.X);
