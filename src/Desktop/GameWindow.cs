@@ -16,6 +16,8 @@ internal sealed class GameWindow : IDisposable
         _runtime = runtime;
         _options = options;
         _runtime.Render = _ => Draw();
+        // Swapped only after the end-of-frame sequences, so a photo reads the finished back buffer, not an undefined one.
+        _runtime.Present = _ => Raylib.EndDrawing();
     }
 
     /// <summary>Opens the window; false when no window with OpenGL 3.3 could be made.</summary>
@@ -75,7 +77,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(4, 4, 6, 255));
         foreach (var layer in _layers) layer.Draw();
-        Raylib.EndDrawing();
+        // Shapes and text wait in Raylib's batch; drawn now, they are in the back buffer for an end-of-frame capture.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

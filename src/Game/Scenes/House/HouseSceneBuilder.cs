@@ -60,6 +60,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseHiding.Build(root, hud, plan, body.Player, enemy);
         HouseNoiseProps.Build(root, hud, plan, new[] { enemy });
         HouseLookDoor.Build(root, body.Camera, materials, plan);
+        HouseCamera.Build(body);
         HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         // The mouse turns the view while the player walks; the end panel's button needs the pointer.
         scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel } });
