@@ -15,6 +15,9 @@ internal sealed class GameWindow : IDisposable
     {
         _runtime = runtime;
         _options = options;
+        _runtime.Render = _ => Draw();
+        // Swapped only after the end-of-frame sequences, so a photo reads the finished back buffer, not an undefined one.
+        _runtime.Present = _ => Raylib.EndDrawing();
     }
 
     /// <summary>Opens the window; false when no window with OpenGL 3.3 could be made.</summary>
@@ -42,19 +45,24 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the frame budget is used up.</summary>
     public void Run()
     {
-        _runtime.Render = _ => Draw();
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.App.QuitRequested)
         {
             if (_options.Frames is int max && frame >= max) break;
-            foreach (var layer in _layers) layer.BeforeFrame();
-            HandleWindowKeys(_runtime.Input);
-            float delta = Replay?.BeforeFrame(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime();
-            _runtime.Frame(delta);
-            Replay?.AfterFrame();
-            foreach (var layer in _layers) layer.AfterFrame();
+            RunFrame();
             frame++;
         }
+    }
+
+    /// <summary>One frame: the layers read their devices, the runtime updates and draws, the layers finish.</summary>
+    public void RunFrame()
+    {
+        foreach (var layer in _layers) layer.BeforeFrame();
+        HandleWindowKeys(_runtime.Input);
+        float delta = Replay?.BeforeFrame(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime();
+        _runtime.Frame(delta);
+        Replay?.AfterFrame();
+        foreach (var layer in _layers) layer.AfterFrame();
     }
 
     // Read from the input state the input layer has just filled, where a tap between two frames still shows as a press.
@@ -69,7 +77,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(4, 4, 6, 255));
         foreach (var layer in _layers) layer.Draw();
-        Raylib.EndDrawing();
+        // Shapes and text wait in Raylib's batch; drawn now, they are in the back buffer for an end-of-frame capture.
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()

@@ -96,6 +96,8 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs, InputRecord? replay)
     {
         RaylibLog.Install(log);
+        // The house's materials and sounds are made while the window opens and the title shows.
+        _ = Game.Content.SharedContent.PrepareInBackground();
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)

@@ -7,7 +7,8 @@ namespace Morwag.Desktop;
 /// bot's give-up notice over it), sound, then the debug overlay and the command line's scripted steps (resize, screenshot, benchmark).</summary>
 internal static class WindowLayers
 {
-    public static void AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
+    /// <summary>Adds every layer; returns the 3D scene's, whose free camera a benchmark places.</summary>
+    public static Rendering.SceneRenderer AddAll(GameWindow window, Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
         var rawPresses = Input.X11RawButtons.TryOpen(log, Environment.GetEnvironmentVariable("DISPLAY"));
         var devices = new Input.DesktopInput(runtime, rawPresses: rawPresses);
@@ -23,5 +24,6 @@ internal static class WindowLayers
         window.Add(new Audio.DesktopAudio(runtime, options, log));
         window.Add(new Rendering.DebugOverlay(scene, runtime.Input));
         window.Add(new Rendering.WindowScript(runtime, options, log, scene));
+        return scene;
     }
 }

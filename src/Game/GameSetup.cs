@@ -30,13 +30,11 @@ public static class GameSetup
         BindKeys(runtime.VirtualInput);
     }
 
-    /// <summary>WASD and the arrows move, Space jumps, C crouches, H hides and comes out.</summary>
+    /// <summary>WASD moves (the arrows belong to the photo camera's menu and gallery), Space jumps, C crouches, H hides and comes out.</summary>
     public static void BindKeys(VirtualInput input)
     {
         input.BindAxisKeys(Horizontal, Key.A, Key.D);
-        input.BindAxisKeys(Horizontal, Key.Left, Key.Right);
         input.BindAxisKeys(Vertical, Key.S, Key.W);
-        input.BindAxisKeys(Vertical, Key.Down, Key.Up);
         input.BindButtonKey(Jump, Key.Space);
         input.BindButtonKey(Crouch, Key.C);
         input.BindButtonKey(Hide, Key.H);

@@ -9,6 +9,10 @@ internal sealed class DrawOrder : IComparer<DrawItem>
     public static readonly DrawOrder NearToFar = new(1);
     public static readonly DrawOrder FarToNear = new(-1);
 
+    // List.Sort(IComparer) wraps the comparer in a new delegate on every call; these are made once.
+    public static readonly Comparison<DrawItem> NearToFarComparison = NearToFar.Compare;
+    public static readonly Comparison<DrawItem> FarToNearComparison = FarToNear.Compare;
+
     private readonly int _sign;
 
     private DrawOrder(int sign) => _sign = sign;

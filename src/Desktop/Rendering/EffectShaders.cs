@@ -10,6 +10,7 @@ namespace Morwag.Desktop.Rendering;
 internal sealed class EffectShaders : IDisposable
 {
     public const string Invert = "Hidden/Invert";
+    public const string Vintage = "Custom/Vintage";
 
     private const string BlitVertex =
         """
@@ -43,9 +44,40 @@ internal sealed class EffectShaders : IDisposable
         }
         """;
 
+    // An old print: colours fade a quarter toward grey, then each tint is laid over the picture by a screen blend of its
+    // strength, which lifts the blacks most (so the dark house turns a faded violet-brown) and barely touches the lights.
+    private const string VintageFragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float _YellowLevel;
+        uniform float _CyanLevel;
+        uniform float _MagentaLevel;
+        uniform vec4 _Yellow;
+        uniform vec4 _Cyan;
+        uniform vec4 _Magenta;
+        out vec4 finalColor;
+        vec3 screen(vec3 c, vec4 tint, float level) { return 1.0 - (1.0 - c) * (1.0 - tint.rgb * level); }
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            float grey = dot(c, vec3(0.299, 0.587, 0.114));
+            c = mix(c, vec3(grey), 0.25);
+            c = screen(c, _Yellow, _YellowLevel);
+            c = screen(c, _Cyan, _CyanLevel);
+            c = screen(c, _Magenta, _MagentaLevel);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
     private readonly Dictionary<Morwag.Engine.Rendering.Shader, Entry> _byHandle = new(ReferenceEqualityComparer.Instance);
 
-    public EffectShaders(ShaderRegistry registry) => Add(registry, Invert, InvertFragment);
+    public EffectShaders(ShaderRegistry registry)
+    {
+        Add(registry, Invert, InvertFragment);
+        Add(registry, Vintage, VintageFragment);
+    }
 
     /// <summary>The Raylib shader behind a registered handle, or false for one the window does not have.</summary>
     public bool TryGet(Morwag.Engine.Rendering.Shader handle, out Raylib_cs.Shader shader, out Dictionary<string, int> locations)

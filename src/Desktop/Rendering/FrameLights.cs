@@ -44,7 +44,10 @@ internal sealed class FrameLights
         }
     }
 
-    /// <summary>Fills the uniform arrays with the lights that reach <paramref name="worldBounds"/>.</summary>
+    /// <summary>
+    /// Fills the uniform arrays with the lights that reach <paramref name="worldBounds"/>; the slots after them
+    /// hold dark lights (no colour, range 1) that add exactly nothing when a shader's loop is longer.
+    /// </summary>
     public void Select(Bounds worldBounds)
     {
         _picker.Pick(worldBounds, _positions, _ranges);
@@ -56,6 +59,12 @@ internal sealed class FrameLights
             Write(PosRange, i, new Vector4(p, _ranges[k]));
             Write(Color, i, _colors[k]);
             Write(Spot, i, _spots[k]);
+        }
+        for (int i = Count; i < LightPicker.MaxLights; i++)
+        {
+            Write(PosRange, i, new Vector4(0f, 0f, 0f, 1f));
+            Write(Color, i, Vector4.Zero);
+            Write(Spot, i, new Vector4(0f, 0f, 0f, -2f));
         }
     }
 

@@ -9,6 +9,9 @@ internal sealed class FrameTimes
 
     public int Count { get; private set; }
 
+    /// <summary>Forgets the recorded durations, to record a new run into the same buffer.</summary>
+    public void Clear() => Count = 0;
+
     /// <summary>Records one duration; beyond the capacity the oldest ones are kept and the rest dropped.</summary>
     public void Add(double milliseconds)
     {

@@ -3,7 +3,9 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 source of the standard surface shader: per-pixel diffuse light from up to eight point or spot
 /// lights with a smooth fade to each light's range, ambient light, emission and exponential fog. Unlit
-/// surfaces show their texture times colour as is.
+/// surfaces show their texture times colour as is. The light loop's length is fixed when the shader is
+/// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
+/// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -31,7 +33,10 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment =
+    /// <summary>The fragment shader with a light loop of exactly <paramref name="lights"/> iterations.</summary>
+    public static string Fragment(int lights) => FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    private const string FragmentTemplate =
         """
         #version 330
         in vec3 fragPosition;
@@ -43,7 +48,6 @@ internal static class LitShaderSource
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightSpot[8];
-        uniform int lightCount;
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec4 fog;
@@ -76,9 +80,8 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < LIGHT_SLOTS; i++)
             {
-                if (i >= lightCount) break;
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;
                 float d = length(toLight);
                 float lambert = max(dot(n, toLight / max(d, 1e-4)), 0.0);

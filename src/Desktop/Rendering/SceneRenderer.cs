@@ -62,7 +62,7 @@ internal sealed class SceneRenderer : IWindowLayer
         Stats.Reset();
         var rendering = _runtime.Rendering;
         var camera = rendering.MainCamera;
-        ViewPose? chosen = Fly.Active ? Fly.Pose : CameraPose();
+        ViewPose? chosen = CurrentPose;
         var clear = camera != null && camera.ClearColor != Morwag.Engine.Rendering.Color.Black ? camera.ClearColor : rendering.Settings.SkyColor;
         if (chosen is not { } pose)
         {
@@ -98,6 +98,9 @@ internal sealed class SceneRenderer : IWindowLayer
         foreach (var line in _lines)
             Raylib.DrawLine3D(Mirror.Point(line.From), Mirror.Point(line.To), RaylibColors.ToRaylib(line.Color));
     }
+
+    /// <summary>The pose the scene is drawn from: the free camera's while it is on, else the main camera's (null without one).</summary>
+    public ViewPose? CurrentPose => Fly.Active ? Fly.Pose : CameraPose();
 
     private ViewPose? CameraPose()
     {

@@ -26,7 +26,6 @@ internal sealed class SurfacePass : IDisposable
     {
         _stats = stats;
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -91,14 +90,14 @@ internal sealed class SurfacePass : IDisposable
 
     private void DrawOpaque()
     {
-        _opaque.Sort(DrawOrder.NearToFar);
+        _opaque.Sort(DrawOrder.NearToFarComparison);
         foreach (var item in _opaque) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
     }
 
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort(DrawOrder.FarToNear);
+        _transparent.Sort(DrawOrder.FarToNearComparison);
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
@@ -108,16 +107,15 @@ internal sealed class SurfacePass : IDisposable
 
     private unsafe void DrawChunk(GpuChunk chunk, Morwag.Engine.Rendering.Material material, Matrix4x4 world, Bounds worldBounds)
     {
-        if (material.Unlit)
-        {
-            _shader.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, 0);
-        }
-        else
+        var program = _shader.For(0);
+        if (!material.Unlit)
         {
             _lights.Select(worldBounds);
-            _shader.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Count);
+            program = _shader.For(_lights.Count);
+            program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot);
         }
-        _shader.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
+        program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
+        _material.Shader = program.Shader;
         _material.Maps[0].Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
         _material.Maps[0].Color = RaylibColors.ToRaylib(material.Color);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Imaging;
 using Morwag.Engine.Scenes;
@@ -18,10 +16,8 @@ internal sealed class WindowScript : IWindowLayer
     private readonly DesktopOptions _options;
     private readonly DiagnosticsLog _log;
     private readonly SceneRenderer _renderer;
-    private readonly FrameTimes? _times;
-    private readonly Stopwatch _clock = new();
+    private readonly BenchRecorder? _bench;
     private int _frame;
-    private long _drawCalls, _triangles, _allocatedAtStart;
 
     public WindowScript(Runtime runtime, DesktopOptions options, DiagnosticsLog log, SceneRenderer renderer)
     {
@@ -29,18 +25,13 @@ internal sealed class WindowScript : IWindowLayer
         _options = options;
         _log = log;
         _renderer = renderer;
-        if (options.BenchFrames is int n) _times = new FrameTimes(n);
+        if (options.BenchFrames is int n) _bench = new BenchRecorder(n);
     }
 
     public void BeforeFrame()
     {
         if (_options.ResizeAt is var (frame, width, height) && frame == _frame) Resize(width, height);
-        if (_times != null)
-        {
-            if (_clock.IsRunning) _times.Add(_clock.Elapsed.TotalMilliseconds);
-            else _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            _clock.Restart();
-        }
+        _bench?.BeginFrame();
     }
 
     /// <summary>Resizes the window, no larger than the display it is on; a smaller size is said in the log.</summary>
@@ -58,8 +49,7 @@ internal sealed class WindowScript : IWindowLayer
 
     public void Draw()
     {
-        _drawCalls += _renderer.Stats.DrawCalls;
-        _triangles += _renderer.Stats.Triangles;
+        _bench?.Drew(_renderer.Stats.DrawCalls, _renderer.Stats.Triangles);
         if (_options.ScreenshotPath is { } path && IsLastFrame()) SaveScreenshot(path);
     }
 
@@ -70,7 +60,8 @@ internal sealed class WindowScript : IWindowLayer
     public void AfterFrame()
     {
         _frame++;
-        if (_times != null && _options.Frames is int last && _frame == last) PrintBenchmark();
+        _bench?.EndFrame();
+        if (_bench != null && _options.Frames is int last && _frame == last) Console.WriteLine(_bench.Report(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     private void SaveScreenshot(string path)
@@ -86,16 +77,6 @@ internal sealed class WindowScript : IWindowLayer
         {
             _log.Error($"The screenshot could not be saved to {path}: {ex.Message}");
         }
-    }
-
-    private void PrintBenchmark()
-    {
-        var t = _times!;
-        var c = CultureInfo.InvariantCulture;
-        // Includes the first frames' one-off work (scene build, uploads), so steady frames allocate less than this.
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        Console.WriteLine(string.Create(c,
-            $"bench: frames {t.Count} size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} median {t.Percentile(0.5):0.00} ms p99 {t.Percentile(0.99):0.00} ms draw calls {_drawCalls / Math.Max(1, _frame)} triangles {_triangles / Math.Max(1, _frame)} allocated {allocated / Math.Max(1, _frame)} B/frame"));
     }
 
     public void Dispose() { }

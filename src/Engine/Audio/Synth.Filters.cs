@@ -12,10 +12,18 @@ public static partial class Synth
     public static AudioClip Filter(AudioClip clip, FilterType type, float cutoffHz, float q = 0.707f)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        var output = GC.AllocateUninitializedArray<float>(clip.SampleCount);
+        Biquad(clip.Data, output, clip.SampleRate, type, cutoffHz, q);
+        return new AudioClip(clip.Name, output, clip.SampleRate);
+    }
+
+    /// <summary>Filters <paramref name="input"/> into <paramref name="output"/>, which may be the same array.</summary>
+    private static void Biquad(float[] input, float[] output, int sampleRate, FilterType type, float cutoffHz, float q)
+    {
         if (!(cutoffHz > 0f)) throw new ArgumentOutOfRangeException(nameof(cutoffHz), cutoffHz, "A cutoff is a positive number of hertz.");
         if (!(q > 0f)) throw new ArgumentOutOfRangeException(nameof(q), q, "Q is positive.");
-        float nyquist = clip.SampleRate * 0.5f;
-        float w0 = 2f * MathF.PI * MathF.Min(cutoffHz, nyquist * 0.99f) / clip.SampleRate;
+        float nyquist = sampleRate * 0.5f;
+        float w0 = 2f * MathF.PI * MathF.Min(cutoffHz, nyquist * 0.99f) / sampleRate;
         float cos = MathF.Cos(w0);
         float alpha = MathF.Sin(w0) / (2f * q);
         (float b0, float b1, float b2) = type switch
@@ -26,8 +34,6 @@ public static partial class Synth
             _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown filter."),
         };
         float a0 = 1f + alpha, a1 = -2f * cos, a2 = 1f - alpha;
-        var input = clip.Data;
-        var output = new float[input.Length];
         float x1 = 0f, x2 = 0f, y1 = 0f, y2 = 0f;
         for (int i = 0; i < input.Length; i++)
         {
@@ -37,6 +43,5 @@ public static partial class Synth
             y2 = y1; y1 = y;
             output[i] = y;
         }
-        return new AudioClip(clip.Name, output, clip.SampleRate);
     }
 }

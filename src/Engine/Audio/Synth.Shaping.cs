@@ -7,7 +7,7 @@ public static partial class Synth
     {
         ArgumentNullException.ThrowIfNull(clip);
         var input = clip.Data;
-        var output = new float[input.Length];
+        var output = GC.AllocateUninitializedArray<float>(input.Length);
         float length = clip.Length;
         for (int i = 0; i < input.Length; i++) output[i] = input[i] * envelope.Level(i / (float)clip.SampleRate, length);
         return new AudioClip(clip.Name, output, clip.SampleRate);
@@ -17,17 +17,22 @@ public static partial class Synth
     public static AudioClip Decay(AudioClip clip, float ratePerSecond)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var input = clip.Data;
-        var output = new float[input.Length];
-        for (int i = 0; i < input.Length; i++) output[i] = input[i] * MathF.Exp(-ratePerSecond * i / clip.SampleRate);
+        var output = GC.AllocateUninitializedArray<float>(clip.SampleCount);
+        Decay(clip.Data, output, clip.SampleRate, ratePerSecond);
         return new AudioClip(clip.Name, output, clip.SampleRate);
+    }
+
+    /// <summary>Decays <paramref name="input"/> into <paramref name="output"/>, which may be the same array.</summary>
+    private static void Decay(float[] input, float[] output, int sampleRate, float ratePerSecond)
+    {
+        for (int i = 0; i < input.Length; i++) output[i] = input[i] * MathF.Exp(-ratePerSecond * i / sampleRate);
     }
 
     public static AudioClip Gain(AudioClip clip, float gain)
     {
         ArgumentNullException.ThrowIfNull(clip);
         var input = clip.Data;
-        var output = new float[input.Length];
+        var output = GC.AllocateUninitializedArray<float>(input.Length);
         for (int i = 0; i < input.Length; i++) output[i] = input[i] * gain;
         return new AudioClip(clip.Name, output, clip.SampleRate);
     }
@@ -42,7 +47,14 @@ public static partial class Synth
     }
 
     /// <summary>The clip after <paramref name="seconds"/> of silence, to place a layer later in a mix.</summary>
-    public static AudioClip Delay(AudioClip clip, float seconds) => Concat(Silence(seconds, clip.SampleRate), clip).WithName(clip.Name);
+    public static AudioClip Delay(AudioClip clip, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        int silence = SampleCount(seconds, clip.SampleRate);
+        var output = new float[silence + clip.SampleCount];
+        clip.Data.CopyTo(output, silence);
+        return new AudioClip(clip.Name, output, clip.SampleRate);
+    }
 
     /// <summary>Layers clips on top of each other (summed, as long as the longest), clipped to -1..1.</summary>
     public static AudioClip Mix(params AudioClip[] layers)
@@ -66,7 +78,7 @@ public static partial class Synth
         int rate = CommonRate(parts);
         int length = 0;
         foreach (var p in parts) length += p.SampleCount;
-        var output = new float[length];
+        var output = GC.AllocateUninitializedArray<float>(length);
         int at = 0;
         foreach (var p in parts)
         {

@@ -2,7 +2,8 @@ namespace Morwag.Engine.Audio;
 
 /// <summary>
 /// Makes sound clips in code: tones, sweeps and seeded noise, shaped by filters and envelopes and combined
-/// by mixing and concatenation. Every operation returns a new clip; the same seed gives the same samples.
+/// by mixing and concatenation. Every operation returns a new clip and leaves its inputs as they were (a
+/// combined one, such as a noise burst, makes only the one clip it returns); the same seed gives the same samples.
 /// </summary>
 public static partial class Synth
 {
@@ -19,7 +20,7 @@ public static partial class Synth
     public static AudioClip Sweep(Waveform wave, float startHz, float endHz, float seconds, float amplitude = 1f, bool exponential = true, int sampleRate = DefaultSampleRate)
     {
         if (!(startHz > 0f) || !(endHz > 0f)) throw new ArgumentOutOfRangeException(nameof(startHz), "Frequencies are positive numbers of hertz.");
-        var samples = new float[SampleCount(seconds, sampleRate)];
+        var samples = GC.AllocateUninitializedArray<float>(SampleCount(seconds, sampleRate));
         double phase = 0;
         for (int i = 0; i < samples.Length; i++)
         {
@@ -33,21 +34,32 @@ public static partial class Synth
     }
 
     /// <summary>White noise from a seed.</summary>
-    public static AudioClip Noise(float seconds, int seed, float amplitude = 1f, int sampleRate = DefaultSampleRate)
+    public static AudioClip Noise(float seconds, int seed, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
+        new($"noise {seed}", NoiseSamples(seconds, seed, amplitude, sampleRate), sampleRate);
+
+    private static float[] NoiseSamples(float seconds, int seed, float amplitude, int sampleRate)
     {
-        var samples = new float[SampleCount(seconds, sampleRate)];
+        var samples = GC.AllocateUninitializedArray<float>(SampleCount(seconds, sampleRate));
         var random = new SynthRandom(seed);
         for (int i = 0; i < samples.Length; i++) samples[i] = amplitude * random.NextSigned();
-        return new AudioClip($"noise {seed}", samples, sampleRate);
+        return samples;
     }
 
     /// <summary>Noise through a filter: low-passed for thuds and rumble, high-passed for hiss, band-passed for knocks and creaks.</summary>
-    public static AudioClip FilteredNoise(FilterType type, float cutoffHz, float seconds, int seed, float q = 0.707f, int sampleRate = DefaultSampleRate) =>
-        Filter(Noise(seconds, seed, 1f, sampleRate), type, cutoffHz, q);
+    public static AudioClip FilteredNoise(FilterType type, float cutoffHz, float seconds, int seed, float q = 0.707f, int sampleRate = DefaultSampleRate)
+    {
+        var samples = NoiseSamples(seconds, seed, 1f, sampleRate);
+        Biquad(samples, samples, sampleRate, type, cutoffHz, q);
+        return new AudioClip($"noise {seed}", samples, sampleRate);
+    }
 
     /// <summary>A short hit of noise that dies away exponentially: the raw stuff of steps, clicks and slams.</summary>
-    public static AudioClip NoiseBurst(float seconds, int seed, float decayPerSecond = 30f, int sampleRate = DefaultSampleRate) =>
-        Decay(Noise(seconds, seed, 1f, sampleRate), decayPerSecond);
+    public static AudioClip NoiseBurst(float seconds, int seed, float decayPerSecond = 30f, int sampleRate = DefaultSampleRate)
+    {
+        var samples = NoiseSamples(seconds, seed, 1f, sampleRate);
+        Decay(samples, samples, sampleRate, decayPerSecond);
+        return new AudioClip($"noise {seed}", samples, sampleRate);
+    }
 
     /// <summary>One cycle of a waveform at <paramref name="phase"/> (0..1), in -1..1.</summary>
     public static float Oscillator(Waveform wave, float phase) => wave switch

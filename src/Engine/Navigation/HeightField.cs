@@ -12,12 +12,18 @@ internal sealed class HeightField
     /// <summary>Fraction of a cell within which a point counts as lying on a cell border.</summary>
     private const float BorderTolerance = 1e-3f;
 
+    /// <summary>Spans reserved per column at the start: a floor, a ceiling and a piece of furniture or two.</summary>
+    private const int SpansPerColumn = 4;
+
     private readonly float _mergeHeight;
-    private float[] _min = new float[1024];
-    private float[] _max = new float[1024];
-    private bool[] _floor = new bool[1024];
-    private int[] _next = new int[1024];
+    private float[] _min;
+    private float[] _max;
+    private bool[] _floor;
+    private int[] _next;
     private int _count;
+
+    // Spans merged into others are unlinked from their column and reused, so merging does not grow the arrays.
+    private int _free = -1;
 
     public HeightField(Vector3 boundsMin, Vector3 boundsMax, float cellSize, float mergeHeight)
     {
@@ -29,7 +35,15 @@ internal sealed class HeightField
         Depth = Math.Max(1, (int)MathF.Ceiling((boundsMax.Z - boundsMin.Z) / cellSize));
         Heads = new int[Width * Depth];
         Array.Fill(Heads, -1);
+        int capacity = Math.Max(64, Heads.Length * SpansPerColumn);
+        _min = new float[capacity];
+        _max = new float[capacity];
+        _floor = new bool[capacity];
+        _next = new int[capacity];
     }
+
+    /// <summary>How many array slots spans have taken so far (live or free for reuse).</summary>
+    internal int SlotsUsed => _count;
 
     public float OriginX { get; }
     public float OriginZ { get; }
@@ -138,8 +152,11 @@ internal sealed class HeightField
             floor = MergeFloor(_max[cur], _floor[cur], max, floor);
             min = MathF.Min(min, _min[cur]);
             max = MathF.Max(max, _max[cur]);
+            int merged = cur;
             cur = _next[cur];
             if (prev == -1) Heads[column] = cur; else _next[prev] = cur;
+            _next[merged] = _free;
+            _free = merged;
         }
         int span = NewSpan(min, max, floor);
         _next[span] = cur;
@@ -156,6 +173,12 @@ internal sealed class HeightField
 
     private int NewSpan(float min, float max, bool floor)
     {
+        if (_free != -1)
+        {
+            int reused = _free;
+            _free = _next[reused];
+            return Set(reused, min, max, floor);
+        }
         if (_count == _min.Length)
         {
             int size = _count * 2;
@@ -164,9 +187,14 @@ internal sealed class HeightField
             Array.Resize(ref _floor, size);
             Array.Resize(ref _next, size);
         }
-        _min[_count] = min;
-        _max[_count] = max;
-        _floor[_count] = floor;
-        return _count++;
+        return Set(_count++, min, max, floor);
+    }
+
+    private int Set(int span, float min, float max, bool floor)
+    {
+        _min[span] = min;
+        _max[span] = max;
+        _floor[span] = floor;
+        return span;
     }
 }

@@ -135,8 +135,12 @@ public sealed partial class PhysicsWorld
         _rebindScratch.Clear();
     }
 
+    /// <summary>Bumped whenever a collider is bound or unbound, so trackers can tell the world's make-up changed.</summary>
+    internal long BindingVersion { get; private set; }
+
     private void Bind(Collider c)
     {
+        BindingVersion++;
         var binding = c.Binding;
         var scale = c.AbsScale();
         binding.Scale = scale;
@@ -190,6 +194,7 @@ public sealed partial class PhysicsWorld
 
     private void Unbind(Collider c)
     {
+        BindingVersion++;
         var binding = c.Binding;
         foreach (var s in binding.Shapes) _shapeOwners.Remove(s);
         if (binding.Body != null)

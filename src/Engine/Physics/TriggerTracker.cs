@@ -9,7 +9,8 @@ namespace Morwag.Engine.Physics;
 /// Finds each trigger's overlaps every physics step (tree query, then an exact shape test), diffs them with the
 /// previous step and sends enter, stay and exit to both sides. A pair needs a side that moves (a rigid body, a
 /// controller, or a static that has moved); static-static pairs are never reported. A collider that leaves the
-/// world (deactivated, destroyed) drops its pairs silently.
+/// world (deactivated, destroyed) drops its pairs silently. When no collider moved and none came or went since
+/// the last step (a house at rest), the overlaps cannot have changed and are not searched again.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -24,6 +25,7 @@ internal sealed class TriggerTracker
     private HashSet<ColliderPair> _current = new();
     private HashSet<ColliderPair> _previous = new();
     private Collider? _forgotten;
+    private long _searchedPoses = -1, _searchedBindings = -1;
 
     public TriggerTracker(PhysicsWorld world)
     {
@@ -38,6 +40,16 @@ internal sealed class TriggerTracker
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         var colliders = _world.Colliders;
+        long poses = PoseSum(colliders);
+        if (poses == _searchedPoses && _world.BindingVersion == _searchedBindings)
+        {
+            // Not UnionWith: through its IEnumerable parameter the set's enumerator would be boxed every step.
+            foreach (var pair in _previous) _current.Add(pair);
+            Dispatch();
+            return;
+        }
+        _searchedPoses = poses;
+        _searchedBindings = _world.BindingVersion;
         _movers.Clear();
         for (int i = 0; i < colliders.Count; i++)
             if (colliders[i].IsMover && colliders[i].Binding.Shapes.Count > 0) _movers.Add(colliders[i]);
@@ -65,6 +77,14 @@ internal sealed class TriggerTracker
         foreach (var pair in _current)
             if (_quietJoiners.Contains(pair.A) || _quietJoiners.Contains(pair.B)) _previous.Add(pair);
         _quietJoiners.Clear();
+    }
+
+    // World versions only grow, so their sum changes whenever any collider (or a parent of one) moved.
+    private static long PoseSum(IReadOnlyList<Collider> colliders)
+    {
+        long sum = colliders.Count;
+        for (int i = 0; i < colliders.Count; i++) sum += colliders[i].Transform.WorldVersion;
+        return sum;
     }
 
     /// <summary>Ends every pair of a collider without events.</summary>

@@ -57,6 +57,12 @@ public sealed partial class Runtime
     /// <summary>Called at the rendering point of the frame (after <c>LateUpdate</c> and audio).</summary>
     public Action<Runtime>? Render { get; set; }
 
+    /// <summary>
+    /// Called after the end-of-frame sequences, to show the picture <see cref="Render"/> drew (the window swaps its
+    /// buffers here), so a sequence waiting for the end of the frame still reads the finished, unshown frame.
+    /// </summary>
+    public Action<Runtime>? Present { get; set; }
+
     /// <summary>Number of live components, for diagnostics and tests.</summary>
     public int ComponentCount { get; private set; }
 
@@ -87,6 +93,7 @@ public sealed partial class Runtime
         foreach (var s in _systems) s.AfterLateUpdate(Time);
         Render?.Invoke(this);
         Sequences.ResumeEndOfFrame();
+        Present?.Invoke(this);
         ApplyDestroys();
         FlushPrefs();
     }

@@ -49,10 +49,11 @@ public sealed class TimedCallScheduler
 
     private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence)
     {
-        public static readonly Comparer<TimedCall> Order = Comparer<TimedCall>.Create(static (a, b) =>
+        // A Comparison, not a Comparer: List.Sort(IComparer) wraps a comparer in a new delegate on every call.
+        public static readonly Comparison<TimedCall> Order = static (a, b) =>
         {
             int c = a.Due.CompareTo(b.Due);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
+        };
     }
 }

@@ -23,9 +23,15 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's local pose; used by systems that mirror poses.</summary>
     public int Version { get; private set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Version++; } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Version++; } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
+    /// <summary>
+    /// Bumped whenever the world pose may have changed: this transform's local pose, a parent's, or the chain of
+    /// parents itself. Lets a system that mirrors many poses skip the unchanged ones without walking their parents.
+    /// </summary>
+    public long WorldVersion { get; private set; }
+
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     public Vector3 Position
     {
@@ -108,11 +114,29 @@ public sealed class Transform
             Position = worldPos;
             Rotation = worldRot;
         }
-        Version++;
+        Changed();
     }
 
     internal void RemoveChild(Transform child) => _children.Remove(child);
-    internal void ClearParent() => Parent = null;
+
+    internal void ClearParent()
+    {
+        Parent = null;
+        WorldMoved();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        WorldMoved();
+    }
+
+    // Children hang off this pose, so their world poses move with it.
+    private void WorldMoved()
+    {
+        WorldVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].WorldMoved();
+    }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/LoopDialog").</summary>
     public Transform? Find(string path)

@@ -123,7 +123,7 @@ public sealed partial class PlayerBot
                 yield break;
             }
             Trace.Add($"{Now:F1}s opening {door.Plan.Name}");
-            _input.Press(Key.E);
+            _input.Press(Key.F);
             yield return null;
             float until = Now + 1.2f;
             while (door.IsShut && Now < until) yield return null;

@@ -79,7 +79,7 @@ public sealed partial class PlayerBot
         while (!IsShown(button) && Now < until) yield return null;
         if (!IsShown(button)) throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
         Trace.Add($"{Now:F1}s pressing {button} at {target.Path}");
-        _input.Press(Key.E);
+        _input.Press(Key.F);
         yield return null;
         yield return Wait(waitAfter);
     }

@@ -38,20 +38,10 @@ public class Crouch : Behaviour
         isChrouch = true;
     }
 
-    /// <summary>
-    /// Restores the standing capsule and lifts the object by as much as the capsule's bottom would otherwise drop,
-    /// so the feet stay where they are: the player stands up at once instead of sinking into the floor.
-    /// </summary>
+    /// <summary>Restores the standing capsule with the feet kept where they are (see <see cref="CapsuleHeights.SetKeepingFeet"/>).</summary>
     public void OnStand()
     {
-        var controller = charcolider!;
-        float bottom = Bottom(controller);
-        controller.Height = standingHeight;
-        controller.Center = centerPoint;
-        float drop = bottom - Bottom(controller);
-        if (drop != 0f) controller.Teleport(controller.Transform.Position + new Vector3(0f, drop, 0f));
+        CapsuleHeights.SetKeepingFeet(charcolider!, standingHeight, centerPoint);
         isChrouch = false;
     }
-
-    private static float Bottom(CapsuleController controller) => controller.WorldCenter.Y - controller.Height / 2f;
 }

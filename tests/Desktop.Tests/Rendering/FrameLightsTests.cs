@@ -52,6 +52,24 @@ public sealed class FrameLightsTests
         Assert.All(reds, r => Assert.InRange(r, 1.5f * 0.2f - 1e-4f, 1.5f + 1e-4f));
     }
 
+    [Fact]
+    public void Slots_past_the_chosen_lights_hold_dark_lights_not_the_last_draws()
+    {
+        // A shader variant may add up more slots than were chosen: what is left there must add nothing.
+        var host = Room();
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        lights.Select(Bounds.FromCenterSize(Vector3.Zero, Vector3.One));
+        lights.Select(Bounds.FromCenterSize(new Vector3(50f, 0f, 0f), new Vector3(0.2f))); // only the far lamp reaches it
+        Assert.Equal(1, lights.Count);
+        for (int slot = lights.Count; slot < LightPicker.MaxLights; slot++)
+        {
+            Assert.Equal(new[] { 0f, 0f, 0f, 0f }, lights.Color[(slot * 4)..(slot * 4 + 4)]);
+            Assert.True(lights.PosRange[slot * 4 + 3] > 0f, $"slot {slot} has range {lights.PosRange[slot * 4 + 3]}: the shader divides by it");
+            Assert.Equal(-2f, lights.Spot[slot * 4 + 3]);
+        }
+    }
+
     private static Light AddLight(Morwag.Engine.Scenes.Scene scene, string name, Vector3 at, LightType type, float intensity, LightFlicker? flicker)
     {
         var obj = scene.Create(name);

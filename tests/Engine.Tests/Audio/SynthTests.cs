@@ -173,4 +173,33 @@ public class SynthTests
         foreach (float v in s) sum += v * v;
         return (float)Math.Sqrt(sum / s.Length);
     }
+
+    public static TheoryData<string, Func<AudioClip>, Func<AudioClip>> Combined => new()
+    {
+        { "filtered noise", () => Synth.FilteredNoise(FilterType.BandPass, 900f, 0.2f, seed: 5, q: 3f), () => Synth.Filter(Synth.Noise(0.2f, seed: 5), FilterType.BandPass, 900f, 3f) },
+        { "noise burst", () => Synth.NoiseBurst(0.2f, seed: 6, decayPerSecond: 20f), () => Synth.Decay(Synth.Noise(0.2f, seed: 6), 20f) },
+        { "delay", () => Synth.Delay(Synth.Noise(0.1f, seed: 7), 0.05f), () => Synth.Concat(Synth.Silence(0.05f), Synth.Noise(0.1f, seed: 7)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Combined))]
+    public void A_combined_operation_sounds_like_its_steps(string what, Func<AudioClip> combined, Func<AudioClip> steps)
+    {
+        var (a, b) = (combined(), steps());
+        Assert.True(a.Samples.SequenceEqual(b.Samples), $"{what}: the samples differ from the step-by-step clip");
+        Assert.Equal(b.SampleRate, a.SampleRate);
+    }
+
+    [Fact]
+    public void Operations_leave_the_clip_they_are_given_as_it_was()
+    {
+        var noise = Synth.Noise(0.1f, seed: 8);
+        var copy = noise.Samples.ToArray();
+        _ = Synth.Filter(noise, FilterType.LowPass, 300f);
+        _ = Synth.Decay(noise, 30f);
+        _ = Synth.Gain(noise, 0.5f);
+        _ = Synth.Envelope(noise, new Adsr(0.01f, 0.02f, 0.5f, 0.03f));
+        _ = Synth.Normalize(noise);
+        Assert.True(noise.Samples.SequenceEqual(copy), "an operation changed its input's samples");
+    }
 }

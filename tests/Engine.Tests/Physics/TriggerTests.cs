@@ -49,6 +49,24 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_world_at_rest_keeps_its_overlaps_and_still_sees_a_parent_carry_a_mover_out()
+    {
+        // Nothing moves for many steps (the overlaps are not searched again), then the mover leaves only
+        // because the object it hangs under moves.
+        var host = Fixture(out var volume, out _, out var moverObj);
+        var carrier = host.Scene.Create("Carrier").Transform;
+        moverObj.Transform.SetParent(carrier);
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step(21);
+        Assert.Equal(20, volume.Count("Stay"));
+        int moved = volume.Steps + 1;
+        carrier.Position = Outside;
+        host.Step(2);
+        Assert.Equal(1, volume.Count("Enter"));
+        Assert.Equal($"Exit:Mover@{moved}", volume.Events[^1]);
+    }
+
+    [Fact]
     public void Teleporting_from_one_volume_into_another_exits_and_enters_in_the_same_step()
     {
         var host = Fixture(out var volume, out _, out var moverObj);

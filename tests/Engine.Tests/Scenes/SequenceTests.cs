@@ -90,6 +90,24 @@ public class SequenceTests
         Assert.Equal(new[] { "resumed-after-render:True" }, r.Steps);
     }
 
+    [Fact]
+    public void End_of_frame_resumes_before_the_frame_is_presented()
+    {
+        var (host, r) = Build();
+        var order = new List<string>();
+        host.Runtime.Render = _ => order.Add("render");
+        host.Runtime.Present = _ => order.Add("present");
+        r.StartSequence(Journal(order));
+        host.Step();
+        Assert.Equal(new[] { "render", "end of frame", "present" }, order);
+    }
+
+    private static IEnumerator Journal(List<string> order)
+    {
+        yield return Wait.EndOfFrame;
+        order.Add("end of frame");
+    }
+
     private static IEnumerator EndOfFrameProbe(Runner r, Func<bool> rendered)
     {
         yield return Wait.EndOfFrame;

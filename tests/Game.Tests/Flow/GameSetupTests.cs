@@ -10,8 +10,9 @@ public class GameSetupTests
     public static TheoryData<Key, string, float> Keys => new()
     {
         // key held, then the axis or button it drives and the value read
-        { Key.W, "Vertical", 1f }, { Key.S, "Vertical", -1f }, { Key.Up, "Vertical", 1f }, { Key.Down, "Vertical", -1f },
-        { Key.D, "Horizontal", 1f }, { Key.A, "Horizontal", -1f }, { Key.Right, "Horizontal", 1f }, { Key.Left, "Horizontal", -1f },
+        { Key.W, "Vertical", 1f }, { Key.S, "Vertical", -1f }, { Key.D, "Horizontal", 1f }, { Key.A, "Horizontal", -1f },
+        // the arrows belong to the photo camera's menu and gallery, and walk no more
+        { Key.Up, "Vertical", 0f }, { Key.Down, "Vertical", 0f }, { Key.Right, "Horizontal", 0f }, { Key.Left, "Horizontal", 0f },
         { Key.Space, "Jump", 1f }, { Key.C, "Crouchbtn", 1f }, { Key.E, "Jump", 0f },
     };
 

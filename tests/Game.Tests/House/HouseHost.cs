@@ -16,9 +16,10 @@ public static class HouseHost
 {
     /// <param name="prefs">The preferences to start with; an empty store when null.</param>
     /// <param name="record">Records from the first frame, so the run can be replayed (in the window too, with --replay).</param>
-    public static TestHost Start(PreferenceStore? prefs = null, bool record = false)
+    /// <param name="app">The app services (with their data folder) to start with; the headless defaults when null.</param>
+    public static TestHost Start(PreferenceStore? prefs = null, bool record = false, HeadlessAppServices? app = null)
     {
-        var host = NewRun(prefs, new HeadlessAppServices());
+        var host = NewRun(prefs, app ?? new HeadlessAppServices());
         if (record) host.StartRecording(BuildList.Create()[BuildList.HouseIndex].Name);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();

@@ -68,14 +68,50 @@ public class HudTests
             hud.Button(name).OnClick.Add(() => pressed.Add(name));
         hud["pickUpBtn"].SetActive(true);
         hud["openBtn3"].SetActive(true);
-        host.Press(Engine.Input.Key.E);
+        host.Press(Engine.Input.Key.F);
         Assert.Equal(new[] { "openBtn3" }, pressed);
         hud["openBtn3"].SetActive(false);
-        host.Press(Engine.Input.Key.E);
+        host.Press(Engine.Input.Key.F);
         Assert.Equal(new[] { "openBtn3", "pickUpBtn" }, pressed);
         hud["pickUpBtn"].SetActive(false);
-        host.Press(Engine.Input.Key.E);
+        host.Press(Engine.Input.Key.F);
         Assert.Equal(2, pressed.Count); // nothing shown, nothing pressed
+    }
+
+    [Theory]
+    // what is pressed, whether the window holds the mouse, and whether the shown context button is pressed
+    [InlineData("F", false, true)]
+    [InlineData("F", true, true)]
+    [InlineData("left click", true, true)]
+    [InlineData("left click", false, false)] // a free pointer clicks on-screen buttons itself, not the shown one
+    [InlineData("right click", true, false)] // the photo camera's zoom
+    [InlineData("E", true, false)] // the photo camera's raise and lower
+    public void The_context_button_answers_F_and_a_left_click_while_the_window_holds_the_mouse(string input, bool held, bool pressed)
+    {
+        var (hud, host) = Build();
+        int presses = 0;
+        hud.Button("openBtn3").OnClick.Add(() => presses++);
+        hud["openBtn3"].SetActive(true);
+        host.Runtime.Input.CursorLocked = held;
+        var button = input == "right click" ? Engine.Input.MouseButton.Right : Engine.Input.MouseButton.Left;
+        if (input.EndsWith("click", StringComparison.Ordinal))
+        {
+            host.HoldMouse(button);
+            host.Step();
+            host.ReleaseMouse(button);
+            host.Step();
+        }
+        else host.Press(Enum.Parse<Engine.Input.Key>(input));
+        Assert.Equal(pressed ? 1 : 0, presses);
+    }
+
+    [Fact]
+    public void Context_buttons_show_their_keys()
+    {
+        var (hud, _) = Build();
+        hud["openBtn3"].SetActive(true);
+        var label = hud["openBtn3"].GetComponentInChildren<Text>()!.Content;
+        Assert.StartsWith("[F/click] ", label);
     }
 
     [Fact]

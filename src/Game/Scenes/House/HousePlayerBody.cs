@@ -45,10 +45,11 @@ public sealed class HousePlayerBody
         });
         player.AddComponent(new AudioSource { Volume = 0.8f });
 
+        // 60 degrees: the photo camera's zoom returns the view to 60 when it widens or is lowered.
         var camera = player.CreateChild("FPSCamera");
         camera.Tag = Engine.Rendering.Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0, eyeHeight - CenterHeight, 0);
-        camera.AddComponent(new Camera { FieldOfView = 68f, NearClip = 0.03f, FarClip = 60f, ClearColor = new Color(0.01f, 0.01f, 0.015f) });
+        camera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.03f, FarClip = 60f, ClearColor = new Color(0.01f, 0.01f, 0.015f) });
         camera.AddComponent(new AudioListener());
 
         var probe = player.CreateChild("RayGo");

@@ -107,7 +107,7 @@ public static class HudBuilder
     {
         foreach (var (name, label) in buttons)
         {
-            var button = UiFactory.Button(canvas, name, UiFactory.Center, position, new Vector2(440, 84), "[E] " + label, ButtonColor, 32f);
+            var button = UiFactory.Button(canvas, name, UiFactory.Center, position, new Vector2(440, 84), "[F/click] " + label, ButtonColor, 32f);
             layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Interact = true }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;

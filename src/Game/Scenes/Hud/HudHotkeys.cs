@@ -7,7 +7,11 @@ namespace Morwag.Game.Scenes.Hud;
 /// <summary>Presses shown on-screen buttons from the keyboard: the interact key for context buttons, own keys for the rest.</summary>
 public sealed class HudHotkeys : Behaviour
 {
-    public Key InteractKey = Key.E;
+    /// <summary>The key that presses the context button; E belongs to the photo camera.</summary>
+    public Key InteractKey = Key.F;
+
+    /// <summary>The mouse button that presses it too, while the window holds the mouse (a free pointer clicks buttons itself).</summary>
+    public MouseButton InteractButton = MouseButton.Left;
     public List<HotkeyButton> Buttons = new();
 
     /// <summary>The player whose current target decides which shown context button the interact key means.</summary>
@@ -24,7 +28,7 @@ public sealed class HudHotkeys : Behaviour
     {
         var input = RuntimeOrThrow.Input;
         var virtualInput = RuntimeOrThrow.VirtualInput;
-        if (input.GetKeyDown(InteractKey)) (ForTarget() ?? NewestInteract())?.Press();
+        if (input.GetKeyDown(InteractKey) || (input.CursorLocked && input.GetMouseButtonDown(InteractButton))) (ForTarget() ?? NewestInteract())?.Press();
         _usedKeys.Clear();
         _usedButtons.Clear();
         // One press per key or virtual button: a press that shows another button of the same key (hide shows

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Morwag.Desktop.Rendering;
+using Morwag.Engine.Rendering;
+using Raylib_cs;
+
+namespace Morwag.Bench.Window;
+
+/// <summary>
+/// The house's geometry as the game uploads it (static batches cut into the same cells, and every other
+/// renderer where it stands now), drawn by a plain Raylib loop: Raylib's default shader, no lights, no fog,
+/// no engine frame, only the same frustum culling.
+/// </summary>
+internal sealed class BareHouse : IDisposable
+{
+    private readonly List<(GpuChunk Chunk, Matrix4x4 World, Bounds Bounds, Raylib_cs.Color Color)> _chunks = new();
+    private Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
+
+    public BareHouse(RenderingSystem rendering)
+    {
+        foreach (var batch in rendering.StaticBatches)
+            foreach (var piece in MeshChunker.Split(batch.Mesh, MeshCache.BatchCellSize))
+                Add(MeshUploader.Upload(piece), Matrix4x4.Identity, batch.Material);
+        var renderers = new List<MeshRenderer>();
+        rendering.CollectRenderers(renderers);
+        foreach (var r in renderers)
+            foreach (var piece in MeshChunker.Split(r.Mesh!, 0f))
+                Add(MeshUploader.Upload(piece), r.LocalToWorld, r.Material!);
+    }
+
+    public int DrawCalls { get; private set; }
+
+    private void Add(GpuChunk chunk, Matrix4x4 world, Morwag.Engine.Rendering.Material material) =>
+        _chunks.Add((chunk, world, chunk.Bounds.Transformed(world), RaylibColors.ToRaylib(material.Color)));
+
+    public unsafe void Draw(ViewPose pose)
+    {
+        DrawCalls = 0;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(5, 5, 8, 255));
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        Raylib.BeginMode3D(pose.ToRaylib());
+        var frustum = Frustum.FromViewProjection(pose.ViewProjection(Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight())));
+        foreach (var (chunk, world, bounds, color) in _chunks)
+        {
+            if (!frustum.Intersects(bounds)) continue;
+            _material.Maps[0].Color = color;
+            Raylib.DrawMesh(chunk.Mesh, _material, Mirror.ModelMatrix(world));
+            DrawCalls++;
+        }
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    public unsafe void Dispose()
+    {
+        foreach (var c in _chunks) Raylib.UnloadMesh(c.Chunk.Mesh);
+        Raylib.MemFree(_material.Maps);
+    }
+}

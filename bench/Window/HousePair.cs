@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morwag.Desktop;
+using Morwag.Desktop.Rendering;
+using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.Storage;
+using Morwag.Game.Scenes;
+using Raylib_cs;
+
+namespace Morwag.Bench.Window;
+
+/// <summary>
+/// The game's whole window frame in the house (engine, renderer, UI) against <see cref="BareHouse"/>, from each
+/// viewpoint, in alternating runs of frames over several rounds, so load on a shared machine falls on both
+/// alike. Prints, per view, the min/median/max over rounds of each side's median frame time and of their ratio.
+/// </summary>
+internal static class HousePair
+{
+    private const int WarmUpFrames = 30;
+
+    public static int Run(string[] args)
+    {
+        int rounds = Arg(args, 0, 5), frames = Arg(args, 1, 200), width = Arg(args, 2, 1280), height = Arg(args, 3, 720);
+        var data = Directory.CreateTempSubdirectory("morwag-bench-").FullName;
+        try
+        {
+            var (options, error) = DesktopOptions.Parse(
+                ["--windowed", "--no-vsync", "--mute", "--width", $"{width}", "--height", $"{height}", "--data-dir", data],
+                BuildList.Create().Select(b => b.Name).ToArray());
+            if (options == null) throw new InvalidOperationException(error);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!GameWindow.Open(options)) return 3;
+            var log = new DiagnosticsLog(new TextWriterDiagnosticsSink());
+            var runtime = new Runtime(PreferenceStore.Open(data, log), new RaylibAppServices(log, data), log);
+            try
+            {
+                Measure(runtime, options, log, rounds, frames);
+            }
+            finally
+            {
+                runtime.Shutdown();
+                Raylib.CloseWindow();
+            }
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Measure(Runtime runtime, DesktopOptions options, DiagnosticsLog log, int rounds, int frames)
+    {
+        BuildList.AddTo(runtime);
+        runtime.Scenes.Load(BuildList.HouseIndex);
+        using var window = new GameWindow(runtime, options);
+        var scene = WindowLayers.AddAll(window, runtime, options, log);
+        for (int f = 0; f < WarmUpFrames; f++) window.RunFrame();
+        using var bare = new BareHouse(runtime.Rendering);
+        var views = HouseViews.All;
+        var results = views.Select(_ => new List<(double Game, double Bare, int GameDraws, int BareDraws)>()).ToArray();
+        var times = new FrameTimes(frames);
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int v = 0; v < views.Length; v++)
+            {
+                var pose = Place(scene, views[v]);
+                double game = Time(times, frames, () => window.RunFrame());
+                int gameDraws = scene.Stats.DrawCalls;
+                var barePose = pose ?? scene.Fly.Pose;
+                double bareMs = Time(times, frames, () => bare.Draw(barePose));
+                results[v].Add((game, bareMs, gameDraws, bare.DrawCalls));
+            }
+        }
+        Report(views, results);
+    }
+
+    // Puts the free camera at the view (or hands the view back to the game's camera) and returns the pose drawn.
+    private static ViewPose? Place(SceneRenderer scene, (string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch) view)
+    {
+        scene.Fly.Active = view.Position != null;
+        if (view.Position is not { } position) return scene.CurrentPose;
+        scene.Fly.Position = position;
+        scene.Fly.Yaw = view.Yaw;
+        scene.Fly.Pitch = view.Pitch;
+        return scene.Fly.Pose;
+    }
+
+    // The median wall time of a frame over the run, after a few frames for the view to settle.
+    private static double Time(FrameTimes times, int frames, Action frame)
+    {
+        times.Clear();
+        for (int f = 0; f < WarmUpFrames; f++) frame();
+        var clock = Stopwatch.StartNew();
+        for (int f = 0; f < frames; f++)
+        {
+            clock.Restart();
+            frame();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return times.Percentile(0.5);
+    }
+
+    private static void Report((string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch)[] views, List<(double Game, double Bare, int GameDraws, int BareDraws)>[] results)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine("view                 game ms min/med/max     bare ms min/med/max     ratio min/med/max   draws game/bare");
+        for (int v = 0; v < views.Length; v++)
+        {
+            var r = results[v];
+            string Spread(Func<(double Game, double Bare, int GameDraws, int BareDraws), double> pick)
+            {
+                var sorted = r.Select(pick).Order().ToArray();
+                return string.Create(c, $"{sorted[0],6:0.00}/{sorted[sorted.Length / 2],6:0.00}/{sorted[^1],6:0.00}");
+            }
+            Console.WriteLine(string.Create(c, $"{views[v].Name,-20} {Spread(x => x.Game)}  {Spread(x => x.Bare)}  {Spread(x => x.Game / x.Bare)}  {r[^1].GameDraws}/{r[^1].BareDraws}"));
+        }
+    }
+
+    private static int Arg(string[] args, int index, int fallback) =>
+        args.Length > index && int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : fallback;
+}

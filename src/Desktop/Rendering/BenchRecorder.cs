@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// The figures of a `--bench-frames` run. The first quarter of the frames (at most 100) is warm-up: the scene's
+/// build, uploads and the JIT land there and are reported apart, as time (the first frame, which loads the
+/// scene, on its own), bytes and collections; the rest
+/// gives the steady frame times, draw calls, triangles, bytes allocated per frame, how many frames allocated at
+/// all (a one-off event, such as a message shown, is told apart from allocating every frame) and collections.
+/// </summary>
+internal sealed class BenchRecorder
+{
+    private readonly int _warmUp;
+    private readonly FrameTimes _times;
+    private readonly Stopwatch _clock = new();
+    private readonly long[] _gcAtStart = new long[3];
+    private readonly long[] _gcAtSteady = new long[3];
+    private int _frame;
+    private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame;
+    private int _allocatingFrames;
+    private double _warmUpMs, _firstMs;
+
+    public BenchRecorder(int frames)
+    {
+        _warmUp = Math.Clamp(frames / 4, 1, 100);
+        _times = new FrameTimes(Math.Max(1, frames - _warmUp));
+    }
+
+    /// <summary>Marks the start of a frame; the time since the last mark belongs to the frame before.</summary>
+    public void BeginFrame()
+    {
+        if (!_clock.IsRunning)
+        {
+            Snapshot(_gcAtStart, out _allocatedAtStart);
+        }
+        else if (_frame <= _warmUp)
+        {
+            if (_frame == 1) _firstMs = _clock.Elapsed.TotalMilliseconds;
+            _warmUpMs += _clock.Elapsed.TotalMilliseconds;
+        }
+        else
+        {
+            _times.Add(_clock.Elapsed.TotalMilliseconds);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_frame > _warmUp && allocated != _allocatedAtFrame) _allocatingFrames++;
+        _allocatedAtFrame = allocated;
+        if (_frame == _warmUp) Snapshot(_gcAtSteady, out _allocatedAtSteady);
+        _clock.Restart();
+    }
+
+    /// <summary>Counts what the frame drew (steady frames only).</summary>
+    public void Drew(int drawCalls, int triangles)
+    {
+        if (_frame < _warmUp) return;
+        _drawCalls += drawCalls;
+        _triangles += triangles;
+    }
+
+    public void EndFrame() => _frame++;
+
+    /// <summary>The one-line report; call after the last frame's end.</summary>
+    public string Report(int width, int height)
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        int steadyFrames = Math.Max(1, _frame - _warmUp);
+        // The last frame's time is not known yet (no next frame began), so `frames` counts the timed ones.
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench: frames {_times.Count} size {width}x{height} median {_times.Percentile(0.5):0.00} ms p99 {_times.Percentile(0.99):0.00} ms " +
+            $"draw calls {_drawCalls / steadyFrames} triangles {_triangles / steadyFrames} " +
+            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames gc {Collections(_gcAtSteady, null)} " +
+            $"warm-up {_warmUp} frames {_warmUpMs:0} ms (first {_firstMs:0} ms) {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
+    }
+
+    private static void Snapshot(long[] collections, out long allocated)
+    {
+        for (int g = 0; g < collections.Length; g++) collections[g] = GC.CollectionCount(g);
+        allocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // Collections per generation between two snapshots (the second one null: up to now), as "gen0/gen1/gen2".
+    private static string Collections(long[] from, long[]? to)
+    {
+        long Count(int g) => (to?[g] ?? GC.CollectionCount(g)) - from[g];
+        return string.Create(CultureInfo.InvariantCulture, $"{Count(0)}/{Count(1)}/{Count(2)}");
+    }
+}

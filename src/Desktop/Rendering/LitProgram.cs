@@ -1,0 +1,83 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// One compiled variant of the standard surface shader, whose light loop runs <see cref="Slots"/> times, with
+/// its uniform locations looked up once and what was last sent to it.
+/// </summary>
+internal sealed class LitProgram : IDisposable
+{
+    private readonly int _lightPosRange, _lightColor, _lightSpot, _ambient, _emission, _fog, _viewPos, _unlit;
+
+    // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
+    private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
+    private readonly float[] _sentColor = new float[LightPicker.MaxLights * 4];
+    private readonly float[] _sentSpot = new float[LightPicker.MaxLights * 4];
+    private bool _lightsSent;
+    private Vector3 _sentEmission;
+    private int _sentUnlit = -1;
+
+    public LitProgram(int slots)
+    {
+        Slots = slots;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(slots));
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
+        _lightPosRange = Location("lightPosRange");
+        _lightColor = Location("lightColor");
+        _lightSpot = Location("lightSpot");
+        _ambient = Location("ambient");
+        _emission = Location("emission");
+        _fog = Location("fog");
+        _viewPos = Location("viewPos");
+        _unlit = Location("unlit");
+    }
+
+    /// <summary>How many lights this variant's loop adds up.</summary>
+    public int Slots { get; }
+
+    public Shader Shader { get; }
+
+    public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye)
+    {
+        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fog, fogColorDensity, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        _lightsSent = false;
+        _sentUnlit = -1;
+    }
+
+    /// <summary>Sends the first <see cref="Slots"/> lights of the arrays (vec4 each; slots past the used ones add nothing).</summary>
+    public void SetLights(float[] posRange, float[] color, float[] spot)
+    {
+        if (Slots == 0) return;
+        bool force = !_lightsSent;
+        Upload(_lightPosRange, posRange, _sentPosRange, force);
+        Upload(_lightColor, color, _sentColor, force);
+        Upload(_lightSpot, spot, _sentSpot, force);
+        _lightsSent = true;
+    }
+
+    public void SetSurface(Vector3 emission, bool unlit)
+    {
+        int flag = unlit ? 1 : 0;
+        if (_sentUnlit >= 0 && emission == _sentEmission && flag == _sentUnlit) return;
+        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, flag, ShaderUniformDataType.Int);
+        _sentEmission = emission;
+        _sentUnlit = flag;
+    }
+
+    private void Upload(int location, float[] values, float[] sent, bool force)
+    {
+        var now = values.AsSpan(0, Slots * 4);
+        if (!force && now.SequenceEqual(sent.AsSpan(0, Slots * 4))) return;
+        Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, Slots);
+        now.CopyTo(sent);
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,31 @@
+using Morwag.Desktop.Rendering;
+
+namespace Morwag.Desktop.Tests.Rendering;
+
+public sealed class LitShaderTests
+{
+    [Fact]
+    public void Each_light_count_draws_with_the_shortest_loop_that_holds_it()
+    {
+        var slots = LitShader.Slots;
+        Assert.Equal(0, slots[0]);
+        Assert.Equal(LightPicker.MaxLights, slots[^1]);
+        for (int count = 0; count <= LightPicker.MaxLights; count++)
+        {
+            int variant = LitShader.VariantFor(count);
+            Assert.True(slots[variant] >= count, $"{count} lights given a loop of {slots[variant]}");
+            if (variant > 0) Assert.True(slots[variant - 1] < count, $"{count} lights given a loop of {slots[variant]} where {slots[variant - 1]} holds them");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_variant_loops_exactly_over_its_slots(int slots)
+    {
+        string source = LitShaderSource.Fragment(slots);
+        Assert.Contains($"for (int i = 0; i < {slots}; i++)", source);
+        Assert.DoesNotContain("LIGHT_SLOTS", source);
+    }
+}
