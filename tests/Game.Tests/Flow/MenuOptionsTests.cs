@@ -77,7 +77,7 @@ public class MenuOptionsTests
     public void A_lower_graphics_option_brings_the_fog_closer_at_once()
     {
         var settings = new Engine.Rendering.RenderSettings { FogEnabled = true, FogDensity = 0.1f };
-        var host = TestHost.ForFixture(scene => scene.Create("Root").AddComponent(settings).SceneObject.AddComponent(new Effects.FogQuality { Settings = settings }));
+        var host = TestHost.ForFixture(scene => scene.Create("Root").AddComponent(settings).SceneObject.AddComponent(new Morwag.Game.Effects.FogQuality { Settings = settings }));
         host.Step();
         float designed = settings.FogDensity;
         var prefs = host.Runtime.Prefs;
