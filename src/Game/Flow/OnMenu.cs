@@ -15,6 +15,14 @@ public class OnMenu : Behaviour
     /// <summary>A virtual button (the gamepad's start button) that toggles the menu as Escape does, or null.</summary>
     public string? ToggleButton;
 
+    /// <summary>
+    /// Behaviours that read keys behind the menu (the HUD's hotkeys, the photo camera): switched off while the menu
+    /// is open, so a key meant for the menu never drops an item or raises the camera in the paused house.
+    /// </summary>
+    public List<Behaviour> SuspendedWhileOpen = new();
+
+    private readonly List<Behaviour> _suspended = new();
+
     public bool IsOpen => MenuCanvas != null && MenuCanvas.ActiveSelf;
 
     /// <summary>True in a frame in which the menu's key or button was pressed.</summary>
@@ -40,6 +48,12 @@ public class OnMenu : Behaviour
         _Menu.SaveLoadParentObject?.SetActive(false);
         _Menu.MenuParentObject?.SetActive(true);
         RuntimeOrThrow.Time.TimeScale = 0f;
+        foreach (var b in SuspendedWhileOpen)
+        {
+            if (!b.Enabled || _suspended.Contains(b)) continue;
+            b.Enabled = false;
+            _suspended.Add(b);
+        }
     }
 
     /// <summary>Closes the menu and lets the game run again; a load under way keeps it open.</summary>
@@ -48,5 +62,8 @@ public class OnMenu : Behaviour
         if (_Menu?._LoadScene is { isLoading: true }) return;
         MenuCanvas!.SetActive(false);
         RuntimeOrThrow.Time.TimeScale = 1f;
+        // Only what the menu itself switched off comes back on.
+        foreach (var b in _suspended) b.Enabled = true;
+        _suspended.Clear();
     }
 }

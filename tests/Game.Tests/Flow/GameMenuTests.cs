@@ -64,6 +64,28 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void Keys_pressed_while_the_menu_is_open_reach_neither_the_camera_nor_the_hud_and_work_again_after()
+    {
+        var host = House();
+        var camera = host.Find("Player").GetComponent<Morwag.Game.Effects.CaptueCamera>()!;
+        var hotkeys = host.Runtime.FindComponent<Morwag.Game.Scenes.Hud.HudHotkeys>()!;
+        bool wasHotkeysOn = hotkeys.Enabled;
+        host.Press(Key.Escape);
+        host.Step();
+        host.Press(Key.E);
+        host.Step(3);
+        Assert.False(camera.CamAnimation!.IsPlaying(), "E raised the camera behind the open menu");
+        Assert.False(hotkeys.IsActiveAndEnabled, "the HUD's hotkeys answer behind the open menu");
+
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.Equal(wasHotkeysOn, hotkeys.Enabled);
+        host.Press(Key.E);
+        host.Step();
+        Assert.True(camera.CamAnimation.IsPlaying(), "E should raise the camera once the menu is closed");
+    }
+
+    [Fact]
     public void Escape_with_the_options_open_closes_the_menu_and_it_reopens_on_the_main_panel()
     {
         var host = House();

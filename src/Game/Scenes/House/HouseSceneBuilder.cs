@@ -60,9 +60,9 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseHiding.Build(root, hud, plan, body.Player, enemy);
         HouseNoiseProps.Build(root, hud, plan, new[] { enemy });
         HouseLookDoor.Build(root, body.Camera, materials, plan);
-        HouseCamera.Build(body);
+        var photoCamera = HouseCamera.Build(body);
         var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
-        var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea);
+        var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea, new Behaviour[] { hud.Hotkeys, photoCamera });
         // The mouse turns the view while the player walks; the end panel's and the menu's buttons need the pointer.
         scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel, menu } });
         context.ReportProgress(0.7f);
