@@ -32,7 +32,7 @@ internal static class HousePair
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!GameWindow.Open(options)) return 3;
             var log = new DiagnosticsLog(new TextWriterDiagnosticsSink());
-            var runtime = new Runtime(PreferenceStore.Open(data, log), new RaylibAppServices(log, data), log);
+            var runtime = new Runtime(PreferenceStore.Open(data, Morwag.Game.GameSetup.Product, log), new RaylibAppServices(log, data, seed: 1), log);
             try
             {
                 Measure(runtime, options, log, rounds, frames);
