@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Morwag.Engine.Storage;
 
 namespace Morwag.Engine.Diagnostics;
 
@@ -26,25 +27,6 @@ public static class CrashReport
     /// <summary>Writes <paramref name="report"/> into <paramref name="folder"/> and returns the file's path.</summary>
     /// <exception cref="IOException">The folder cannot take the file.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
-    public static string Write(string folder, string name, DateTime now, string report)
-    {
-        Directory.CreateDirectory(folder);
-        string stem = name + "-crash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string temp = Path.Combine(folder, "." + stem + "-" + Guid.NewGuid().ToString("N") + ".tmp");
-        try
-        {
-            File.WriteAllText(temp, report, new UTF8Encoding(false));
-            for (int n = 1; ; n++)
-            {
-                string path = Path.Combine(folder, n == 1 ? stem + ".txt" : stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".txt");
-                if (File.Exists(path)) continue;
-                File.Move(temp, path, overwrite: false);
-                return path;
-            }
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
-    }
+    public static string Write(string folder, string name, DateTime now, string report) =>
+        NewFile.Write(folder, name + "-crash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture), ".txt", Encoding.UTF8.GetBytes(report));
 }
