@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Morwag {GameVersion.Full}");
+            return ExitCodes.Ok;
+        }
         InputRecord? replay = null;
         if (options.Replay != null)
         {
