@@ -19,6 +19,7 @@ internal static class WindowLayers
         if (autoplay != null) window.Add(autoplay);
         var scene = new Rendering.SceneRenderer(runtime, options, log);
         window.Add(scene);
+        window.Add(new Rendering.FreeCameraPrompts(runtime, scene.Fly));
         window.Add(new UI.UiPainter(runtime, options, log));
         if (autoplay != null) window.Add(autoplay.Notice);
         window.Add(new Audio.DesktopAudio(runtime, options, log));
