@@ -8,6 +8,10 @@ namespace Morwag.Desktop;
 public sealed record DesktopOptions
 {
     public bool Help { get; init; }
+
+    /// <summary>Prints the game's version and exits.</summary>
+    public bool Version { get; init; }
+
     public bool Windowed { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -51,6 +55,7 @@ public sealed record DesktopOptions
         Usage: morwag [options]
 
           --help               show this help and exit
+          --version            show the game's version and exit
           --windowed           start in a window instead of full screen
           --width N            window width in pixels (320..7680, default 1280)
           --height N           window height in pixels (240..4320, default 720)
@@ -75,7 +80,8 @@ public sealed record DesktopOptions
                                two runs' are always kept in the data folder's replays/)
 
         Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
-        F3 shows frame figures and debug lines; F4 toggles the free camera.
+        F3 shows frame figures and debug lines; F4 toggles the free camera;
+        F12 saves a screenshot into the data folder's screenshots/.
         """;
 
     /// <summary>Parses the arguments; a bad one yields an error sentence instead of options.</summary>
@@ -90,6 +96,9 @@ public sealed record DesktopOptions
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--windowed":
                     o = o with { Windowed = true };

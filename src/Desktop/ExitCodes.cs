@@ -11,4 +11,5 @@ public static class ExitCodes
     public const int UnusableData = 5;
     public const int DataFolderNotWritable = 6;
     public const int WindowLost = 7;
+    public const int Crashed = 8;
 }

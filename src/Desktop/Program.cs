@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Morwag {GameVersion.Full}");
+            return ExitCodes.Ok;
+        }
         InputRecord? replay = null;
         if (options.Replay != null)
         {
@@ -54,7 +59,8 @@ public static class Program
         if (paths.DataFolder.Contains('\uFFFD', StringComparison.Ordinal))
             return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {GameSetup.Product.OverrideVariable}.");
         // Until this copy holds the data folder, only stderr hears from it: a refused start writes no log file.
-        var log = new DiagnosticsLog(new TextWriterDiagnosticsSink(name: LogName));
+        var recent = new RecentLinesSink();
+        var log = new DiagnosticsLog(new TextWriterDiagnosticsSink(name: LogName), recent);
         InstanceLock? instance;
         try
         {
@@ -89,7 +95,18 @@ public static class Program
                 return Fail(ExitCodes.UnusableData, ex.Message);
             }
             if (DisplayCheck.Problem() is { } problem) return Fail(ExitCodes.NoDisplay, problem);
-            return RunWindow(options, paths, log, prefs, replay);
+            var crash = new CrashHandler(paths.LogFolder, LogName, GameVersion.Full, log, recent);
+            crash.WatchOtherThreads();
+            try
+            {
+                return RunWindow(options, paths, log, prefs, replay);
+            }
+            catch (Exception ex)
+            {
+                string sentence = crash.Handle(ex, () => { if (prefs.IsDirty) prefs.Flush(force: true); });
+                RefusalWindow.Show(sentence, options);
+                return ExitCodes.Crashed;
+            }
         }
     }
 

@@ -4,7 +4,7 @@ using Morwag.Engine.Scenes;
 namespace Morwag.Desktop;
 
 /// <summary>Puts the window's layers together in their order: input (and the bot, with --autoplay), 3D scene, UI (with the
-/// bot's give-up notice over it), sound, then the debug overlay and the command line's scripted steps (resize, screenshot, benchmark).</summary>
+/// bot's give-up notice over it), sound, then the debug overlay, the F12 screenshot and the command line's scripted steps (resize, screenshot, benchmark).</summary>
 internal static class WindowLayers
 {
     /// <summary>Adds every layer; returns the 3D scene's, whose free camera a benchmark places.</summary>
@@ -19,10 +19,12 @@ internal static class WindowLayers
         if (autoplay != null) window.Add(autoplay);
         var scene = new Rendering.SceneRenderer(runtime, options, log);
         window.Add(scene);
+        window.Add(new Rendering.FreeCameraPrompts(runtime, scene.Fly));
         window.Add(new UI.UiPainter(runtime, options, log));
         if (autoplay != null) window.Add(autoplay.Notice);
         window.Add(new Audio.DesktopAudio(runtime, options, log));
         window.Add(new Rendering.DebugOverlay(scene, runtime.Input));
+        window.Add(new Rendering.ScreenshotKey(runtime, log));
         window.Add(new Rendering.WindowScript(runtime, options, log, scene));
         return scene;
     }

@@ -41,8 +41,26 @@ public class OptionsTests
     public void Bad_options_exit_with_code_2_and_help_lists_every_option()
     {
         Assert.Equal(ExitCodes.BadOption, Program.Main(new[] { "--width", "x" }));
-        foreach (var option in new[] { "--help", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene", "--fps", "--autoplay-limit" })
+        foreach (var option in new[] { "--help", "--version", "--windowed", "--width", "--height", "--data-dir", "--autoplay", "--frames", "--screenshot", "--scene", "--fps", "--autoplay-limit" })
             Assert.Contains(option, DesktopOptions.Usage);
+    }
+
+    [Fact]
+    public void Version_prints_the_games_version_and_exits_without_a_window()
+    {
+        var data = Directory.CreateTempSubdirectory("morwag-version-").FullName;
+        try
+        {
+            var r = GameProcess.Run(new[] { "--version" }, display: null, data);
+            Assert.True(r.ExitCode == ExitCodes.Ok, $"exit {r.ExitCode}: {r.Stderr}");
+            Assert.Equal("Morwag " + Game.GameVersion.Full, r.Stdout.Trim());
+            Assert.StartsWith("0.9.0", Game.GameVersion.Full, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(Path.Combine(data, "logs")), "--version wrote a log");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]
@@ -52,7 +70,7 @@ public class OptionsTests
         var rng = new Random(seed);
         string[] tokens =
         {
-            "--help", "--windowed", "--width", "--height", "--data-dir", "--scene", "--frames", "--screenshot", "--autoplay",
+            "--help", "--version", "--windowed", "--width", "--height", "--data-dir", "--scene", "--frames", "--screenshot", "--autoplay",
             "--viewpoint", "--resize-at", "--bench-frames", "--scene-fixture", "--fps", "--autoplay-limit", "House", "MainMenu", "1", "-1", "0", "99999999999",
             "1e3", "30:800x600", "30:9999x9999", "1,2,3,4,5", "NaN,0,0,0,0", "", " ", "--", "-", "\n\u001b[2J", "x\ud800", "\uFFFD",
         };

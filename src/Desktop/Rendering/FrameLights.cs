@@ -14,11 +14,18 @@ internal sealed class FrameLights
     private readonly List<float> _ranges = new();
     private readonly List<Vector4> _colors = new();
     private readonly List<Vector4> _spots = new();
+    private readonly List<Vector2> _heights = new();
     private readonly LightPicker _picker = new();
 
     public float[] PosRange { get; } = new float[LightPicker.MaxLights * 4];
     public float[] Color { get; } = new float[LightPicker.MaxLights * 4];
     public float[] Spot { get; } = new float[LightPicker.MaxLights * 4];
+
+    /// <summary>Per light: the lowest and highest heights it shines on (x, y), clamped to ±<see cref="NoLimit"/>.</summary>
+    public float[] Heights { get; } = new float[LightPicker.MaxLights * 4];
+
+    /// <summary>The height that stands for "no limit" in <see cref="Heights"/>, finite so any driver takes it.</summary>
+    public const float NoLimit = 1e6f;
     public int Count { get; private set; }
 
     /// <summary>Reads the enabled lights at <paramref name="time"/> seconds.</summary>
@@ -29,6 +36,7 @@ internal sealed class FrameLights
         _ranges.Clear();
         _colors.Clear();
         _spots.Clear();
+        _heights.Clear();
         rendering.CollectLights(_lights);
         foreach (var light in _lights)
         {
@@ -37,6 +45,7 @@ internal sealed class FrameLights
             var t = light.Transform;
             _positions.Add(t.Position);
             _ranges.Add(light.Range);
+            _heights.Add(new Vector2(Math.Max(light.MinY, -NoLimit), Math.Min(light.MaxY, NoLimit)));
             _colors.Add(new Vector4(light.Color.R, light.Color.G, light.Color.B, 1f) * intensity);
             _spots.Add(light.Type == LightType.Spot
                 ? new Vector4(Mirror.Direction(t.Forward), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f))
@@ -50,7 +59,7 @@ internal sealed class FrameLights
     /// </summary>
     public void Select(Bounds worldBounds)
     {
-        _picker.Pick(worldBounds, _positions, _ranges);
+        _picker.Pick(worldBounds, _positions, _ranges, _heights);
         Count = _picker.Count;
         for (int i = 0; i < Count; i++)
         {
@@ -59,12 +68,14 @@ internal sealed class FrameLights
             Write(PosRange, i, new Vector4(p, _ranges[k]));
             Write(Color, i, _colors[k]);
             Write(Spot, i, _spots[k]);
+            Write(Heights, i, new Vector4(_heights[k], 0f, 0f));
         }
         for (int i = Count; i < LightPicker.MaxLights; i++)
         {
             Write(PosRange, i, new Vector4(0f, 0f, 0f, 1f));
             Write(Color, i, Vector4.Zero);
             Write(Spot, i, new Vector4(0f, 0f, 0f, -2f));
+            Write(Heights, i, new Vector4(-NoLimit, NoLimit, 0f, 0f));
         }
     }
 

@@ -5,7 +5,8 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// Chooses, for one object, the lights that reach its bounds, nearest first, at most <see cref="MaxLights"/>.
-/// Distance is measured to the box (zero inside it), so a long wall is lit by lamps along its whole length.
+/// Distance is measured to the box (zero inside it), so a long wall is lit by lamps along its whole length. A light
+/// whose heights (its storey) miss the box's is left out, so lamps beyond a slab take no slot from the room's own.
 /// </summary>
 internal sealed class LightPicker
 {
@@ -20,12 +21,13 @@ internal sealed class LightPicker
     /// <summary>The index into the candidate list of the i-th chosen light (nearest first).</summary>
     public int this[int i] => _chosen[i];
 
-    /// <summary>Picks among <paramref name="lights"/> (positions and ranges given) those that reach <paramref name="box"/>.</summary>
-    public void Pick(Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges)
+    /// <summary>Picks among the lights (positions, ranges and, when given, the lowest and highest heights they shine on) those that reach <paramref name="box"/>.</summary>
+    public void Pick(Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges, IReadOnlyList<Vector2>? heights = null)
     {
         Count = 0;
         for (int i = 0; i < positions.Count; i++)
         {
+            if (heights != null && (box.Max.Y < heights[i].X || box.Min.Y > heights[i].Y)) continue;
             float d = DistanceToBox(positions[i], box);
             if (d > ranges[i]) continue;
             Insert(i, d);

@@ -9,12 +9,13 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class LitProgram : IDisposable
 {
-    private readonly int _lightPosRange, _lightColor, _lightSpot, _ambient, _emission, _fog, _viewPos, _unlit;
+    private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
     private readonly float[] _sentColor = new float[LightPicker.MaxLights * 4];
     private readonly float[] _sentSpot = new float[LightPicker.MaxLights * 4];
+    private readonly float[] _sentHeights = new float[LightPicker.MaxLights * 4];
     private bool _lightsSent;
     private Vector3 _sentEmission;
     private int _sentUnlit = -1;
@@ -27,6 +28,7 @@ internal sealed class LitProgram : IDisposable
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");
         _lightSpot = Location("lightSpot");
+        _lightHeights = Location("lightHeights");
         _ambient = Location("ambient");
         _emission = Location("emission");
         _fog = Location("fog");
@@ -49,13 +51,14 @@ internal sealed class LitProgram : IDisposable
     }
 
     /// <summary>Sends the first <see cref="Slots"/> lights of the arrays (vec4 each; slots past the used ones add nothing).</summary>
-    public void SetLights(float[] posRange, float[] color, float[] spot)
+    public void SetLights(float[] posRange, float[] color, float[] spot, float[] heights)
     {
         if (Slots == 0) return;
         bool force = !_lightsSent;
         Upload(_lightPosRange, posRange, _sentPosRange, force);
         Upload(_lightColor, color, _sentColor, force);
         Upload(_lightSpot, spot, _sentSpot, force);
+        Upload(_lightHeights, heights, _sentHeights, force);
         _lightsSent = true;
     }
 

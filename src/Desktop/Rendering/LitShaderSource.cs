@@ -2,7 +2,7 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 source of the standard surface shader: per-pixel diffuse light from up to eight point or spot
-/// lights with a smooth fade to each light's range, ambient light, emission and exponential fog. Unlit
+/// lights with a smooth fade to each light's range, each stopped at the heights of its storey (the slabs), ambient light, emission and exponential fog. Unlit
 /// surfaces show their texture times colour as is. The light loop's length is fixed when the shader is
 /// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
 /// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
@@ -48,6 +48,7 @@ internal static class LitShaderSource
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightSpot[8];
+        uniform vec4 lightHeights[8];
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform vec4 fog;
@@ -57,6 +58,7 @@ internal static class LitShaderSource
 
         float reach(int i, vec3 toLight, float d)
         {
+            if (fragPosition.y < lightHeights[i].x || fragPosition.y > lightHeights[i].y) return 0.0;
             float x = clamp(d / lightPosRange[i].w, 0.0, 1.0);
             float fade = 1.0 - x * x;
             float att = fade * fade / (1.0 + 6.0 * x * x);

@@ -112,7 +112,7 @@ internal sealed class SurfacePass : IDisposable
         {
             _lights.Select(worldBounds);
             program = _shader.For(_lights.Count);
-            program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot);
+            program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
         _material.Shader = program.Shader;

@@ -8,7 +8,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// Things the command line asks of a run: resize the window at a given frame, save a screenshot at the end
 /// of the last frame (with everything drawn, UI included), and print frame-time figures for a benchmark run.
-/// Added last so its drawing step sees the finished picture.
+/// Added last so its drawing step sees the finished picture. For the crash handling's own test, the hidden
+/// <see cref="CrashFrameVariable"/> makes the window throw at that frame, outside any component.
 /// </summary>
 internal sealed class WindowScript : IWindowLayer
 {
@@ -17,6 +18,10 @@ internal sealed class WindowScript : IWindowLayer
     private readonly DiagnosticsLog _log;
     private readonly SceneRenderer _renderer;
     private readonly BenchRecorder? _bench;
+    /// <summary>The environment variable that names a frame at which the window throws, to try the crash report.</summary>
+    public const string CrashFrameVariable = "MORWAG_TEST_CRASH_FRAME";
+
+    private readonly int _crashFrame;
     private int _frame;
 
     public WindowScript(Runtime runtime, DesktopOptions options, DiagnosticsLog log, SceneRenderer renderer)
@@ -26,12 +31,14 @@ internal sealed class WindowScript : IWindowLayer
         _log = log;
         _renderer = renderer;
         if (options.BenchFrames is int n) _bench = new BenchRecorder(n);
+        _crashFrame = int.TryParse(Environment.GetEnvironmentVariable(CrashFrameVariable), out int crash) ? crash : -1;
     }
 
     public void BeforeFrame()
     {
         if (_options.ResizeAt is var (frame, width, height) && frame == _frame) Resize(width, height);
         _bench?.BeginFrame();
+        if (_frame == _crashFrame) throw new InvalidOperationException($"A crash asked for by {CrashFrameVariable} at frame {_frame}.");
     }
 
     /// <summary>Resizes the window, no larger than the display it is on; a smaller size is said in the log.</summary>

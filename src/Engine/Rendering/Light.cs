@@ -15,6 +15,15 @@ public sealed class Light : Behaviour
     /// <summary>Full angle of a spot light's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
 
+    /// <summary>
+    /// The lowest and highest world heights the light shines on: a lamp's own storey, whose floor and ceiling slabs
+    /// stop it, so it neither lights the room above through the ceiling nor the room below through the floor.
+    /// </summary>
+    public float MinY { get; set; } = float.NegativeInfinity;
+
+    /// <inheritdoc cref="MinY"/>
+    public float MaxY { get; set; } = float.PositiveInfinity;
+
     /// <summary>Null for a steady light.</summary>
     public LightFlicker? Flicker { get; set; }
 

@@ -35,6 +35,12 @@ public partial class PlayerController
     {
         var direction = Transform.Forward;
         if (!PassHiddenState()) return;
+        if (promptsHidden)
+        {
+            screenPointerNormal();
+            HideButtonsAndHints();
+            return;
+        }
 
         var origin = fpsCam!.Transform.Position;
         var mask = new LayerMask(layerToInteract.Value | rayBlockers.Value);

@@ -33,6 +33,9 @@ public partial class PlayerController : Behaviour
     public bool hasKey1, hasKey2, hasKey3, hasHammer, hasAxe, hasFile, ispannelUnlocked, hasGoldlockKey, hashammer1, haskeyholekey;
     public bool isHidden;
 
+    /// <summary>While true (the window's free camera is looking elsewhere) no context button or hint shows.</summary>
+    public bool promptsHidden;
+
     public SceneObject? key, silverKey, silverKey1, hammer1, axe, File, hammer2, GoldenLockkey, keyholekey;
     public SceneObject? Txt, silverKeyTxt, hammerTxt, axeTxt, FileTxt, isLockedTxt, GoldenlockkeyText, hammer1Text, keyholeText;
 

@@ -44,4 +44,26 @@ public sealed class LightPickerTests
         Assert.Equal(2, picker.Count);
         Assert.Equal(1, picker[0]);
     }
+
+    [Fact]
+    public void Lamps_beyond_a_slab_take_no_slot_from_the_rooms_own_lamp()
+    {
+        // A ceiling at height 3 lit from below by its room's lamp, 2.5 units off, with eight lamps of the storey above
+        // (3.2 to 6) nearer to it through the slab; and a lamp whose storey has no height limit at all.
+        var ceiling = new Bounds(new Vector3(0f, 2.99f, 0f), new Vector3(4f, 3f, 4f));
+        var positions = new List<Vector3> { new(2f, 0.5f, 2f) };
+        var heights = new List<Vector2> { new(-0.05f, 3.05f) };
+        for (int i = 0; i < 8; i++)
+        {
+            positions.Add(new Vector3(0.5f * i, 3.6f, 2f));
+            heights.Add(new Vector2(3.15f, 6.05f));
+        }
+        positions.Add(new Vector3(2f, 10f, 2f));
+        heights.Add(new Vector2(float.NegativeInfinity, float.PositiveInfinity));
+        var picker = new LightPicker();
+
+        picker.Pick(ceiling, positions, positions.Select(_ => 10f).ToList(), heights);
+
+        Assert.Equal([0, 9], Enumerable.Range(0, picker.Count).Select(i => picker[i]).ToArray());
+    }
 }

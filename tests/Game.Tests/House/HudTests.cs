@@ -144,4 +144,39 @@ public class HudTests
     }
 
     private static bool Overlap(Rect a, Rect b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.08f)]
+    public void The_empty_way_out_bar_has_an_edge_that_shows_on_a_dark_ceiling(float ceiling)
+    {
+        var (hud, host) = Build();
+        host.Step();
+        var track = hud.ProgressBar.SceneObject;
+        var frame = track.Parent!.Find("LevelProgressFrame")!;
+        Rect inner = track.GetComponent<RectTransform>()!.CanvasRect, outer = frame.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.Equal(0f, hud.ProgressBar.Value);
+
+        // The frame shows all round the track, and is drawn before it.
+        Assert.True(inner.X - outer.X >= 2f && outer.Max.X - inner.Max.X >= 2f && inner.Y - outer.Y >= 2f && outer.Max.Y - inner.Max.Y >= 2f,
+            $"the frame {outer} does not show around the track {inner}");
+        Assert.True(SiblingIndex(frame) < SiblingIndex(track), "the frame is drawn over the track");
+        // Over the ceiling, the frame's ring and the empty track inside it each differ clearly from what is around them.
+        float ring = Over(frame.GetComponent<Image>()!.Color, ceiling);
+        float empty = Over(track.GetComponent<Image>()!.Color, ring);
+        Assert.True(ring - ceiling >= 0.25f, $"the frame ({ring:0.00}) hardly shows on a ceiling of {ceiling:0.00}");
+        Assert.True(ring - empty >= 0.25f, $"the empty track ({empty:0.00}) hardly shows inside its frame ({ring:0.00})");
+    }
+
+    private static int SiblingIndex(SceneObject o)
+    {
+        var parent = o.Transform.Parent!;
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i) == o.Transform) return i;
+        return -1;
+    }
+
+    // The luma of a colour drawn with its alpha over a grey background of luma <paramref name="background"/>.
+    private static float Over(System.Numerics.Vector4 color, float background) =>
+        (0.299f * color.X + 0.587f * color.Y + 0.114f * color.Z) * color.W + background * (1f - color.W);
 }

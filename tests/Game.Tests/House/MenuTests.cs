@@ -43,4 +43,25 @@ public class MenuTests
         Assert.Equal(sentence, string.Join(" ", lines));
         Assert.All(lines, l => Assert.True(l.Length <= TitleNotice.LineLength, l));
     }
+
+    [Fact]
+    public void The_title_screen_shows_the_games_version_in_a_corner()
+    {
+        var host = new TestHost(BuildList.Create());
+        host.Runtime.Scenes.Load(BuildList.MainMenuIndex);
+        host.Step();
+        var version = host.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>())
+            .Single(t => t.SceneObject.Name == VersionLabel.ObjectName);
+
+        Assert.Equal("v" + GameVersion.Shown, version.Content);
+        Assert.StartsWith("v0.9.0", version.Content, StringComparison.Ordinal);
+        Assert.Equal(TextAlignment.LowerRight, version.Alignment);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", "0.9.0")]
+    [InlineData("0.9.0+1a2b3c4", "0.9.0+1a2b3c4")]
+    [InlineData("0.9.0+1a2b3c4d5e6f7a8b9c0d", "0.9.0+1a2b3c4")]
+    public void The_shown_version_cuts_the_revision_short(string full, string shown) =>
+        Assert.Equal(shown, GameVersion.Shorten(full));
 }

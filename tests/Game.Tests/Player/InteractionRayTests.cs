@@ -132,4 +132,20 @@ public class InteractionRayTests
         Assert.Same(axe, fixture.Player.rayCastObj);
         Assert.Equal(["isLockedTxt", "pickUpAxeBtn"], fixture.ActiveUi());
     }
+
+    [Fact]
+    public void Hidden_prompts_clear_the_button_in_view_and_come_back_when_shown_again()
+    {
+        var fixture = new InteractionFixture(scene => InteractionFixture.Item(scene, "Item", "Hammer", 6f));
+        fixture.Host.Step();
+        Assert.Equal(["pickUpHammerBtn"], fixture.ActiveUi());
+
+        fixture.Player.promptsHidden = true;
+        fixture.Host.Step();
+        Assert.Empty(fixture.ActiveUi());
+
+        fixture.Player.promptsHidden = false;
+        fixture.Host.Step();
+        Assert.Equal(["pickUpHammerBtn"], fixture.ActiveUi());
+    }
 }

@@ -47,7 +47,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         foreach (var door in plan.Doors) AddDoor(doors, door, materials);
         var interactables = HouseInteractables.Build(root, doors, plan);
         var lights = root.CreateChild("Lights");
-        foreach (var lamp in plan.Lights) AddLamp(lights, lamp, materials);
+        foreach (var lamp in plan.Lights) AddLamp(lights, lamp, plan, materials);
         AddPoints(root, plan);
         AddAmbience(root);
         var hud = Hud.HudBuilder.Build(scene, plan);
@@ -117,12 +117,15 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.12f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
     }
 
-    private static void AddLamp(SceneObject parent, LampPlan lamp, HouseMaterials materials)
+    private static void AddLamp(SceneObject parent, LampPlan lamp, HouseBlueprint plan, HouseMaterials materials)
     {
         var o = parent.CreateChild(lamp.Name);
         o.Transform.Position = lamp.Position;
+        var (minY, maxY) = StoreyOf(lamp, plan);
         o.AddComponent(new Light
         {
+            MinY = minY,
+            MaxY = maxY,
             Type = LightType.Point,
             Color = new Color(lamp.Color.X, lamp.Color.Y, lamp.Color.Z),
             // The plan's values are relative; this scale sets how bright the house is overall.
@@ -135,6 +138,14 @@ public sealed class HouseSceneBuilder : ISceneBuilder
             var bulb = o.CreateChild("Bulb");
             bulb.AddComponent(new MeshRenderer { Mesh = Primitives.Sphere(0.06f, 10, 6), Material = materials.LampGlow });
         }
+    }
+
+    // A lamp lights its room's floor and ceiling surfaces and what is between them, not the far side of either slab.
+    private static (float MinY, float MaxY) StoreyOf(LampPlan lamp, HouseBlueprint plan)
+    {
+        const float surface = 0.05f;
+        var room = plan.Rooms.FirstOrDefault(r => r.Name == lamp.Room);
+        return room == null ? (float.NegativeInfinity, float.PositiveInfinity) : (room.FloorY - surface, room.FloorY + room.Height + surface);
     }
 
     private static void AddPoints(SceneObject root, HouseBlueprint plan)

@@ -21,6 +21,10 @@ public static class HudBuilder
     private static readonly Vector2 BottomRight = new(1f, 0f);
     private static readonly Vector2 TopCenter = new(0.5f, 1f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
+    private const float ItemPictureInset = 70f, ItemPictureSize = 80f;
+
+    /// <summary>How far down from the top the item pictures reach, in canvas units; overlays of the window stay below.</summary>
+    public const float ItemPicturesBottom = ItemPictureInset + ItemPictureSize;
 
     public static HudLayout Build(Scene scene, HouseBlueprint plan)
     {
@@ -91,9 +95,17 @@ public static class HudBuilder
         return fade;
     }
 
+    /// <summary>How far the light frame reaches out of the progress bar's dark track on each side, in canvas units.</summary>
+    public const float ProgressFrameWidth = 3f;
+
+    /// <summary>The progress bar: a dark track in a light frame, so even empty it shows on a dark ceiling, filled in red.</summary>
     private static Slider BuildProgressBar(SceneObject canvas)
     {
-        var bar = UiFactory.Image(canvas, "LevelProgress", TopCenter, new Vector2(0, -60), new Vector2(722, 26), UiFactory.Rgba(0.1f, 0.1f, 0.1f, 0.6f));
+        var position = new Vector2(0, -60);
+        var frame = UiFactory.Image(canvas, "LevelProgressFrame", TopCenter, position + new Vector2(0, ProgressFrameWidth),
+            new Vector2(722 + 2 * ProgressFrameWidth, 26 + 2 * ProgressFrameWidth), UiFactory.Rgba(0.78f, 0.72f, 0.64f, 0.7f));
+        frame.RaycastTarget = false;
+        var bar = UiFactory.Image(canvas, "LevelProgress", TopCenter, position, new Vector2(722, 26), UiFactory.Rgba(0.06f, 0.05f, 0.05f, 0.92f));
         bar.RaycastTarget = false;
         var fill = UiFactory.Stretch(bar.SceneObject, "Fill");
         fill.AddComponent(new Image { Color = UiFactory.Rgba(0.55f, 0.08f, 0.08f, 0.9f), RaycastTarget = false });
@@ -138,7 +150,7 @@ public static class HudBuilder
             int level = plan.ItemLevel(item);
             int slot = slots.GetValueOrDefault(level);
             slots[level] = slot + 1;
-            var image = UiFactory.Image(canvas, item.Picture, topLeft, new Vector2(70 + slot * 96, -70), new Vector2(80, 80), Vector4.One);
+            var image = UiFactory.Image(canvas, item.Picture, topLeft, new Vector2(ItemPictureInset + slot * 96, -ItemPictureInset), new Vector2(ItemPictureSize, ItemPictureSize), Vector4.One);
             image.Sprite = Content.ItemIcons.Get(item.PictureIcon);
             image.RaycastTarget = false;
             image.Enabled = false;

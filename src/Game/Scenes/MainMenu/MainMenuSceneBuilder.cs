@@ -48,6 +48,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         Ads.AdManagerBuilder.Build(context.Scene);
         var notice = UiFactory.Text(canvas, "Notice", new Vector2(0.5f, 0.93f), Vector2.Zero, new Vector2(1800, 140), "", 26f, UiFactory.Rgba(0.95f, 0.72f, 0.35f));
         canvas.AddComponent(new TitleNotice { Target = notice });
+        VersionLabel.Build(canvas);
         context.ReportProgress(1f);
     }
 
