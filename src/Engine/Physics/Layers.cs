@@ -14,6 +14,7 @@ public static class Layers
     public const int Enemy = 11;
     public const int Ground = 12;
     public const int Props = 13;
+    public const int Waypoints = 14;
 
     private static readonly string?[] s_names = BuildNames();
 
@@ -42,6 +43,7 @@ public static class Layers
         names[Enemy] = "Enemy";
         names[Ground] = "Ground";
         names[Props] = "Props";
+        names[Waypoints] = "Waypoints";
         return names;
     }
 }

@@ -216,4 +216,37 @@ public class TriggerTests
         public Action<string>? Seen;
         protected internal override void OnTriggerEnter(Collider other) => Seen?.Invoke(other.Tag);
     }
+
+    [Fact]
+    public void A_volume_activated_around_a_body_already_inside_sends_it_one_enter()
+    {
+        var host = Fixture(out var volume, out var mover, out var moverObj);
+        volume.SceneObject.SetActive(false);
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step(2);
+        Assert.Empty(mover.Events);
+
+        volume.SceneObject.SetActive(true);
+        host.Step(2);
+        Assert.Equal(1, mover.Count("Enter"));
+        Assert.Equal(1, volume.Count("Enter"));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Volumes_on_ignored_layer_pairs_do_not_meet(bool ignore, int enters)
+    {
+        var host = Fixture(out var volume, out var mover, out var moverObj);
+        volume.SceneObject.Layer = Layers.Waypoints;
+        moverObj.Layer = Layers.Player;
+        host.Runtime.Physics.IgnoreLayerCollision(Layers.Player, Layers.Waypoints);
+        if (!ignore) host.Runtime.Physics.IgnoreLayerCollision(Layers.Waypoints, Layers.Player, false);
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step(3);
+
+        Assert.Equal(enters, volume.Count("Enter"));
+        Assert.Equal(enters, mover.Count("Enter"));
+        Assert.Equal(ignore, host.Runtime.Physics.GetIgnoreLayerCollision(Layers.Waypoints, Layers.Player));
+    }
 }
