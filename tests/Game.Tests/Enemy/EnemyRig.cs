@@ -41,7 +41,7 @@ internal sealed class EnemyRig : IDisposable
         AdManagerBuilder.CreateKept(Host.Runtime);
         Host.Runtime.Scenes.Load(1);
         Host.Step();
-        foreach (var e in Enemies) e.agent!.Speed = walk ? 2f : 0f;
+        foreach (var e in Enemies) e.GetComponent<NavAgent>()!.Speed = walk ? 2f : 0f;
     }
 
     public TestHost Host { get; }
