@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Morwag.Engine.Diagnostics;
 
 namespace Morwag.Desktop;
 
@@ -37,6 +38,8 @@ public sealed record DesktopOptions
     /// <summary>Runs this many frames and prints frame-time figures.</summary>
     public int? BenchFrames { get; init; }
 
+    public const int MinWidth = 320, MinHeight = 240, MaxWidth = 7680, MaxHeight = 4320;
+
     public const string Usage =
         """
         Usage: morwag [options]
@@ -58,7 +61,7 @@ public sealed record DesktopOptions
           --ui-dump            write what the UI draws to the log whenever it changes
           --viewpoint X,Y,Z,YAW,PITCH
                                start the free camera (F4) at that pose
-          --resize-at N:WxH    resize the window to W×H at frame N
+          --resize-at N:WxH    resize the window to W×H at frame N (at most the display's size)
           --bench-frames N     run N frames, then print frame times and draw calls
 
         Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
@@ -97,12 +100,12 @@ public sealed record DesktopOptions
                 {
                     var (min, max) = a switch
                     {
-                        "--width" => (320, 7680), "--height" => (240, 4320), "--fps" => (10, 1000), "--autoplay-limit" => (1, 86_400),
-                        _ => (1, 10_000_000),
+                        "--width" => (MinWidth, MaxWidth), "--height" => (MinHeight, MaxHeight), "--fps" => (10, 1000),
+                        "--autoplay-limit" => (1, 86_400), _ => (1, 10_000_000),
                     };
                     string? v = Next();
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
-                        return (null, $"{a} needs a whole number from {min} to {max}{(v == null ? "" : $", not '{v}'")}.");
+                        return (null, $"{a} needs a whole number from {min} to {max}{Quoted(v)}.");
                     o = a switch
                     {
                         "--width" => o with { Width = n },
@@ -118,6 +121,9 @@ public sealed record DesktopOptions
                     string? v = Next();
                     if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal))
                         return (null, $"{a} needs a path.");
+                    // The system hands over bytes that are not UTF-8 as U+FFFD, which would name another folder.
+                    if (v.Contains('\uFFFD', StringComparison.Ordinal))
+                        return (null, $"{a} needs a path of valid UTF-8 text.");
                     o = a == "--data-dir" ? o with { DataDir = v } : o with { ScreenshotPath = v };
                     break;
                 }
@@ -125,7 +131,7 @@ public sealed record DesktopOptions
                 {
                     string? v = Next();
                     if (v == null || !sceneNames.Contains(v))
-                        return (null, $"--scene needs one of {string.Join(", ", sceneNames)}{(v == null ? "" : $", not '{v}'")}.");
+                        return (null, $"--scene needs one of {string.Join(", ", sceneNames)}{Quoted(v)}.");
                     o = o with { Scene = v };
                     break;
                 }
@@ -137,7 +143,7 @@ public sealed record DesktopOptions
                     break;
                 }
                 default:
-                    return (null, $"Unknown option '{a}'; see --help.");
+                    return (null, $"Unknown option {TextExcerpt.Quote(a)}; see --help.");
             }
         }
         return (o, null);
@@ -162,7 +168,8 @@ public sealed record DesktopOptions
                 var m = value == null ? null : System.Text.RegularExpressions.Regex.Match(value, @"^(\d{1,7}):(\d{3,4})x(\d{3,4})$");
                 if (m is not { Success: true }) return (null, $"--resize-at needs FRAME:WIDTHxHEIGHT such as 30:800x600{Quoted(value)}.");
                 int w = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), h = int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture);
-                if (w < 320 || h < 240) return (null, $"--resize-at needs a size of at least 320x240{Quoted(value)}.");
+                if (w < MinWidth || h < MinHeight || w > MaxWidth || h > MaxHeight)
+                    return (null, $"--resize-at needs a size from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight}{Quoted(value)}.");
                 return (o with { ResizeAt = (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), w, h) }, null);
             }
             case "--scene-fixture":
@@ -180,5 +187,6 @@ public sealed record DesktopOptions
         }
     }
 
-    private static string Quoted(string? value) => value == null ? "" : $", not '{value}'";
+    // Quoted escaped and cut short: an argument may hold line breaks or terminal codes.
+    private static string Quoted(string? value) => value == null ? "" : $", not {TextExcerpt.Quote(value)}";
 }

@@ -32,10 +32,10 @@ public static class Program
         Log.KeptOnByHost = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
         Log.Enabled = Log.KeptOnByHost;
         var paths = DataPaths.ForCurrentUser(options.DataDir);
-        using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
-        var log = new DiagnosticsLog(fileSink, new TextWriterDiagnosticsSink());
-        log.Info($"Data folder {paths.DataFolder}; logs in {paths.LogFolder}.");
-
+        if (paths.DataFolder.Contains('\uFFFD', StringComparison.Ordinal))
+            return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {DataPaths.OverrideVariable}.");
+        // Until this copy holds the data folder, only stderr hears from it: a refused start writes no log file.
+        var log = new DiagnosticsLog(new TextWriterDiagnosticsSink());
         InstanceLock? instance;
         try
         {
@@ -47,13 +47,22 @@ public static class Program
                 + $"Choose another folder with --data-dir PATH or the {DataPaths.OverrideVariable} variable.");
         }
         if (instance == null)
-            return Fail(ExitCodes.AlreadyRunning, $"Morwag is already running with the data folder {paths.DataFolder}; close the other copy first.");
+        {
+            string sentence = $"Morwag is already running with the data folder {paths.DataFolder}; close the other copy first.";
+            int code = Fail(ExitCodes.AlreadyRunning, sentence);
+            RefusalWindow.Show(sentence, options);
+            return code;
+        }
         using (instance)
         {
+            using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
+            log.AddSink(fileSink);
+            log.Info($"Data folder {paths.DataFolder}; logs in {paths.LogFolder}.");
+            var notices = new PlayerNotices();
             PreferenceStore prefs;
             try
             {
-                prefs = PreferenceStore.Open(paths.DataFolder, log);
+                prefs = PreferenceStore.Open(paths.DataFolder, log, notices);
             }
             catch (PreferenceStoreException ex)
             {

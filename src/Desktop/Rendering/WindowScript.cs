@@ -34,13 +34,26 @@ internal sealed class WindowScript : IWindowLayer
 
     public void BeforeFrame()
     {
-        if (_options.ResizeAt is var (frame, width, height) && frame == _frame) Raylib.SetWindowSize(width, height);
+        if (_options.ResizeAt is var (frame, width, height) && frame == _frame) Resize(width, height);
         if (_times != null)
         {
             if (_clock.IsRunning) _times.Add(_clock.Elapsed.TotalMilliseconds);
             else _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _clock.Restart();
         }
+    }
+
+    /// <summary>Resizes the window, no larger than the display it is on; a smaller size is said in the log.</summary>
+    private void Resize(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int maxWidth = Raylib.GetMonitorWidth(monitor), maxHeight = Raylib.GetMonitorHeight(monitor);
+        if (maxWidth > 0 && maxHeight > 0 && (width > maxWidth || height > maxHeight))
+        {
+            _log.Warning($"--resize-at asked for {width}x{height}, larger than the display's {maxWidth}x{maxHeight}; the window was made {Math.Min(width, maxWidth)}x{Math.Min(height, maxHeight)}.");
+            (width, height) = (Math.Min(width, maxWidth), Math.Min(height, maxHeight));
+        }
+        Raylib.SetWindowSize(width, height);
     }
 
     public void Draw()

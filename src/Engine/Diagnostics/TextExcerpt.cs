@@ -35,7 +35,9 @@ public static class TextExcerpt
         return sb.Append('"').ToString();
     }
 
-    public static string Quote(string text, int maxChars = DefaultLength) => Quote(Encoding.UTF8.GetBytes(text), maxChars);
+    /// <summary>Quotes the text; only its first characters are looked at, so a huge text costs no more than a short one.</summary>
+    public static string Quote(string text, int maxChars = DefaultLength) =>
+        Quote(Encoding.UTF8.GetBytes(text.Length > maxChars + 1 ? text[..(maxChars + 1)] : text), maxChars);
 
     private static void Append(StringBuilder sb, Rune rune)
     {

@@ -48,6 +48,9 @@ public sealed partial class Runtime
     public PreferenceStore Prefs { get; }
     public IAppServices App { get; }
     public DiagnosticsLog Diagnostics { get; }
+
+    /// <summary>What the player should be told (shown on the title screen); the preference store posts to it too.</summary>
+    public PlayerNotices Notices => Prefs.Notices;
     public TimedCallScheduler TimedCalls { get; }
     public SequenceScheduler Sequences { get; }
     public IReadOnlyList<IRuntimeSystem> Systems => _systems;

@@ -19,21 +19,28 @@ public sealed class PreferenceStore
     private byte[]? _lastGoodFile;
     private long _lastFailureTick = long.MinValue;
     private bool _failing;
+    private int _refusedWrites;
 
-    private PreferenceStore(string? folder, DiagnosticsLog log)
+    private PreferenceStore(string? folder, DiagnosticsLog log, PlayerNotices? notices)
     {
         _folder = folder;
         _log = log;
+        Notices = notices ?? new PlayerNotices();
     }
 
     /// <summary>A store that keeps nothing on disk (tests, or a machine without a writable folder).</summary>
-    public static PreferenceStore InMemory(DiagnosticsLog? log = null) => new(null, log ?? new DiagnosticsLog());
+    public static PreferenceStore InMemory(DiagnosticsLog? log = null) => new(null, log ?? new DiagnosticsLog(), null);
 
-    /// <summary>Opens the store in <paramref name="folder"/>, recovering from damaged files.</summary>
-    /// <exception cref="PreferenceStoreException">The file was written by a newer version; it is left untouched.</exception>
-    public static PreferenceStore Open(string folder, DiagnosticsLog log)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/>, recovering from damaged files: anything at the file's place that
+    /// is not a complete good file (wrong JSON, too large, a folder, a FIFO, a device, a dangling link) is set aside.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">
+    /// The file was written by a newer version, or a damaged file could not be set aside; it is left untouched.
+    /// </exception>
+    public static PreferenceStore Open(string folder, DiagnosticsLog log, PlayerNotices? notices = null)
     {
-        var store = new PreferenceStore(folder, log);
+        var store = new PreferenceStore(folder, log, notices);
         store.Load();
         return store;
     }
@@ -41,6 +48,10 @@ public sealed class PreferenceStore
     public string? FilePath => _folder == null ? null : Path.Combine(_folder, FileName);
     public string? BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>What the player should be told about the saved data (also written to the log).</summary>
+    public PlayerNotices Notices { get; }
 
     /// <summary>True when values changed since the last successful write.</summary>
     public bool IsDirty { get; private set; }
@@ -72,9 +83,27 @@ public sealed class PreferenceStore
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (Refusal(key, value) is { } why)
+        {
+            // Kept out of the store, so every value it holds can be written; the old value stays.
+            if (++_refusedWrites <= MaxLoggedRefusals)
+                _log.Error($"The preference {TextExcerpt.Quote(key)} was not stored: {why}.{(_refusedWrites == MaxLoggedRefusals ? " Further refusals are not logged." : "")}");
+            return;
+        }
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
         _values[key] = value;
         IsDirty = true;
+    }
+
+    private const int MaxLoggedRefusals = 10;
+
+    private string? Refusal(string key, PrefValue value)
+    {
+        if (!PreferenceFile.IsAcceptedKey(key)) return $"a key must be 1 to {PreferenceFile.MaxKeyLength} characters of whole Unicode text";
+        if (value.Type == PrefType.String && !PreferenceFile.IsAcceptedString(value.String!))
+            return $"a text value must be at most {PreferenceFile.MaxStringLength} characters of whole Unicode text, not {value.String!.Length}";
+        if (_values.Count >= PreferenceFile.MaxKeys && !_values.ContainsKey(key)) return $"the store holds its most keys ({PreferenceFile.MaxKeys})";
+        return null;
     }
 
     /// <summary>
@@ -90,66 +119,99 @@ public sealed class PreferenceStore
             return true;
         }
         if (_failing && !force && Environment.TickCount64 - _lastFailureTick < RetryAfterFailureMs) return false;
-        var bytes = PreferenceFile.Serialize(_values);
         try
         {
-            Directory.CreateDirectory(_folder);
-            WriteDurably(TempPath, bytes);
-            if (_lastGoodFile != null && File.Exists(FilePath)) WriteDurably(BackupPath!, _lastGoodFile);
-            File.Move(TempPath, FilePath!, overwrite: true);
-            FolderSync.Flush(_folder);
-            _lastGoodFile = bytes;
-            IsDirty = false;
+            Write(PreferenceFile.Serialize(_values));
             if (_failing) _log.Info($"Preferences saved again to {FilePath}.");
             _failing = false;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             TryDelete(TempPath);
-            if (!_failing) _log.Error($"Could not save preferences to {FilePath}: {ex.Message.TrimEnd('.')}. They are kept in memory and saved again later.");
+            TryDelete(BackupTempPath);
+            if (!_failing) ReportSaveFailure(ex);
             _failing = true;
             _lastFailureTick = Environment.TickCount64;
             return false;
         }
     }
 
+    /// <summary>
+    /// Replaces the file and its backup so that at every instant one complete good copy exists: each is written in
+    /// full beside its place and renamed over it. A rename replaces a link instead of writing through it.
+    /// </summary>
+    private void Write(byte[] bytes)
+    {
+        if (bytes.Length > PreferenceFile.MaxFileBytes)
+            throw new IOException($"the preferences would take {bytes.Length / 1024} KiB, more than the {PreferenceFile.MaxFileBytes / 1024} KiB a file may hold");
+        Directory.CreateDirectory(_folder!);
+        WriteDurably(TempPath, bytes);
+        if (_lastGoodFile != null && File.Exists(FilePath))
+        {
+            WriteDurably(BackupTempPath, _lastGoodFile);
+            ReplaceEntry(BackupTempPath, BackupPath!);
+        }
+        ReplaceEntry(TempPath, FilePath!);
+        FolderSync.Flush(_folder!);
+        _lastGoodFile = bytes;
+        IsDirty = false;
+    }
+
+    private void ReplaceEntry(string written, string path)
+    {
+        if (new FileInfo(path).LinkTarget is { } target)
+            _log.Warning($"{path} was a link to {target}; it was replaced by a plain file, and {target} was left untouched.");
+        File.Move(written, path, overwrite: true);
+    }
+
+    private void ReportSaveFailure(Exception ex)
+    {
+        string reason = ex.Message.TrimEnd('.');
+        _log.Error($"Could not save preferences to {FilePath}: {reason}. They are kept in memory and saved again later.");
+        Notices.Post($"Morwag cannot save your progress in {_folder} ({reason}); it keeps trying while the game runs.");
+    }
+
     private void Load()
     {
-        if (File.Exists(TempPath))
+        foreach (var leftover in new[] { TempPath, BackupTempPath })
         {
+            if (!BoundedFileReader.EntryExists(leftover)) continue;
             // A leftover from an interrupted write: the main file (or its backup) is still the last complete one.
-            _log.Warning($"Removed an unfinished preferences write ({TempPath}).");
-            TryDelete(TempPath);
+            _log.Warning($"Removed an unfinished preferences write ({leftover}).");
+            TryDelete(leftover);
         }
-        if (File.Exists(FilePath))
+        string? mainAside = null;
+        if (TryLoad(FilePath!, fromBackup: false, ref mainAside)) return;
+        string? backupAside = null;
+        bool restored = TryLoad(BackupPath!, fromBackup: true, ref backupAside);
+        if (mainAside == null && backupAside == null) return;
+        Notices.Post(restored
+            ? $"Your saved progress was damaged, so Morwag went back to its backup. The damaged file was kept as {mainAside}."
+            : $"Your saved progress was damaged and no good backup was found, so the game starts afresh. The damaged files were kept in {_folder}.");
+    }
+
+    /// <summary>Uses the file when it is good; otherwise sets it aside (naming where) and returns false.</summary>
+    private bool TryLoad(string path, bool fromBackup, ref string? aside)
+    {
+        if (!BoundedFileReader.EntryExists(path)) return false;
+        var read = BoundedFileReader.Read(path, PreferenceFile.MaxFileBytes);
+        var result = read.Bytes != null ? PreferenceFile.Parse(read.Bytes)
+            : new PreferenceFile.ReadResult(PreferenceFile.ReadStatus.Corrupt, null, read.Problem!);
+        if (result.Status == PreferenceFile.ReadStatus.Ok)
         {
-            var bytes = File.ReadAllBytes(FilePath!);
-            var result = PreferenceFile.Parse(bytes);
-            if (result.Status == PreferenceFile.ReadStatus.Ok)
-            {
-                Use(result.Values!, bytes);
-                return;
-            }
-            RefuseIfNewer(result, FilePath!);
-            string aside = MoveAside(FilePath!);
-            _log.Warning($"The preferences file was damaged ({result.Detail}); it was kept as {aside}.");
+            Use(result.Values!, fromBackup ? null : read.Bytes);
+            if (!fromBackup) return true;
+            IsDirty = true; // rewrite the main file from the backup
+            _log.Warning($"Preferences restored from the backup {path}.");
+            return true;
         }
-        if (File.Exists(BackupPath))
-        {
-            var bytes = File.ReadAllBytes(BackupPath!);
-            var result = PreferenceFile.Parse(bytes);
-            if (result.Status == PreferenceFile.ReadStatus.Ok)
-            {
-                Use(result.Values!, null);
-                IsDirty = true; // rewrite the main file from the backup
-                _log.Warning($"Preferences restored from the backup {BackupPath}.");
-                return;
-            }
-            RefuseIfNewer(result, BackupPath!);
-            string aside = MoveAside(BackupPath!);
-            _log.Warning($"The preferences backup was damaged too ({result.Detail}); it was kept as {aside}. Starting with empty preferences.");
-        }
+        RefuseIfNewer(result, path);
+        aside = MoveAside(path, result.Detail);
+        _log.Warning(fromBackup
+            ? $"The preferences backup was damaged too ({result.Detail}); it was kept as {aside}. Starting with empty preferences."
+            : $"The preferences file was damaged ({result.Detail}); it was kept as {aside}.");
+        return false;
     }
 
     private void Use(Dictionary<string, PrefValue> values, byte[]? fileBytes)
@@ -165,13 +227,24 @@ public sealed class PreferenceStore
             throw new PreferenceStoreException($"The saved preferences in {path} were written by a newer version of Morwag ({result.Detail}); they were left untouched. Please run the newer version.");
     }
 
-    private static string MoveAside(string path)
+    /// <summary>Renames the damaged entry (a link itself, not what it leads to) to a free name beside it.</summary>
+    /// <exception cref="PreferenceStoreException">It cannot be renamed; it is left where it is.</exception>
+    private static string MoveAside(string path, string damage)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
+        for (int n = 1; BoundedFileReader.EntryExists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
+            else File.Move(path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceStoreException($"The saved preferences {path} are damaged ({damage}) and could not be set aside "
+                + $"({ex.Message.TrimEnd('.')}); they were left untouched. Move the file out of the folder and start Morwag again.");
+        }
     }
 
     private static void WriteDurably(string path, byte[] bytes)

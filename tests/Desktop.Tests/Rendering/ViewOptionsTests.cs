@@ -12,7 +12,7 @@ public sealed class ViewOptionsTests
     [InlineData("--viewpoint 1,2,NaN,4,5", "--viewpoint needs five numbers")]
     [InlineData("--viewpoint", "--viewpoint needs five numbers")]
     [InlineData("--resize-at 30:800", "--resize-at needs FRAME:WIDTHxHEIGHT")]
-    [InlineData("--resize-at 30:200x100", "--resize-at needs a size of at least 320x240")]
+    [InlineData("--resize-at 30:200x100", "--resize-at needs a size from 320x240")]
     [InlineData("--resize-at -1:800x600", "--resize-at needs FRAME:WIDTHxHEIGHT")]
     [InlineData("--scene-fixture Attic", "--scene-fixture needs one of LitRooms, LitRoomsInverted, Handedness")]
     [InlineData("--bench-frames 0", "--bench-frames needs a whole number")]

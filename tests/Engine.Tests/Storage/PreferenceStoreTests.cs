@@ -86,6 +86,17 @@ public sealed class PreferenceStoreTests : IDisposable
         { "raw bytes in a literal", Encoding.Latin1.GetBytes("{\"format\":1,\"values\":{\"a\":tru\u0000\u00ff\u001b[2J}}") },
         { "control characters in a key", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"\\u0000\\u001b[2J\\u00ff\":7}}") },
         { "long garbage", Encoding.Latin1.GetBytes("{\"format\":1,\"values\":nul" + new string('\u00ff', 4000) + "}") },
+        { "format as text", Encoding.UTF8.GetBytes("{\"format\":\"1\",\"values\":{}}") },
+        { "format null", Encoding.UTF8.GetBytes("{\"format\":null,\"values\":{}}") },
+        { "format true", Encoding.UTF8.GetBytes("{\"format\":true,\"values\":{}}") },
+        { "format an object", Encoding.UTF8.GetBytes("{\"format\":{\"v\":1},\"values\":{}}") },
+        { "format an array", Encoding.UTF8.GetBytes("{\"format\":[1],\"values\":{}}") },
+        { "type a number", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":3,\"value\":1}}}") },
+        { "type a boolean", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":false,\"value\":1}}}") },
+        { "type an array", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":[\"int\"],\"value\":1}}}") },
+        { "float too large", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":\"float\",\"value\":1e39}}}") },
+        { "escaped lone surrogate", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"a\":{\"type\":\"string\",\"value\":\"\\ud800\"}}}") },
+        { "empty key", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":{\"\":{\"type\":\"int\",\"value\":1}}}") },
     };
 
     [Theory]

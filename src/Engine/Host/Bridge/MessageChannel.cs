@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Host.Bridge;
@@ -10,22 +11,45 @@ namespace Morwag.Engine.Host.Bridge;
 /// <c>[HostCallable]</c> operation of that name on every behaviour of the active object found by root name
 /// or path (as <see cref="Runtime.Find"/>), disabled behaviours included, since a reply must not be lost
 /// while its receiver is switched off; an unknown object, an unknown operation, an unmarked one or one of
-/// another shape is refused and written to the diagnostics log as a warning.
+/// another shape is refused and written to the diagnostics log as a warning: a short escaped excerpt, at most
+/// a few lines a second. A message no frame could deliver (a missing or over-long name, a text over the limit,
+/// a full queue) is refused at <see cref="Send"/> the same way, so nothing a host sends can end a frame.
 /// </summary>
 public sealed class MessageChannel : IRuntimeSystem
 {
+    public const int MaxPending = 1024, MaxNameLength = 256, MaxMessageLength = 64 * 1024;
+
+    // Only operations a type has are cached, so unknown names cannot grow the cache.
     private static readonly ConcurrentDictionary<(Type, string), HostOperation> s_operations = new();
     private readonly ConcurrentQueue<HostMessage> _queue = new();
     private readonly Runtime _runtime;
+    private readonly RateLimitedWarnings _refusals;
 
-    public MessageChannel(Runtime runtime) => _runtime = runtime;
+    public MessageChannel(Runtime runtime)
+    {
+        _runtime = runtime;
+        _refusals = new RateLimitedWarnings(runtime.Diagnostics, "host messages refused");
+    }
 
     /// <summary>Messages waiting for the next delivery.</summary>
     public int PendingCount => _queue.Count;
 
     /// <summary>Queues a call of <paramref name="operation"/> on the object named <paramref name="objectName"/>.</summary>
-    public void Send(string objectName, string operation, string? message) =>
-        _queue.Enqueue(new HostMessage(objectName, operation, message));
+    public void Send(string objectName, string operation, string? message)
+    {
+        var m = new HostMessage(objectName, operation, message);
+        if (Unsendable(m) is { } why) Refuse(m, why);
+        else if (_queue.Count >= MaxPending) Refuse(m, $"{MaxPending} messages are already waiting");
+        else _queue.Enqueue(m);
+    }
+
+    private static string? Unsendable(HostMessage m)
+    {
+        if (string.IsNullOrEmpty(m.ObjectName) || string.IsNullOrEmpty(m.Operation)) return "the object and the operation must be named";
+        if (m.ObjectName.Length > MaxNameLength || m.Operation.Length > MaxNameLength) return $"a name may have at most {MaxNameLength} characters";
+        if (m.Message?.Length > MaxMessageLength) return $"the text may have at most {MaxMessageLength} characters";
+        return null;
+    }
 
     void IRuntimeSystem.AfterUpdate(GameTime time) => Deliver();
 
@@ -33,7 +57,18 @@ public sealed class MessageChannel : IRuntimeSystem
     public void Deliver()
     {
         int count = _queue.Count;
-        for (int i = 0; i < count && _queue.TryDequeue(out var message); i++) Deliver(message);
+        for (int i = 0; i < count && _queue.TryDequeue(out var message); i++)
+        {
+            try
+            {
+                Deliver(message);
+            }
+            catch (Exception ex)
+            {
+                Refuse(message, $"it could not be delivered ({ex.GetType().Name})");
+            }
+        }
+        _refusals.Tick(_runtime.Time.UnscaledTimeAsDouble);
     }
 
     private void Deliver(HostMessage message)
@@ -50,7 +85,7 @@ public sealed class MessageChannel : IRuntimeSystem
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
-            var op = s_operations.GetOrAdd((b.GetType(), message.Operation), static k => HostOperation.Resolve(k.Item1, k.Item2));
+            var op = Resolve(b.GetType(), message.Operation);
             if (op.Kind == HostOperationKind.Callable)
             {
                 delivered = true;
@@ -70,6 +105,17 @@ public sealed class MessageChannel : IRuntimeSystem
         });
     }
 
+    private static HostOperation Resolve(Type type, string name)
+    {
+        if (s_operations.TryGetValue((type, name), out var known)) return known;
+        var op = HostOperation.Resolve(type, name);
+        if (op.Kind != HostOperationKind.Missing) s_operations.TryAdd((type, name), op);
+        return op;
+    }
+
+    /// <summary>How many (type, operation) pairs are cached, for tests of the cache's bound.</summary>
+    internal static int CachedOperationCount => s_operations.Count;
+
     private void Invoke(Behaviour b, HostOperation op, HostMessage message)
     {
         try
@@ -82,6 +128,9 @@ public sealed class MessageChannel : IRuntimeSystem
         }
     }
 
-    private void Refuse(HostMessage message, string why) =>
-        _runtime.Diagnostics.Warning($"Host message {message.Operation}(\"{message.Message}\") to '{message.ObjectName}' refused: {why}.");
+    private void Refuse(HostMessage m, string why) =>
+        _refusals.Write(_runtime.Time.UnscaledTimeAsDouble,
+            $"Host message {Excerpt(m.Operation)}({Excerpt(m.Message)}) to {Excerpt(m.ObjectName)} refused: {why}.");
+
+    private static string Excerpt(string? text) => text == null ? "null" : TextExcerpt.Quote(text);
 }

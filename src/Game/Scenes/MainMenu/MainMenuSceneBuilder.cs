@@ -29,6 +29,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         canvas.AddComponent(new Game.Ads.UIListener());
         // The menu holds a manager, as the game's first scene does; the one kept since start-up makes it a duplicate.
         Ads.AdManagerBuilder.Build(context.Scene);
+        var notice = UiFactory.Text(canvas, "Notice", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(1800, 200), "", 26f, UiFactory.Rgba(0.95f, 0.72f, 0.35f));
+        canvas.AddComponent(new TitleNotice { Target = notice });
         context.ReportProgress(1f);
     }
 }
