@@ -26,6 +26,14 @@ public sealed partial class PlayerBot
         Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
         while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
         {
+            if (IsCaught())
+            {
+                // Caught: a player waits for the lost panel and takes the continue it offers, then walks on.
+                yield return Continue();
+                start = _replanAt = _progressAt = Now;
+                _bestLeft = float.MaxValue;
+                continue;
+            }
             if (Now - start > maxSeconds)
             {
                 Stop();
@@ -52,6 +60,19 @@ public sealed partial class PlayerBot
             _replanAt = _progressAt = Now;
         }
         Stop();
+    }
+
+    private bool IsCaught() => Find("Player").GetComponent<Player.PlayerMotor>()?.isCaught == true;
+
+    private IEnumerator Continue()
+    {
+        Stop();
+        Trace.Add($"{Now:F1}s caught at {Fmt(Feet)}; waiting for the lost panel");
+        while (!IsShown("YouDied")) yield return null;
+        _input.Press(Key.Return);
+        yield return null;
+        yield return null;
+        Trace.Add($"{Now:F1}s continued");
     }
 
     private bool Replan(Vector3 goal)

@@ -46,15 +46,20 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         AddPoints(root, plan);
         AddAmbience(root);
         var hud = Hud.HudBuilder.Build(scene);
-        var enemy = HouseEnemy.Build(scene, plan.Points["EnemyStart"], 200f);
+        var enemies = HouseEnemies.Build(root, scene, plan);
+        var enemy = enemies.First;
         var body = HousePlayerBody.Build(scene, plan.Points["SpawnPoint"], EyeHeight);
         var player = HousePlayerWiring.Wire(body, hud, enemy, interactables, plan.Points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
         var exits = HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         HouseZones.Build(root, hud, plan.Points["SpawnPoint"]);
+        var caught = Hud.CaughtPanels.Build(hud);
+        enemies.Wire(body.Player.Transform, caught);
+        enemies.BuildCheckpoints(root, plan, hud);
+        caught.Bind(enemies.Controllers);
         HouseLookDoor.Build(root, body.Camera, materials);
         HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         // The mouse turns the view while the player walks; the end panel's button needs the pointer.
-        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel } });
+        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel } });
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

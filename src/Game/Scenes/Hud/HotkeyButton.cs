@@ -15,6 +15,12 @@ public sealed class HotkeyButton : Behaviour
     /// <summary>The button's own key, or <see cref="Key.None"/>.</summary>
     public Key Key = Key.None;
 
+    /// <summary>A second key that presses it too, or <see cref="Key.None"/>.</summary>
+    public Key AltKey = Key.None;
+
+    /// <summary>A virtual button (a gamepad's) that presses it, or null.</summary>
+    public string? VirtualButton;
+
     /// <summary>True for context buttons, which the interact key presses.</summary>
     public bool Interact;
 

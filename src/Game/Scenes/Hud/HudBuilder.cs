@@ -57,6 +57,7 @@ public static class HudBuilder
         AddDrops(canvas, layout);
         AddHints(canvas, layout);
         AddItemImages(canvas, layout);
+        CaughtPanels.AddPauseButton(layout);
         layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
         return layout;
     }

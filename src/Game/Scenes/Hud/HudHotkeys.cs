@@ -16,12 +16,38 @@ public sealed class HudHotkeys : Behaviour
     /// <summary>The context button each interactable tag offers.</summary>
     public Dictionary<string, HotkeyButton> ByTag = new();
 
+    /// <summary>Panels that take the keys while they show: only their own buttons answer then.</summary>
+    public List<SceneObject> ModalPanels = new();
+
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
-        if (input.GetKeyDown(InteractKey)) (ForTarget() ?? NewestInteract())?.Press();
+        var modal = ShownModal();
+        if (modal == null && input.GetKeyDown(InteractKey)) (ForTarget() ?? NewestInteract())?.Press();
+        var buttons = RuntimeOrThrow.VirtualInput;
+        // A key that opens or closes a panel must not also press a button of what shows next in the same frame.
         foreach (var b in Buttons)
-            if (b.Key != Key.None && b.IsActiveAndEnabled && input.GetKeyDown(b.Key)) b.Press();
+        {
+            if (!b.IsActiveAndEnabled || (modal != null && !IsUnder(b.SceneObject, modal))) continue;
+            bool pressed = (b.Key != Key.None && input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && input.GetKeyDown(b.AltKey))
+                || (b.VirtualButton != null && buttons.GetButtonDown(b.VirtualButton));
+            if (pressed && b.Press() && ShownModal() != modal) return;
+        }
+    }
+
+    /// <summary>The modal panel shown now, if any.</summary>
+    public SceneObject? ShownModal()
+    {
+        foreach (var panel in ModalPanels)
+            if (!panel.IsDestroyed && panel.ActiveInHierarchy) return panel;
+        return null;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject panel)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == panel) return true;
+        return false;
     }
 
     /// <summary>The shown button that belongs to what the player is looking at, if any.</summary>

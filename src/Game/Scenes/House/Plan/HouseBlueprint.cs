@@ -11,6 +11,9 @@ public sealed class HouseBlueprint
     public List<RoomPlan> Rooms { get; } = new();
     public List<ItemPlan> Items { get; } = new();
     public List<LockPlan> Locks { get; } = new();
+    public List<RoutePlan> Routes { get; } = new();
+    public List<EnemyPlan> Enemies { get; } = new();
+    public List<EnemyCheckpointPlan> EnemyCheckpoints { get; } = new();
 
     /// <summary>Named places: the spawn point, the level exits' sides, hiding spots, item spots.</summary>
     public Dictionary<string, Vector3> Points { get; } = new();
@@ -28,6 +31,14 @@ public sealed class HouseBlueprint
     public ItemPlan Item(string name) => Items.Single(i => i.Name == name);
 
     public LockPlan Lock(string name) => Locks.Single(l => l.Name == name);
+
+    public RoutePlan Route(string name) => Routes.Single(r => r.Name == name);
+
+    /// <summary>A point on a room's floor at an (x, z) offset from its centre.</summary>
+    public Vector3 OnFloor(string room, Vector2 offset) => Room(room).Center + new Vector3(offset.X, 0f, offset.Y);
+
+    /// <summary>Where the waypoints of a route stand, in order.</summary>
+    public IEnumerable<Vector3> Waypoints(RoutePlan route) => route.Offsets.Select(o => OnFloor(route.Room, o));
 
     /// <summary>Where an item lies: on the top of its block, at its offset.</summary>
     public Vector3 ItemPosition(ItemPlan item)
