@@ -1,6 +1,7 @@
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
+using Morwag.Game;
 using Morwag.Game.Scenes;
 using Raylib_cs;
 
@@ -9,6 +10,9 @@ namespace Morwag.Desktop;
 /// <summary>Starts the game: parses options, opens the data folder and the window, runs, and saves on exit.</summary>
 public static class Program
 {
+    /// <summary>The name the game's log files and its lines on stderr go by.</summary>
+    public const string LogName = "morwag";
+
     public static int Main(string[] args)
     {
         var sceneNames = BuildList.Create().Select(b => b.Name).ToArray();
@@ -35,7 +39,7 @@ public static class Program
         if (paths.DataFolder.Contains('\uFFFD', StringComparison.Ordinal))
             return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {DataPaths.OverrideVariable}.");
         // Until this copy holds the data folder, only stderr hears from it: a refused start writes no log file.
-        var log = new DiagnosticsLog(new TextWriterDiagnosticsSink());
+        var log = new DiagnosticsLog(new TextWriterDiagnosticsSink(name: LogName));
         InstanceLock? instance;
         try
         {
@@ -55,7 +59,7 @@ public static class Program
         }
         using (instance)
         {
-            using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now);
+            using var fileSink = new FileDiagnosticsSink(paths.LogFolder, DateTime.Now, LogName);
             log.AddSink(fileSink);
             log.Info($"Data folder {paths.DataFolder}; logs in {paths.LogFolder}.");
             var notices = new PlayerNotices();
@@ -85,6 +89,7 @@ public static class Program
         try
         {
             Game.Ads.DesktopAdHost.Install(runtime, Environment.GetEnvironmentVariable(Game.Ads.DesktopAdHost.PlatformVariable));
+            GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
             else if (options.Scene != null) runtime.Scenes.Load(options.Scene);

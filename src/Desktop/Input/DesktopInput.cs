@@ -133,6 +133,7 @@ internal sealed class DesktopInput : IWindowLayer
         virtualInput.SetAxis("Vertical", move.Y);
         virtualInput.SetButton("Jump", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
         virtualInput.SetButton("Crouchbtn", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        virtualInput.SetButton("Hide", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceUp));
         if (!available) return false;
         var look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
         lookMotion = GamepadMapping.LookMotion(look, Raylib.GetFrameTime());

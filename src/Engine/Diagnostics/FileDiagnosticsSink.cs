@@ -1,8 +1,9 @@
 namespace Morwag.Engine.Diagnostics;
 
 /// <summary>
-/// Writes diagnostics to a new file per run in the state folder and keeps the last few runs' files.
-/// A folder or disk that cannot be written turns the sink off with one line on stderr; the game goes on.
+/// Writes diagnostics to a new file per run in the state folder and keeps the last few runs' files, named
+/// "<c>name</c>-<c>time</c>.log" after the name the host gives. A folder or disk that cannot be written turns the sink
+/// off with one line on stderr; the game goes on.
 /// </summary>
 public sealed class FileDiagnosticsSink : IDiagnosticsSink, IDisposable
 {
@@ -10,20 +11,20 @@ public sealed class FileDiagnosticsSink : IDiagnosticsSink, IDisposable
     private readonly object _gate = new();
     private StreamWriter? _writer;
 
-    public FileDiagnosticsSink(string folder, DateTime now)
+    public FileDiagnosticsSink(string folder, DateTime now, string name)
     {
         try
         {
             Directory.CreateDirectory(folder);
             string stamp = now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-            Path = System.IO.Path.Combine(folder, $"morwag-{stamp}.log");
-            for (int n = 1; File.Exists(Path); n++) Path = System.IO.Path.Combine(folder, $"morwag-{stamp}-{n}.log");
+            Path = System.IO.Path.Combine(folder, $"{name}-{stamp}.log");
+            for (int n = 1; File.Exists(Path); n++) Path = System.IO.Path.Combine(folder, $"{name}-{stamp}-{n}.log");
             _writer = new StreamWriter(new FileStream(Path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            PruneOldFiles(folder, KeptFiles);
+            PruneOldFiles(folder, name, KeptFiles);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"morwag: warning: cannot write the diagnostics log in {folder}: {ex.Message}");
+            Console.Error.WriteLine($"{name}: warning: cannot write the diagnostics log in {folder}: {ex.Message}");
             _writer = null;
         }
     }
@@ -46,10 +47,10 @@ public sealed class FileDiagnosticsSink : IDiagnosticsSink, IDisposable
         }
     }
 
-    /// <summary>Deletes the oldest log files so that at most <paramref name="keep"/> remain.</summary>
-    public static void PruneOldFiles(string folder, int keep)
+    /// <summary>Deletes the oldest of the log files named after <paramref name="name"/> so that at most <paramref name="keep"/> remain.</summary>
+    public static void PruneOldFiles(string folder, string name, int keep)
     {
-        var files = new DirectoryInfo(folder).GetFiles("morwag-*.log").OrderByDescending(f => f.Name, StringComparer.Ordinal).ToList();
+        var files = new DirectoryInfo(folder).GetFiles($"{name}-*.log").OrderByDescending(f => f.Name, StringComparer.Ordinal).ToList();
         foreach (var f in files.Skip(keep))
         {
             try { f.Delete(); } catch (IOException) { } catch (UnauthorizedAccessException) { }

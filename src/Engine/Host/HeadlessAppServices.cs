@@ -5,10 +5,11 @@ public sealed class HeadlessAppServices : IAppServices
 {
     private int _quality = 2;
 
+    /// <summary>Services whose data folder is <paramref name="dataFolder"/>, or a folder of this process's own under the temp folder.</summary>
     public HeadlessAppServices(int seed = 1234, string? dataFolder = null)
     {
         Random = new GameRandom(seed);
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "morwag-headless");
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), $"headless-{Environment.ProcessId}");
     }
 
     public bool QuitRequested { get; private set; }

@@ -3,8 +3,8 @@ using Morwag.Engine.Scenes;
 namespace Morwag.Engine.Input;
 
 /// <summary>
-/// Named axes ("Horizontal", "Vertical") and buttons ("Jump", "Crouchbtn") combined from three sources: keys bound
-/// here, values the host sets by name (gamepad), and on-screen controls. An axis is the sum of its sources clamped
+/// Named axes and buttons combined from three sources: keys the game or host binds here, values the host sets by
+/// name (gamepad), and on-screen controls. A runtime starts with no bindings; the names are the game's. An axis is the sum of its sources clamped
 /// to -1..1, unsmoothed; a button is held while any source holds it. Resolved once per frame before <c>Update</c>.
 /// </summary>
 public sealed class VirtualInput : IRuntimeSystem
@@ -16,17 +16,6 @@ public sealed class VirtualInput : IRuntimeSystem
     private readonly List<VirtualButton> _buttonList = new();
 
     public VirtualInput(InputState state) => _state = state;
-
-    /// <summary>WASD and the arrows move, Space jumps, C crouches.</summary>
-    public void BindDefaultKeys()
-    {
-        BindAxisKeys("Horizontal", Key.A, Key.D);
-        BindAxisKeys("Horizontal", Key.Left, Key.Right);
-        BindAxisKeys("Vertical", Key.S, Key.W);
-        BindAxisKeys("Vertical", Key.Down, Key.Up);
-        BindButtonKey("Jump", Key.Space);
-        BindButtonKey("Crouchbtn", Key.C);
-    }
 
     /// <summary>-1..1; 0 for an axis nothing has named.</summary>
     public float GetAxis(string name) => _axes.TryGetValue(name, out var a) ? a.Value : 0f;

@@ -16,7 +16,11 @@ public abstract class Collider : Component, INavMeshSource
     private bool _enabled = true;
     private Vector3 _center;
 
-    /// <summary>A disabled collider leaves the physics world (its overlaps end without exit events) until enabled again.</summary>
+    /// <summary>
+    /// A disabled collider leaves the physics world (its overlaps end without exit events) until enabled again.
+    /// A trigger volume that stays put and is switched back on (enabled, or its object activated) takes the bodies
+    /// already inside it as present: they get stay and exit, never an enter, until they leave and come in again.
+    /// </summary>
     public bool Enabled
     {
         get => _enabled;
@@ -25,7 +29,7 @@ public abstract class Collider : Component, INavMeshSource
             if (_enabled == value) return;
             _enabled = value;
             if (!EnableSent) return;
-            if (value) Runtime?.Physics.Register(this);
+            if (value) Runtime?.Physics.Register(this, switchedOn: true);
             else Runtime?.Physics.Unregister(this);
         }
     }
@@ -75,7 +79,7 @@ public abstract class Collider : Component, INavMeshSource
 
     protected internal override void OnEnable()
     {
-        if (_enabled) Runtime?.Physics.Register(this);
+        if (_enabled) Runtime?.Physics.Register(this, Runtime.IsSwitchingOn);
     }
 
     protected internal override void OnDisable() => Runtime?.Physics.Unregister(this);

@@ -11,13 +11,19 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Collider> _rebindScratch = new();
 
-    internal void Register(Collider c)
+    /// <summary>
+    /// Adds a collider to the world. <paramref name="switchedOn"/> tells an object or collider switched on in the
+    /// running scene from one created with it: a switched-on trigger that stays put does not report the bodies it
+    /// finds around itself as entering, since they did not come in (a waypoint reactivated under the enemy).
+    /// </summary>
+    internal void Register(Collider c, bool switchedOn = false)
     {
         if (c.Binding.IsRegistered || _disposed) return;
         c.Binding.IsRegistered = true;
         _colliders.Add(c);
         if (c is CapsuleController cc) _controllers.Add(cc);
         Bind(c);
+        if (switchedOn && c.IsTrigger && !c.IsMover) _triggers.JoinQuietly(c);
     }
 
     internal void Unregister(Collider c)

@@ -19,6 +19,7 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> _proxies = new();
     private readonly List<ColliderPair> _events = new();
     private readonly List<Collider> _movers = new();
+    private readonly List<Collider> _quietJoiners = new();
     private readonly Predicate<ColliderPair> _involvesForgotten;
     private HashSet<ColliderPair> _current = new();
     private HashSet<ColliderPair> _previous = new();
@@ -48,12 +49,28 @@ internal sealed class TriggerTracker
             if (c.IsMover) FindOverlaps(c);
             else FindOverlapsWithMovers(c);
         }
+        TakeQuietJoinersAsPresent();
         Dispatch();
+    }
+
+    /// <summary>The overlaps of a trigger switched on around a body count from its first step as already there.</summary>
+    public void JoinQuietly(Collider trigger)
+    {
+        if (!_quietJoiners.Contains(trigger)) _quietJoiners.Add(trigger);
+    }
+
+    private void TakeQuietJoinersAsPresent()
+    {
+        if (_quietJoiners.Count == 0) return;
+        foreach (var pair in _current)
+            if (_quietJoiners.Contains(pair.A) || _quietJoiners.Contains(pair.B)) _previous.Add(pair);
+        _quietJoiners.Clear();
     }
 
     /// <summary>Ends every pair of a collider without events.</summary>
     public void Forget(Collider c)
     {
+        _quietJoiners.Remove(c);
         _forgotten = c;
         _current.RemoveWhere(_involvesForgotten);
         _previous.RemoveWhere(_involvesForgotten);

@@ -3,6 +3,8 @@ namespace Morwag.Engine.Scenes;
 /// <summary>Registration of new objects and components, activation changes and destroys.</summary>
 public sealed partial class Runtime
 {
+    private int _switchingOn;
+
     internal void ObjectCreated(SceneObject obj) => _pendingObjects.Add(obj);
 
     internal void ComponentAdded(Component c) => _pendingComponents.Add(c);
@@ -72,9 +74,26 @@ public sealed partial class Runtime
         Guard(c, "OnDisable", s_onDisable);
     }
 
+    /// <summary>True while an object already in the running scene is being switched on (not created).</summary>
+    internal bool IsSwitchingOn => _switchingOn > 0;
+
     internal void ActiveChanged(SceneObject obj)
     {
         if (!obj.Registered) return;
+        bool on = obj.ActiveInHierarchy;
+        if (on) _switchingOn++;
+        try
+        {
+            SendActiveChange(obj);
+        }
+        finally
+        {
+            if (on) _switchingOn--;
+        }
+    }
+
+    private void SendActiveChange(SceneObject obj)
+    {
         var components = obj.Components;
         int count = components.Count;
         for (int i = 0; i < count; i++)

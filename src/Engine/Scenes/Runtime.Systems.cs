@@ -41,6 +41,9 @@ public sealed partial class Runtime
     /// <summary>The navigation mesh of the active scene and the agents walking on it.</summary>
     public NavigationSystem Navigation { get; private set; } = null!;
 
+    /// <summary>The layers' names: the built-in ones and those the game gives.</summary>
+    public LayerNames LayerNames { get; } = new();
+
     /// <summary>Colliders, rigid bodies, triggers and physics queries.</summary>
     public PhysicsWorld Physics { get; private set; } = null!;
 
@@ -58,7 +61,6 @@ public sealed partial class Runtime
         AddSystem(UI);
         // After the UI, so on-screen controls routed this frame count in this frame's virtual input.
         VirtualInput = new VirtualInput(Input);
-        VirtualInput.BindDefaultKeys();
         AddSystem(VirtualInput);
         Messages = new MessageChannel(this);
         AddSystem(Messages);

@@ -16,18 +16,20 @@ public sealed class TestHost
 {
     private readonly List<Action<InputState>> _pendingInput = new();
 
-    public TestHost(IEnumerable<ISceneBuilder> buildList, PreferenceStore? prefs = null, HeadlessAppServices? app = null)
+    /// <summary>A host over a new runtime; <paramref name="configure"/> gives it what the game would (layers, key bindings).</summary>
+    public TestHost(IEnumerable<ISceneBuilder> buildList, PreferenceStore? prefs = null, HeadlessAppServices? app = null, Action<Runtime>? configure = null)
     {
         DiagnosticsSink = new MemoryDiagnosticsSink();
         App = app ?? new HeadlessAppServices();
         Runtime = new Runtime(prefs, App, new DiagnosticsLog(DiagnosticsSink));
+        configure?.Invoke(Runtime);
         foreach (var b in buildList) Runtime.Scenes.AddToBuildList(b);
     }
 
     /// <summary>A host whose build list is the one fixture scene, loaded and awoken by one frame.</summary>
-    public static TestHost ForFixture(Action<Scene> fixture, PreferenceStore? prefs = null)
+    public static TestHost ForFixture(Action<Scene> fixture, PreferenceStore? prefs = null, Action<Runtime>? configure = null)
     {
-        var host = new TestHost(new[] { new DelegateSceneBuilder("Fixture", fixture) }, prefs);
+        var host = new TestHost(new[] { new DelegateSceneBuilder("Fixture", fixture) }, prefs, configure: configure);
         host.Runtime.Scenes.Load(0);
         host.Step();
         return host;

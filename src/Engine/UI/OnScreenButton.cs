@@ -4,14 +4,15 @@ using Morwag.Engine.Scenes;
 namespace Morwag.Engine.UI;
 
 /// <summary>
-/// Holds a virtual button (e.g. "Jump") while a touch or mouse press that began on it is down, even if the finger
+/// Holds the virtual button it names while a touch or mouse press that began on it is down, even if the finger
 /// slides off; hiding it releases the button.
 /// </summary>
 public sealed class OnScreenButton : Behaviour, IPointerPressHandler, IVirtualControl
 {
     private int _holders;
 
-    public string ButtonName { get; set; } = "Jump";
+    /// <summary>The virtual button held, as the game names it; none while empty.</summary>
+    public string ButtonName { get; set; } = "";
 
     public bool IsHeld => _holders > 0;
 
@@ -34,6 +35,6 @@ public sealed class OnScreenButton : Behaviour, IPointerPressHandler, IVirtualCo
 
     void IVirtualControl.Contribute(VirtualInput input)
     {
-        if (IsHeld) input.HoldControlButton(ButtonName);
+        if (IsHeld && ButtonName.Length > 0) input.HoldControlButton(ButtonName);
     }
 }

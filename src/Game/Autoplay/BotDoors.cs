@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morwag.Engine.Mathematics;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Scenes.Hud;
 using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Autoplay;
@@ -12,9 +13,6 @@ namespace Morwag.Game.Autoplay;
 /// </summary>
 internal sealed class BotDoors
 {
-    /// <summary>Door tags the player's open buttons work on; a locked door is tagged "Door8", an exit has none.</summary>
-    private static readonly HashSet<string> s_openable = new() { "Door", "Door2", "Door3", "Door4", "Door5", "Door6", "Door7", "Door9", "HouseDoor" };
-
     private readonly List<BotDoor> _doors = new();
 
     public BotDoors(SceneObject doorsRoot, HouseBlueprint plan)
@@ -68,5 +66,5 @@ internal sealed class BotDoors
         return t is >= 0f and <= 1f && u is >= -0.05f and <= 1.05f;
     }
 
-    internal static bool IsOpenableTag(string tag) => s_openable.Contains(tag);
+    internal static bool IsOpenableTag(string tag) => HudTargets.IsOpenableGroup(tag);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Morwag.Engine.Input;
+using Morwag.Game.Scenes.Hud;
 
 namespace Morwag.Game.Autoplay;
 
@@ -8,7 +9,6 @@ namespace Morwag.Game.Autoplay;
 // game time; at a long frame the player covers up to half a metre, so the bot slows before sharp turns and goals.
 public sealed partial class PlayerBot
 {
-    private static readonly string[] OpenButtons = { "openBtn", "openBtn1", "openBtn2", "openBtn3", "openBtn4", "openBtn5", "openBtn6", "openBtn7", "H_DoorBtn" };
     private const float ReplanSeconds = 0.1f;
     private const float NoHeadwaySeconds = 1.5f;
     private const float CornerReach = 0.35f;
@@ -137,7 +137,7 @@ public sealed partial class PlayerBot
             // Aim a little below the eye, not at the leaf's middle: pitching far down swings the eye forward.
             var target = door.LeafMiddle with { Y = Eye.Y - 0.25f };
             yield return LookAt(target);
-            if (!OpenButtons.Any(IsShown))
+            if (!HudTargets.OpenButtons.Any(IsShown))
             {
                 Trace.Add($"{Now:F1}s no open button at {door.Plan.Name} (tag {door.HingeObject.Tag})");
                 yield return Wait(0.3f);

@@ -43,7 +43,7 @@ public sealed partial class PlayerBot
     /// <summary>True when the house started at a stored checkpoint (no wake-up in bed).</summary>
     public bool IsContinuedGame => _runtime.Prefs.GetInt(GameKeys.PrefCheck) != 0;
 
-    private BotDoors Doors => _doors ??= new BotDoors(Find("House/Doors"), Plan);
+    private BotDoors Doors => _doors ??= new BotDoors(Find(HousePaths.Doors), Plan);
 
     private BotRoute Route => _route ??= new BotRoute(Mesh, Doors, Plan);
 

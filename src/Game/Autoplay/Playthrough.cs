@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Morwag.Engine.Scenes;
 using Morwag.Game.Player;
+using Morwag.Game.Scenes.House;
 using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Autoplay;
@@ -30,7 +30,8 @@ public sealed class Playthrough
             Stage = "waking up";
             yield return _bot.Wait(PlayerCameraAnimations.WakeUpSeconds + 0.5f);
         }
-        StartLevel = LevelAt(_bot.Feet);
+        StartLevel = _bot.Plan.LevelAt(_bot.Feet) ?? throw new InvalidOperationException(
+            $"The bot starts at ({_bot.Feet.X:F2},{_bot.Feet.Y:F2},{_bot.Feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
         for (int level = StartLevel; level <= 4; level++) yield return Level(level);
         Stage = "escaped";
     }
@@ -47,10 +48,10 @@ public sealed class Playthrough
             var item = wanted.OrderBy(i => Vector3.Distance(plan.ItemPosition(i), _bot.Feet)).First();
             wanted.Remove(item);
             Stage = $"level {level}: the {item.Name}";
-            yield return _bot.Use(_bot.Find("House/Items/" + item.Name), item.PickUpButton);
+            yield return _bot.Use(_bot.Find(HousePaths.Item(item)), item.PickUpButton);
         }
         Stage = $"level {level}: the {exit.Name}";
-        foreach (var l in locks) yield return _bot.Use(LockObject(l), l.UnlockButton, waitAfter: 0.2f);
+        foreach (var l in locks) yield return _bot.Use(_bot.Find(HousePaths.Lock(l)), l.UnlockButton, waitAfter: 0.2f);
         if (level == 4)
         {
             yield return _bot.WaitUntil(() => _bot.IsShown("GameEndPanel"), 10f, "the game-end panel after the main door's last lock");
@@ -58,19 +59,6 @@ public sealed class Playthrough
         }
         Stage = $"level {level}: through the {exit.Name}";
         yield return _bot.WaitUntil(() => !_bot.IsDoorShut(exit.Name), 8f, $"the {exit.Name} to swing open");
-        yield return _bot.WalkTo(plan.Points[$"Level{level + 1}Entry"]);
-    }
-
-    private SceneObject LockObject(LockPlan l) => l.OnWall ? _bot.Find("House/" + l.Name) : _bot.Find($"House/Doors/{l.Door}/{l.Name}");
-
-    /// <summary>The level of the room holding a point; between rooms (a doorway, a stair), the nearest room's on that floor.</summary>
-    private int LevelAt(Vector3 feet)
-    {
-        var plan = _bot.Plan;
-        var room = plan.RoomAt(feet + new Vector3(0, 0.3f, 0))
-            ?? plan.Rooms.Where(r => r.Level > 0 && MathF.Abs(r.FloorY - feet.Y) < 1.5f)
-                .OrderBy(r => Vector3.Distance(r.Center with { Y = feet.Y }, feet)).FirstOrDefault();
-        return room?.Level ?? throw new InvalidOperationException(
-            $"The bot starts at ({feet.X:F2},{feet.Y:F2},{feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
+        yield return _bot.WalkTo(plan.Entry(level + 1));
     }
 }

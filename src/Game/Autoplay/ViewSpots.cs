@@ -14,7 +14,7 @@ internal sealed class ViewSpots
     private const int Directions = 24;
 
     /// <summary>Everything solid a look could be stopped by; triggers (items, zones) and bodies are left out.</summary>
-    private static readonly LayerMask s_solid = new(~((1 << Layers.IgnoreRaycast) | (1 << Layers.Player) | (1 << Layers.Enemy)));
+    private static readonly LayerMask s_solid = new(~((1 << Layers.IgnoreRaycast) | (1 << GameLayers.Player) | (1 << GameLayers.Enemy)));
 
     private readonly NavMesh _mesh;
     private readonly PhysicsWorld _physics;

@@ -20,8 +20,6 @@ public class BaseOffsetHandler : Behaviour
         Low = 2,
     }
 
-    private static readonly LayerMask s_floor = LayerMask.Get("Default", "NavIgnored");
-
     public NavAgent? agent;
     public Frequency frequncy = Frequency.Low;
     public float _wait = 99f;
@@ -56,11 +54,16 @@ public class BaseOffsetHandler : Behaviour
         StartSequence(UpdateOffset());
     }
 
+    private LayerMask? _floor;
+
+    /// <summary>The layers the ray sees, looked up once from the runtime's layer names.</summary>
+    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask("Default", "NavIgnored");
+
     private void Check(NavAgent walker)
     {
         var next = walker.NextPosition;
         var origin = next + new Vector3(0f, 1f, 0f);
-        if (!RuntimeOrThrow.Physics.Raycast(origin, -Vector3.UnitY, 5f, s_floor, QueryTriggers.Ignore, out var hit)) return;
+        if (!RuntimeOrThrow.Physics.Raycast(origin, -Vector3.UnitY, 5f, FloorMask, QueryTriggers.Ignore, out var hit)) return;
         float d = next.Y - hit.Point.Y;
         if (MathF.Abs(d) <= 0.075f) return;
         float c = Math.Clamp(originalOffset - d, -0.99f, 0.99f);

@@ -1,4 +1,3 @@
-using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Game.Enemy;
@@ -13,6 +12,6 @@ public sealed class WaypointLayerRule : Behaviour
     {
         var physics = RuntimeOrThrow.Physics;
         for (int layer = 0; layer < 32; layer++)
-            physics.IgnoreLayerCollision(Layers.Waypoints, layer, layer != Layers.Enemy);
+            physics.IgnoreLayerCollision(GameLayers.Waypoints, layer, layer != GameLayers.Enemy);
     }
 }

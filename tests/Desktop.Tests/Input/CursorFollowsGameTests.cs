@@ -8,7 +8,7 @@ namespace Morwag.Desktop.Tests.Input;
 /// <summary>The real scenes with the window's mouse capture fed each frame from what the game asks for.</summary>
 public class CursorFollowsGameTests
 {
-    private readonly TestHost _host = new(BuildList.Create());
+    private readonly TestHost _host = new(BuildList.Create(), configure: Game.GameSetup.Configure);
     private readonly MouseCapture _capture = new();
 
     // One frame of the game, then the window's decision, as the desktop input layer makes it before the next.

@@ -5,7 +5,7 @@ namespace Morwag.Engine.Tests.Input;
 
 public class VirtualInputTests
 {
-    private static TestHost EmptyHost() => TestHost.ForFixture(_ => { });
+    private static TestHost EmptyHost() => TestHost.ForFixture(_ => { }, configure: TestBindings.Bind);
 
     [Theory]
     [InlineData(new[] { Key.D }, 1f, 0f)]
@@ -14,7 +14,7 @@ public class VirtualInputTests
     [InlineData(new[] { Key.D, Key.Right }, 1f, 0f)] // two bindings one way still give one
     [InlineData(new[] { Key.W, Key.Left }, -1f, 1f)]
     [InlineData(new[] { Key.Down }, 0f, -1f)]
-    public void Default_keys_drive_the_movement_axes(Key[] held, float horizontal, float vertical)
+    public void Bound_keys_drive_the_movement_axes(Key[] held, float horizontal, float vertical)
     {
         var host = EmptyHost();
         foreach (var k in held) host.Hold(k);
@@ -76,7 +76,19 @@ public class VirtualInputTests
     }
 
     [Fact]
-    public void New_bindings_work_alongside_the_defaults()
+    public void A_runtime_given_no_bindings_answers_no_key()
+    {
+        var host = TestHost.ForFixture(_ => { });
+        foreach (var key in new[] { Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Space, Key.C }) host.Hold(key);
+        host.Step();
+
+        var input = host.Runtime.VirtualInput;
+        Assert.Equal((0f, 0f), (input.GetAxis("Horizontal"), input.GetAxis("Vertical")));
+        Assert.False(input.GetButton("Jump") || input.GetButton("Crouchbtn"));
+    }
+
+    [Fact]
+    public void New_bindings_work_alongside_the_given_ones()
     {
         var host = EmptyHost();
         host.Runtime.VirtualInput.BindButtonKey("Jump", Key.J);

@@ -26,10 +26,10 @@ public sealed class DiagnosticsTests : IDisposable
     {
         for (int i = 0; i < 7; i++)
         {
-            using var f = new FileDiagnosticsSink(_dir, new DateTime(2026, 12, 1, 10, 0, i));
+            using var f = new FileDiagnosticsSink(_dir, new DateTime(2026, 12, 1, 10, 0, i), "game");
             f.Write(DiagnosticsLevel.Warning, "run " + i);
         }
-        var files = Directory.GetFiles(_dir, "morwag-*.log").OrderBy(f => f).ToArray();
+        var files = Directory.GetFiles(_dir, "game-*.log").OrderBy(f => f).ToArray();
         Assert.Equal(FileDiagnosticsSink.KeptFiles, files.Length);
         Assert.Contains("run 6", File.ReadAllText(files[^1]));
         Assert.Contains("run 2", File.ReadAllText(files[0]));

@@ -33,7 +33,7 @@ internal static class PhysicsScene
     {
         var obj = scene.Create(name);
         obj.Tag = "Player";
-        obj.Layer = Layers.Player;
+        obj.Layer = TestLayers.Player;
         obj.Transform.Position = feet;
         var cc = obj.AddComponent<CapsuleController>();
         cc.Height = 2f;

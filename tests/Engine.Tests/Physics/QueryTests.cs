@@ -7,24 +7,26 @@ namespace Morwag.Engine.Tests.Physics;
 
 public class QueryTests
 {
+    private static readonly LayerNames Names = TestLayers.Names();
+
     /// <summary>Along +Z from the origin: a trigger at 1, a wall at 2, an Ignore Raycast box at 3, items at 5 and 7.</summary>
     private static TestHost Corridor() => TestHost.ForFixture(scene =>
     {
         PhysicsScene.Box(scene, "Zone", new Vector3(0, 0, 1), new Vector3(1, 1, 0.2f), trigger: true);
         PhysicsScene.Box(scene, "Wall", new Vector3(0, 0, 2), new Vector3(4, 4, 0.2f));
         PhysicsScene.Box(scene, "Glass", new Vector3(0, 0, 3), new Vector3(4, 4, 0.2f), Layers.IgnoreRaycast);
-        PhysicsScene.Box(scene, "Key", new Vector3(0, 0, 5), new Vector3(0.4f), Layers.Interactable);
-        PhysicsScene.Box(scene, "Door", new Vector3(0, 0, 7), new Vector3(2, 3, 0.2f), Layers.Interactable);
+        PhysicsScene.Box(scene, "Key", new Vector3(0, 0, 5), new Vector3(0.4f), TestLayers.Interactable);
+        PhysicsScene.Box(scene, "Door", new Vector3(0, 0, 7), new Vector3(2, 3, 0.2f), TestLayers.Interactable);
     });
 
     public static TheoryData<string, int, float, string?> Masks => new()
     {
-        { "interactable skips the wall and takes the nearer item", LayerMask.Get("Interactable"), 10f, "Key" },
+        { "interactable skips the wall and takes the nearer item", Names.Mask("Interactable"), 10f, "Key" },
         { "default mask stops at the wall", LayerMask.Default, 10f, "Wall" },
         { "ignore-raycast layer only", LayerMask.FromLayer(Layers.IgnoreRaycast), 10f, "Glass" },
-        { "everything but the nearest layers", LayerMask.Get("Interactable", "Ignore Raycast"), 10f, "Glass" },
-        { "item beyond the maximum distance", LayerMask.Get("Interactable"), 4.5f, null },
-        { "a layer nobody is on", LayerMask.Get("Enemy"), 10f, null },
+        { "everything but the nearest layers", Names.Mask("Interactable", "Ignore Raycast"), 10f, "Glass" },
+        { "item beyond the maximum distance", Names.Mask("Interactable"), 4.5f, null },
+        { "a layer nobody is on", Names.Mask("Enemy"), 10f, null },
     };
 
     [Theory]
@@ -81,17 +83,17 @@ public class QueryTests
         {
             var floor = PhysicsScene.Box(scene, "Floor", Vector3.Zero, new Vector3(20, 1, 20));
             floor.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f);
-            PhysicsScene.Box(scene, "Hidden", new Vector3(0, 1.5f, 0), new Vector3(0.2f), Layers.Interactable);
+            PhysicsScene.Box(scene, "Hidden", new Vector3(0, 1.5f, 0), new Vector3(0.2f), TestLayers.Interactable);
         });
         var physics = host.Runtime.Physics;
-        Assert.True(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 10, LayerMask.Get("Default"), QueryTriggers.Ignore, out var hit));
+        Assert.True(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 10, Names.Mask("Default"), QueryTriggers.Ignore, out var hit));
         var expectedNormal = Vector3.Transform(Vector3.UnitY, Quaternion.CreateFromAxisAngle(Vector3.UnitX, tiltDegrees * MathF.PI / 180f));
         AssertNear(expectedNormal, hit.Normal, 0.02f);
         Assert.Equal("Floor", hit.SceneObject!.Name);
         // Where a sphere of radius 0.5 resting on the top face has its centre, along the cast.
         float restHeight = (0.5f + 0.5f) / expectedNormal.Y;
         Assert.Equal(3f - restHeight, hit.Distance, 1);
-        Assert.False(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 1f, LayerMask.Get("Default"), QueryTriggers.Ignore, out _));
+        Assert.False(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 1f, Names.Mask("Default"), QueryTriggers.Ignore, out _));
         Assert.True(physics.SphereCast(new Vector3(0, 3, 0), 0.5f, -Vector3.UnitY, 1f, LayerMask.Default, QueryTriggers.Ignore, out hit));
         Assert.Equal("Hidden", hit.SceneObject!.Name);
     }
@@ -133,7 +135,7 @@ public class QueryTests
         Assert.Equal(new[] { "Door", "Key" }, found.Select(c => c.SceneObject.Name).Order());
         Assert.Equal(2, n);
         found.Clear();
-        host.Runtime.Physics.OverlapSphere(new Vector3(0, 0, 6), 1.3f, LayerMask.Get("Default"), QueryTriggers.Collide, found);
+        host.Runtime.Physics.OverlapSphere(new Vector3(0, 0, 6), 1.3f, Names.Mask("Default"), QueryTriggers.Collide, found);
         Assert.Empty(found);
     }
 

@@ -91,6 +91,52 @@ public class TriggerTests
         }
     }
 
+    public static TheoryData<string> VolumeSwitchOns => new() { "object reactivated", "collider re-enabled", "object activated for the first time" };
+
+    [Theory]
+    [MemberData(nameof(VolumeSwitchOns))]
+    public void Volume_switched_on_around_a_body_takes_it_as_inside_without_enter(string how)
+    {
+        var host = Fixture(out var volume, out var mover, out var moverObj);
+        moverObj.Transform.Position = Vector3.Zero;
+        var target = volume;
+        if (how == "object activated for the first time")
+        {
+            target = PhysicsScene.Box(host.Scene, "Late", Vector3.Zero, new Vector3(2), trigger: true).SceneObject.AddComponent<TriggerLog>();
+            target.SceneObject.SetActive(false);
+        }
+        host.Step(2);
+        if (how == "object reactivated") volume.SceneObject.SetActive(false);
+        if (how == "collider re-enabled") volume.GetComponent<BoxCollider>()!.Enabled = false;
+        host.Step(2);
+        target.Events.Clear();
+        mover.Events.Clear();
+
+        if (how == "collider re-enabled") volume.GetComponent<BoxCollider>()!.Enabled = true;
+        else target.SceneObject.SetActive(true);
+        host.Step(2);
+        Assert.Equal(0, target.Count("Enter") + mover.Count("Enter"));
+        Assert.Equal(2, target.Count("Stay"));
+
+        // Leaving reports the exit, and coming back in is an ordinary entry.
+        moverObj.Transform.Position = Outside;
+        host.Step();
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(new[] { "Exit", "Enter" }, target.Events.Skip(2).Select(e => e[..e.IndexOf(':')]));
+    }
+
+    [Fact]
+    public void Volume_created_around_a_body_reports_the_entry()
+    {
+        var host = Fixture(out _, out _, out var moverObj);
+        moverObj.Transform.Position = new Vector3(0, 0, 5);
+        host.Step(2);
+        var created = PhysicsScene.Box(host.Scene, "Created", new Vector3(0, 0, 5), new Vector3(2), trigger: true).SceneObject.AddComponent<TriggerLog>();
+        host.Step();
+        Assert.Equal(1, created.Count("Enter"));
+    }
+
     [Fact]
     public void Disabled_collider_leaves_overlaps_and_rays_until_enabled_again()
     {
@@ -217,20 +263,7 @@ public class TriggerTests
         protected internal override void OnTriggerEnter(Collider other) => Seen?.Invoke(other.Tag);
     }
 
-    [Fact]
-    public void A_volume_activated_around_a_body_already_inside_sends_it_one_enter()
-    {
-        var host = Fixture(out var volume, out var mover, out var moverObj);
-        volume.SceneObject.SetActive(false);
-        moverObj.Transform.Position = Vector3.Zero;
-        host.Step(2);
-        Assert.Empty(mover.Events);
-
-        volume.SceneObject.SetActive(true);
-        host.Step(2);
-        Assert.Equal(1, mover.Count("Enter"));
-        Assert.Equal(1, volume.Count("Enter"));
-    }
+    private const int RouteLayer = 14;
 
     [Theory]
     [InlineData(true, 0)]
@@ -238,15 +271,15 @@ public class TriggerTests
     public void Volumes_on_ignored_layer_pairs_do_not_meet(bool ignore, int enters)
     {
         var host = Fixture(out var volume, out var mover, out var moverObj);
-        volume.SceneObject.Layer = Layers.Waypoints;
-        moverObj.Layer = Layers.Player;
-        host.Runtime.Physics.IgnoreLayerCollision(Layers.Player, Layers.Waypoints);
-        if (!ignore) host.Runtime.Physics.IgnoreLayerCollision(Layers.Waypoints, Layers.Player, false);
+        volume.SceneObject.Layer = RouteLayer;
+        moverObj.Layer = TestLayers.Player;
+        host.Runtime.Physics.IgnoreLayerCollision(TestLayers.Player, RouteLayer);
+        if (!ignore) host.Runtime.Physics.IgnoreLayerCollision(RouteLayer, TestLayers.Player, false);
         moverObj.Transform.Position = Vector3.Zero;
         host.Step(3);
 
         Assert.Equal(enters, volume.Count("Enter"));
         Assert.Equal(enters, mover.Count("Enter"));
-        Assert.Equal(ignore, host.Runtime.Physics.GetIgnoreLayerCollision(Layers.Waypoints, Layers.Player));
+        Assert.Equal(ignore, host.Runtime.Physics.GetIgnoreLayerCollision(RouteLayer, TestLayers.Player));
     }
 }

@@ -34,7 +34,7 @@ public class FrameOrderTests
             var canvas = UiFixture.Canvas(scene);
             var look = UiFixture.ImageBox(canvas, "LookArea", 960, 0, 960, 1080);
             look.RaycastTarget = false; // the look area reads touches itself and must not swallow presses
-            UiFixture.ImageBox(canvas, "JumpBtn", 1700, 100, 100, 100).SceneObject.AddComponent<OnScreenButton>();
+            UiFixture.ImageBox(canvas, "JumpBtn", 1700, 100, 100, 100).SceneObject.AddComponent<OnScreenButton>().ButtonName = "Jump";
             var button = UiFixture.ButtonBox(canvas, "PickUp", 100, 100, 100, 100);
             probe = scene.Create("Probe").AddComponent<Probe>();
             probe.LookArea = look.RectTransform!;

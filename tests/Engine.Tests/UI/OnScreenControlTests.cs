@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morwag.Engine.Input;
 using Morwag.Engine.Testing;
+using Morwag.Engine.Tests.Input;
 using Morwag.Engine.UI;
 
 namespace Morwag.Engine.Tests.UI;
@@ -24,7 +25,7 @@ public class OnScreenControlTests
             stick.DeadZone = 0.2f;
             var jump = UiFixture.ImageBox(canvas, "JumpBtn", 1600, 100, 200, 200).SceneObject;
             jump.AddComponent<OnScreenButton>().ButtonName = "Jump";
-        });
+        }, configure: TestBindings.Bind);
         return (host, stick, knob);
     }
 

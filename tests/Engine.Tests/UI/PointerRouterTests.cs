@@ -145,6 +145,7 @@ public class PointerRouterTests
         {
             button = UiFixture.ButtonBox(UiFixture.Canvas(scene), "Jump", 0, 0, 200, 200);
             jump = button.SceneObject.AddComponent<OnScreenButton>();
+            jump.ButtonName = "Jump";
         });
         host.MouseMove(new Vector2(100, 100));
         host.HoldMouse();

@@ -83,7 +83,7 @@ public class PlatformSwitchAndHookTests
         SceneObject? hud = null;
         using var f = new AdFixture(level: scene =>
         {
-            hud = Scenes.Hud.HudBuilder.Build(scene).Canvas;
+            hud = Scenes.Hud.HudBuilder.Build(scene, Scenes.House.Plan.HousePlan.Create()).Canvas;
             foreach (var b in hud.GetComponentsInChildren<Button>(includeInactive: true)) built[b] = (b.OnClick.Count, b.SceneObject.ActiveInHierarchy);
         });
 

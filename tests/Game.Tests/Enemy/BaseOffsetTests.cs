@@ -21,7 +21,7 @@ public class BaseOffsetTests
         {
             // The walked mesh comes from a slab on an unseen layer; the ray sees only the visible floor below it.
             var mesh = scene.Create("MeshSlab");
-            mesh.Layer = Layers.Props;
+            mesh.Layer = GameLayers.Props;
             mesh.Transform.Position = new Vector3(0, -0.5f, 0);
             mesh.AddComponent(new BoxCollider { Size = new Vector3(20, 1, 20) });
             var floor = scene.Create("Floor");
@@ -30,8 +30,8 @@ public class BaseOffsetTests
             var walker = scene.Create("Walker");
             agent = walker.AddComponent(new NavAgent { BaseOffset = offset });
             handler = walker.AddComponent(new BaseOffsetHandler { frequncy = BaseOffsetHandler.Frequency.High });
-            scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(scene, new NavMeshSettings { LayerMask = 1 << Layers.Props });
-        });
+            scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(scene, new NavMeshSettings { LayerMask = 1 << GameLayers.Props });
+        }, configure: GameSetup.Configure);
         return (host, agent!, handler!);
     }
 

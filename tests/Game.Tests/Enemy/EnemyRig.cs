@@ -37,7 +37,7 @@ internal sealed class EnemyRig : IDisposable
         {
             new DelegateSceneBuilder("Menu", static (Scene _) => { }),
             new DelegateSceneBuilder("Level", (Scene scene) => Build(scene, enemies, waypointRule, extra)),
-        });
+        }, configure: GameSetup.Configure);
         AdManagerBuilder.CreateKept(Host.Runtime);
         Host.Runtime.Scenes.Load(1);
         Host.Step();
@@ -102,7 +102,7 @@ internal sealed class EnemyRig : IDisposable
     {
         Player = scene.Create("Player");
         Player.Tag = "Player";
-        Player.Layer = Layers.Player;
+        Player.Layer = GameLayers.Player;
         Player.Transform.Position = new Vector3(15, 0, 15);
         Player.AddComponent(new CapsuleController { Height = 2f, Radius = 0.4f, Center = new Vector3(0, 1, 0) });
         PlayerController = Player.AddComponent(new PlayerController { Enabled = false });
@@ -126,7 +126,7 @@ internal sealed class EnemyRig : IDisposable
     {
         var o = scene.Create(name);
         o.Tag = EnemyController.WaypointTag;
-        o.Layer = Layers.Waypoints;
+        o.Layer = GameLayers.Waypoints;
         o.Transform.Position = at;
         o.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 2f, 0.6f), Center = new Vector3(0, 1, 0), IsTrigger = true });
         return o.AddComponent(new Waypoints());
@@ -143,7 +143,7 @@ internal sealed class EnemyRig : IDisposable
     {
         var o = scene.Create(name);
         o.Tag = "Enemy";
-        o.Layer = Layers.Enemy;
+        o.Layer = GameLayers.Enemy;
         o.Transform.Position = at;
         o.AddComponent(new AnimationStateMachine(EnemyAnimations.Definition));
         o.AddComponent(new NavAgent { Speed = 2f, Acceleration = 8f, StoppingDistance = 0.5f });

@@ -117,17 +117,29 @@ public class EnemyRouteTests
     }
 
     [Fact]
-    public void Back_to_path_at_the_resume_point_switches_it_on_and_the_enemy_standing_in_it_goes_on_round()
+    public void Back_to_path_at_the_resume_point_switches_it_on_but_the_enemy_standing_in_it_waits_until_it_walks_in_again()
     {
         using var rig = new EnemyRig(walk: false);
         rig.Enemy.Transform.Position = EnemyRig.A;
         rig.Route[0].SceneObject.SetActive(false);
         rig.Host.Step(2);
         rig.Enemy.BackToPath();
-        rig.Host.Step(2);
+        rig.Host.Step(3);
 
-        // A volume switched on around the enemy sends it one enter, so the enemy heads on to the next waypoint.
-        Assert.True(rig.Route[1].SceneObject.ActiveSelf);
+        // Switched on around the enemy, the resume point takes it as already inside: no enter, so no next waypoint.
+        Assert.True(rig.Route[0].SceneObject.ActiveSelf);
+        Assert.False(rig.Route[1].SceneObject.ActiveSelf);
+        Assert.Equal(0, rig.Lines("next point is " + rig.Route[1].Transform));
+        Assert.True(Vector3.Distance(EnemyRig.A, rig.Agent.Destination) < 0.3f, $"destination {rig.Agent.Destination}");
+
+        // Leaving switches the waypoint off; sent back from outside, the enemy walks in and goes on round.
+        rig.Enemy.Transform.Position = EnemyRig.A + new Vector3(0, 0, -6f);
+        rig.Host.Step(2);
+        Assert.False(rig.Route[0].SceneObject.ActiveSelf);
+        rig.Agent.Speed = 2f;
+        rig.Enemy.BackToPath();
+        rig.Host.RunUntil(() => rig.Route[1].SceneObject.ActiveSelf, 60 * 5, "the enemy to walk into the resume point");
+        rig.Host.Step(2);
         Assert.True(Vector3.Distance(EnemyRig.B, rig.Agent.Destination) < 0.3f, $"destination {rig.Agent.Destination}");
     }
 

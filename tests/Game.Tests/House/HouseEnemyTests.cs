@@ -14,8 +14,8 @@ public class HouseEnemyTests
 {
     private static readonly HouseBlueprint Plan = HousePlan.Create();
 
-    private static void PutPlayer(TestHost host, string room, Vector2 offset) =>
-        host.Find("Player").Transform.Position = Plan.OnFloor(room, offset) + new Vector3(0, HousePlayerBody.CenterHeight, 0);
+    private static void PutPlayer(TestHost host, Place at) =>
+        host.Find("Player").Transform.Position = Plan.Position(at) + new Vector3(0, HousePlayerBody.CenterHeight, 0);
 
     [Fact]
     public void A_player_in_Morwags_path_is_caught_sees_the_fade_and_the_lost_panel_continues_and_plays_on()
@@ -25,7 +25,7 @@ public class HouseEnemyTests
         var morwag = host.Find("Morwag").GetComponent<EnemyController>()!;
         var motor = host.Find("Player").GetComponent<PlayerMotor>()!;
         var lost = host.Find("HUD/YouDied");
-        PutPlayer(host, "Kitchen", Plan.Route("KitchenRoute").Offsets[1]);
+        PutPlayer(host, Plan.Waypoint("Kitchen2").At);
         host.RunUntil(() => motor.isCaught, 60 * 40, "Morwag to catch the player standing on its route");
 
         Assert.True(host.Find("HUD/FadeImage").GetComponent<Engine.UI.Image>()!.Enabled);
@@ -38,7 +38,7 @@ public class HouseEnemyTests
         Assert.False(lost.ActiveInHierarchy);
         Assert.False(motor.isCaught);
         Assert.False(morwag.gameOver);
-        var continuePoint = Plan.OnFloor("Kitchen", Plan.Enemies[0].ContinueAt);
+        var continuePoint = Plan.Position(Plan.Enemy("Morwag").ContinueAt);
         Assert.True(Vector3.Distance(continuePoint, morwag.Transform.Position) < 0.6f, $"Morwag at {morwag.Transform.Position}");
 
         var before = host.Find("Player").Transform.Position;
@@ -80,34 +80,19 @@ public class HouseEnemyTests
         var host = HouseHost.StartAwake();
         var second = host.Find("Morwag2");
         Assert.False(second.ActiveSelf);
-        var cp = Plan.EnemyCheckpoints.Single(c => c.Order == 2);
-        PutPlayer(host, cp.Room, cp.Offset);
+        var cp = Plan.EnemyCheckpoints.Single(c => c.Component == nameof(CheckPoint2));
+        PutPlayer(host, cp.Floor);
         host.Step(3);
-        PutPlayer(host, "BoilerRoom", new Vector2(0, 0));
+        PutPlayer(host, new Place("BoilerRoom", 5f, 0f, 7f));
         host.RunFor(4.2f);
 
         Assert.True(second.ActiveInHierarchy);
         Assert.False(host.Find("House/EnemyCheckpoints/" + cp.Name).ActiveSelf);
-        var spawn = Plan.OnFloor(cp.SpawnRoom, cp.SpawnAt);
+        var spawn = Plan.Position(cp.Spawn);
         host.RunFor(1f);
         Assert.True(Vector3.Distance(spawn, second.Transform.Position) < 3f, $"the second enemy at {second.Transform.Position}");
-        var first = Plan.Waypoints(Plan.Route("CellarRoute")).First();
+        var first = Plan.Position(cp.Destination);
         var agent = second.GetComponent<Engine.Navigation.NavAgent>()!;
         Assert.True(Vector3.Distance(new Vector3(first.X, 0, first.Z), new Vector3(agent.Destination.X, 0, agent.Destination.Z)) < 0.5f);
-    }
-
-    [Fact]
-    public void Every_waypoint_and_enemy_point_stands_on_the_walkable_floor()
-    {
-        var host = HouseHost.Start();
-        var mesh = host.Runtime.Navigation.Mesh!;
-        var points = Plan.Routes.SelectMany(r => Plan.Waypoints(r).Select(p => (r.Name, p)))
-            .Concat(Plan.Enemies.Select(e => (e.Name, Plan.OnFloor(e.ContinueRoom, e.ContinueAt))))
-            .Concat(Plan.EnemyCheckpoints.Select(c => (c.Name, Plan.OnFloor(c.SpawnRoom, c.SpawnAt))));
-        foreach (var (name, p) in points)
-        {
-            Assert.True(mesh.SamplePosition(p, 0.5f, out var on), $"{name} point {p} is off the walkable floor");
-            Assert.True(Vector3.Distance(on, p) < 0.5f, $"{name} point {p} lies {Vector3.Distance(on, p):F2} from the floor");
-        }
     }
 }

@@ -8,10 +8,12 @@ namespace Morwag.Game.Tests.House;
 
 public class HudTests
 {
+    private static readonly Scenes.House.Plan.HouseBlueprint Plan = Scenes.House.Plan.HousePlan.Create();
+
     private static (HudLayout Hud, Engine.Testing.TestHost Host) Build()
     {
         HudLayout hud = null!;
-        var host = Engine.Testing.TestHost.ForFixture(scene => hud = HudBuilder.Build(scene));
+        var host = Engine.Testing.TestHost.ForFixture(scene => hud = HudBuilder.Build(scene, Plan));
         return (hud, host);
     }
 
@@ -21,7 +23,8 @@ public class HudTests
         var (hud, _) = Build();
         var playerFields = typeof(PlayerController).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(SceneObject)).Select(f => f.Name).ToHashSet();
-        var fields = HudTexts.PickUps.Concat(HudTexts.Unlocks).Concat(HudTexts.Opens).Concat(HudTexts.Drops).Select(b => b.Name)
+        var fields = Plan.Items.SelectMany(i => new[] { i.PickUpButton, i.DropButton })
+            .Concat(HudTexts.Unlocks.Concat(HudTexts.Opens).Select(b => b.Name))
             .Concat(HudTexts.Hints.Select(h => h.Name)).ToList();
         Assert.Equal(45, fields.Distinct().Count());
         Assert.All(fields, name => Assert.Contains(name, playerFields));
@@ -95,7 +98,7 @@ public class HudTests
         host.SetScreenSize(1280, 720);
         host.Step();
         var rects = new[] { hud.JoystickBase, hud.JumpButton, hud.CrouchButton }
-            .Concat(HudTexts.Drops.Select(d => hud[d.Name]))
+            .Concat(Plan.Items.Select(i => hud[i.DropButton]))
             .Select(o => (o.Name, Rect: o.GetComponent<RectTransform>()!.ScreenRect)).ToList();
         foreach (var (name, r) in rects)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= 1280 && r.Y + r.Height <= 720, $"{name} leaves the screen: {r}");

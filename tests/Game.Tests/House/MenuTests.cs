@@ -11,7 +11,7 @@ public class MenuTests
     [Fact]
     public void The_menu_leads_into_the_house_with_enter()
     {
-        var host = new TestHost(BuildList.Create());
+        var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
         BuildList.CreateKeptObjects(host.Runtime);
         host.Runtime.Scenes.Load(BuildList.MainMenuIndex);
         host.Step();

@@ -109,7 +109,7 @@ public class CaughtSequenceTests
             var box = MotorRig.Box(scene, "Toucher", new Vector3(4, 1, 0), new Vector3(1, 2, 1));
             box.IsTrigger = true;
             box.SceneObject.Tag = tag;
-            box.SceneObject.Layer = Layers.Enemy;
+            box.SceneObject.Layer = GameLayers.Enemy;
         });
         var toucher = rig.Host.Find("Toucher");
         rig.Settle();

@@ -20,7 +20,7 @@ public class CrouchTests
         cc.Height = Standing;
         cc.Center = standingCenter;
         player.AddComponent<Crouch>().crouchingHeight = Crouched;
-    });
+    }, configure: GameSetup.Configure);
 
     private static Crouch CrouchOf(TestHost host) => host.Find("Player").GetComponent<Crouch>()!;
 

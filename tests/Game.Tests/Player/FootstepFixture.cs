@@ -41,7 +41,7 @@ internal static class FootstepFixture
         steps.clipsDirt = Clips("Dirt");
         steps.clipsWater = Clips("Water");
         setup?.Invoke(steps);
-    });
+    }, configure: GameSetup.Configure);
 
     public static FootStepSound Steps(TestHost host) => host.Find("Player").GetComponent<FootStepSound>()!;
 

@@ -58,7 +58,7 @@ internal sealed class InteractionFixture
     }
 
     /// <summary>An interactable box whose centre is at eye height, <paramref name="ahead"/> units in front of the player.</summary>
-    public static SceneObject Item(Scene scene, string name, string tag, float ahead = 5f, int layer = Layers.Interactable)
+    public static SceneObject Item(Scene scene, string name, string tag, float ahead = 5f, int layer = GameLayers.Interactable)
     {
         var obj = scene.Create(name);
         obj.Tag = tag;
@@ -85,7 +85,7 @@ internal sealed class InteractionFixture
         playerObj.Transform.Position = PlayerStart;
         Player = playerObj.AddComponent<PlayerController>();
         Player.morwag = controller;
-        Player.layerToInteract = LayerMask.FromLayer(Layers.Interactable);
+        Player.layerToInteract = LayerMask.FromLayer(GameLayers.Interactable);
         Player.fpsCam = playerObj.CreateChild("FpsCam");
         Player.fpsCam.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var spawn = scene.Create("Spawn");

@@ -14,7 +14,7 @@ public class InteractionRayTests
         { "camera turned away alone still aims with the player", 0f, 90f, -1, true },
         { "player turned away, camera turned back", 180f, 180f, -1, false },
         { "wall on a layer the ray ignores", 0f, 0f, Layers.Default, true },
-        { "interactable wall in front", 0f, 0f, Layers.Interactable, false },
+        { "interactable wall in front", 0f, 0f, GameLayers.Interactable, false },
     };
 
     [Theory]

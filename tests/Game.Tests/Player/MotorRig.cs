@@ -29,7 +29,7 @@ internal sealed class MotorRig
             extra?.Invoke(scene);
             BuildPlayer(scene, feet);
             setup?.Invoke(Motor);
-        });
+        }, configure: GameSetup.Configure);
     }
 
     public TestHost Host { get; }
@@ -71,7 +71,7 @@ internal sealed class MotorRig
     {
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = feet;
         Controller = player.AddComponent<CapsuleController>();
         Controller.Height = 2f;

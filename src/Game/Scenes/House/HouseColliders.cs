@@ -21,7 +21,7 @@ public static class HouseColliders
     /// </summary>
     public static void AddMovingBox(SceneObject o, Vector3 size, Vector3 center)
     {
-        o.Layer = Layers.Interactable;
+        o.Layer = GameLayers.Interactable;
         o.AddComponent(new BoxCollider { Size = size, Center = center });
     }
 }

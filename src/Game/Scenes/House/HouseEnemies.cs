@@ -11,7 +11,7 @@ namespace Morwag.Game.Scenes.House;
 /// <summary>The enemies of the plan with their patrol routes, continue points and the checkpoints that bring them in.</summary>
 public sealed class HouseEnemies
 {
-    private readonly Dictionary<string, Waypoints[]> _routes = new();
+    private readonly Dictionary<string, Waypoints> _waypoints = new();
 
     public List<SceneObject> Objects { get; } = new();
 
@@ -25,15 +25,16 @@ public sealed class HouseEnemies
         var built = new HouseEnemies();
         root.AddComponent(new WaypointLayerRule());
         var routes = root.CreateChild("Routes");
-        foreach (var route in plan.Routes) built._routes[route.Name] = BuildRoute(routes, plan, route);
+        foreach (var route in plan.Waypoints.GroupBy(w => w.Route)) BuildRoute(routes, plan, route.Key, route, built._waypoints);
         var points = root.CreateChild("EnemyPoints");
         foreach (var e in plan.Enemies)
         {
             var enemy = HouseEnemy.Build(scene, plan, e);
             var controller = enemy.GetComponent<EnemyController>()!;
-            var route = built._routes[e.Route];
-            controller.waypoints = route[plan.Route(e.Route).Resume == 0 ? route.Length - 1 : plan.Route(e.Route).Resume - 1];
-            controller.spawntPoint = Point(points, e.Name + "ContinuePoint", plan.OnFloor(e.ContinueRoom, e.ContinueAt)).Transform;
+            // The controller's route field names the waypoint before the resume point: its next point is the resume point.
+            controller.waypoints = built._waypoints[plan.Waypoints.Single(w => w.Next == e.Resume).Name];
+            controller.spawntPoint = Point(points, e.Name + "ContinuePoint", plan.Position(e.ContinueAt)).Transform;
+            if (e.ActiveAtStart) built._waypoints[e.Resume].SceneObject.SetActive(true);
             built.Objects.Add(enemy);
             built.Controllers.Add(controller);
         }
@@ -62,48 +63,54 @@ public sealed class HouseEnemies
         {
             var o = parent.CreateChild(cp.Name);
             o.Layer = Layers.IgnoreRaycast;
-            o.Transform.Position = plan.OnFloor(cp.Room, cp.Offset) + new Vector3(0, cp.Size.Y / 2, 0);
+            o.Transform.Position = plan.Position(cp.Floor) + new Vector3(0, cp.Size.Y / 2, 0);
             o.AddComponent(new BoxCollider { IsTrigger = true, Size = cp.Size });
-            int index = plan.Enemies.FindIndex(e => e.Name == cp.Enemy);
-            var enemy = Controllers[index];
-            var spawn = Point(parent, cp.Name + "Spawn", plan.OnFloor(cp.SpawnRoom, cp.SpawnAt)).Transform;
-            var first = _routes[plan.Enemies[index].Route][0];
-            AddCheckPoint(o, cp.Order, enemy, spawn, first, hud);
+            var enemy = Controllers[plan.Enemies.FindIndex(e => e.Name == cp.Enemy)];
+            var spawn = Point(parent, cp.Name + "Spawn", plan.Position(cp.Spawn)).Transform;
+            var destination = Point(parent, cp.Name + "Destination", plan.Position(cp.Destination)).Transform;
+            var waypoint = cp.Waypoint == null ? null : _waypoints[cp.Waypoint].SceneObject;
+            AddCheckPoint(o, cp.Component, enemy, spawn, destination, waypoint, hud);
         }
     }
 
-    private static void AddCheckPoint(SceneObject o, int order, EnemyController enemy, Transform spawn, Waypoints first, HudLayout hud)
+    private static void AddCheckPoint(SceneObject o, string kind, EnemyController enemy, Transform spawn, Transform destination, SceneObject? waypoint, HudLayout hud)
     {
-        if (order == 1)
+        if (kind == nameof(CheckPoint1))
         {
             o.AddComponent(new CheckPoint1
             {
-                Enemy = enemy, Enemyobj = enemy.SceneObject, spwanPoint1 = spawn, Destination = first.Transform, progressBar = hud.ProgressBar,
+                Enemy = enemy, Enemyobj = enemy.SceneObject, spwanPoint1 = spawn, Destination = destination, progressBar = hud.ProgressBar,
                 keyimg = hud["lvl1key"].GetComponent<Image>(), bookimg = hud["lvl2book"].GetComponent<Image>(),
             });
             return;
         }
-        LaterCheckPoint later = order == 2 ? new CheckPoint2() : new CheckPoint3();
+        LaterCheckPoint later = kind switch
+        {
+            nameof(CheckPoint2) => new CheckPoint2(),
+            nameof(CheckPoint3) => new CheckPoint3(),
+            _ => throw new InvalidOperationException($"The enemy checkpoint '{o.Name}' names '{kind}', which the house does not build."),
+        };
         later.Enemy = enemy;
         later.Enemyobj = enemy.SceneObject;
         later.spwanPoint2 = spawn;
-        later.Destination = first.Transform;
-        later.waypoint = first.SceneObject;
+        later.Destination = destination;
+        later.waypoint = waypoint;
         o.AddComponent(later);
     }
 
-    private static Waypoints[] BuildRoute(SceneObject parent, HouseBlueprint plan, RoutePlan route)
+    /// <summary>A route's waypoints, each naming the next; all start switched off until an enemy's route or a checkpoint wants one.</summary>
+    private static void BuildRoute(SceneObject parent, HouseBlueprint plan, string name, IEnumerable<WaypointPlan> route, Dictionary<string, Waypoints> all)
     {
-        var holder = parent.CreateChild(route.Name);
-        var points = plan.Waypoints(route).Select((p, i) => Waypoint(holder, $"{route.Name}{i + 1}", p)).ToArray();
-        for (int i = 0; i < points.Length; i++)
+        var holder = parent.CreateChild(name);
+        var waypoints = route.ToList();
+        foreach (var w in waypoints) all[w.Name] = Waypoint(holder, w.Name, plan.Position(w.At));
+        foreach (var w in waypoints)
         {
-            var next = points[(i + 1) % points.Length];
-            points[i].nextpoint = next.Transform;
-            points[i].nxtpoint = next.SceneObject;
-            if (i > 0 || !route.ActiveAtStart) points[i].SceneObject.SetActive(false);
+            var next = all[w.Next];
+            all[w.Name].nextpoint = next.Transform;
+            all[w.Name].nxtpoint = next.SceneObject;
+            all[w.Name].SceneObject.SetActive(false);
         }
-        return points;
     }
 
     /// <summary>A waypoint volume, on the layer only enemies meet, tall enough to be met on stairs too.</summary>
@@ -111,7 +118,7 @@ public sealed class HouseEnemies
     {
         var o = Point(parent, name, floor);
         o.Tag = EnemyController.WaypointTag;
-        o.Layer = Layers.Waypoints;
+        o.Layer = GameLayers.Waypoints;
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.8f, 2.4f, 0.8f), Center = new Vector3(0, 1.2f, 0) });
         return o.AddComponent(new Waypoints());
     }

@@ -32,8 +32,8 @@ public static class HouseEnemy
     {
         var enemy = scene.Create(enemyPlan.Name);
         enemy.Tag = "Enemy";
-        enemy.Layer = Layers.Enemy;
-        enemy.Transform.Position = plan.OnFloor(enemyPlan.Room, enemyPlan.Start);
+        enemy.Layer = GameLayers.Enemy;
+        enemy.Transform.Position = plan.Position(enemyPlan.Start);
         enemy.Transform.EulerAngles = new Vector3(0, enemyPlan.Yaw, 0);
         EnemyModel.Build(enemy);
         enemy.AddComponent(new AnimationStateMachine(EnemyAnimations.Definition));

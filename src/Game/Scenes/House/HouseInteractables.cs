@@ -46,7 +46,7 @@ public static class HouseInteractables
     private static SceneObject Tagged(SceneObject o, string tag, string model, Vector3 colliderSize)
     {
         o.Tag = tag;
-        o.Layer = Layers.Interactable;
+        o.Layer = GameLayers.Interactable;
         ItemModels.Build(o, model);
         o.AddComponent(new BoxCollider { Size = colliderSize, IsTrigger = true });
         return o;

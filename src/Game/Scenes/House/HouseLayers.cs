@@ -10,5 +10,5 @@ public static class HouseLayers
     public static int ForBlock(BlockKind kind) => kind == BlockKind.Ramp ? Layers.IgnoreRaycast : Layers.Default;
 
     /// <summary>Static level geometry only: no ramps (the steps are baked), doors, items, the player or enemies.</summary>
-    public static readonly int NavigationMask = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.NavIgnored) | (1 << Layers.Interactable) | (1 << Layers.Player) | (1 << Layers.Enemy));
+    public static readonly int NavigationMask = ~((1 << Layers.IgnoreRaycast) | (1 << GameLayers.NavIgnored) | (1 << GameLayers.Interactable) | (1 << GameLayers.Player) | (1 << GameLayers.Enemy));
 }

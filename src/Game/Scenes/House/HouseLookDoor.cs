@@ -15,11 +15,11 @@ public static class HouseLookDoor
 {
     public const string Tag = "LookDoor";
 
-    public static void Build(SceneObject root, SceneObject camera, HouseMaterials materials)
+    public static void Build(SceneObject root, SceneObject camera, HouseMaterials materials, HouseBlueprint plan)
     {
-        // Hinged at the left edge of the wardrobe's open front (it faces -Z).
+        // Hinged at the left edge of the wardrobe's open front (it faces -Z), where the plan puts it.
         var hinge = root.CreateChild("WardrobeDoor");
-        hinge.Transform.Position = new Vector3(2.37f, HouseGeometry.Upper + 0.05f, 6.0f);
+        hinge.Transform.Position = plan.Position(plan.Fixtures["WardrobeDoor"]);
         var leaf = hinge.CreateChild("Leaf");
         var size = new Vector3(1.26f, 2.0f, 0.04f);
         leaf.Transform.LocalPosition = new Vector3(size.X / 2, size.Y / 2, 0);

@@ -4,6 +4,7 @@ using Morwag.Engine.Physics;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Content;
+using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Scenes.House;
 
@@ -16,20 +17,6 @@ public sealed class HousePlayerBody
     /// <summary>The player object's origin is the capsule's middle, this far above the floor (crouching shrinks about it).</summary>
     public const float CenterHeight = CapsuleHeight / 2 + 0.02f;
 
-    /// <summary>Where each carried item shows in the hands, by the game's field name, and which model it uses.</summary>
-    public static readonly (string Field, string Model, Vector3 Local, Vector3 Euler)[] HeldItems =
-    {
-        ("key", "key-gold", new Vector3(0.22f, -0.2f, 0.42f), new Vector3(-20, 20, 0)),
-        ("silverKey", "key-silver", new Vector3(0.22f, -0.2f, 0.42f), new Vector3(-20, 20, 0)),
-        ("silverKey1", "key-silver", new Vector3(0.26f, -0.22f, 0.44f), new Vector3(-20, 40, 0)),
-        ("hammer1", "hammer", new Vector3(0.25f, -0.25f, 0.45f), new Vector3(-30, 10, 0)),
-        ("axe", "axe", new Vector3(0.28f, -0.3f, 0.5f), new Vector3(-40, 10, 0)),
-        ("File", "file", new Vector3(-0.3f, -0.32f, 0.5f), new Vector3(-75, -20, 0)),
-        ("hammer2", "hammer", new Vector3(0.25f, -0.25f, 0.45f), new Vector3(-30, 25, 0)),
-        ("GoldenLockkey", "key-brass", new Vector3(0.2f, -0.18f, 0.4f), new Vector3(-20, 0, 0)),
-        ("keyholekey", "key-old", new Vector3(0.2f, -0.2f, 0.4f), new Vector3(-20, -20, 0)),
-    };
-
     public SceneObject Player { get; private init; } = null!;
     public SceneObject Camera { get; private init; } = null!;
     public SceneObject RayGo { get; private init; } = null!;
@@ -37,14 +24,15 @@ public sealed class HousePlayerBody
     public SceneObject AnimCam { get; private init; } = null!;
     public Dictionary<string, SceneObject> Hands { get; } = new();
 
-    public static HousePlayerBody Build(Scene scene, Vector3 spawn, float eyeHeight)
+    /// <summary>The body at <paramref name="spawn"/>, with the held object of each of the plan's items in its hands.</summary>
+    public static HousePlayerBody Build(Scene scene, Vector3 spawn, float eyeHeight, IEnumerable<ItemPlan> items)
     {
         var spawnPoint = scene.Create("spawntPoint");
         spawnPoint.Transform.Position = spawn + new Vector3(0, CenterHeight, 0);
 
         var player = scene.Create("Player");
         player.Tag = "Player";
-        player.Layer = Layers.Player;
+        player.Layer = GameLayers.Player;
         player.Transform.Position = spawnPoint.Transform.Position;
         player.Transform.EulerAngles = new Vector3(0, 70f, 0);
         player.AddComponent(new CapsuleController
@@ -68,15 +56,15 @@ public sealed class HousePlayerBody
 
         var body = new HousePlayerBody { Player = player, Camera = camera, RayGo = probe, SpawnPoint = spawnPoint, AnimCam = BuildIntroCamera(scene, spawn) };
         var hands = camera.CreateChild("Hands");
-        foreach (var (field, model, local, euler) in HeldItems)
+        foreach (var item in items)
         {
-            var held = hands.CreateChild(field);
-            held.Transform.LocalPosition = local;
-            held.Transform.LocalEulerAngles = euler;
+            var held = hands.CreateChild(item.Held.Field);
+            held.Transform.LocalPosition = item.Held.Local;
+            held.Transform.LocalEulerAngles = item.Held.Euler;
             held.Transform.LocalScale = new Vector3(0.7f);
-            ItemModels.Build(held, model);
+            ItemModels.Build(held, item.Model);
             held.SetActive(false);
-            body.Hands[field] = held;
+            body.Hands[item.Held.Field] = held;
         }
         return body;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Morwag.Engine.Animation;
 using Morwag.Engine.Audio;
 using Morwag.Engine.Physics;
@@ -16,12 +17,12 @@ namespace Morwag.Game.Scenes.House;
 /// <summary>Puts the player's components on the player's body and points them at the HUD, the hands, the items and the enemy.</summary>
 public static class HousePlayerWiring
 {
-    public static PlayerController Wire(HousePlayerBody body, HudLayout hud, SceneObject enemy, Dictionary<string, SceneObject> items, Vector3 bedWorld)
+    public static PlayerController Wire(HousePlayerBody body, HudLayout hud, SceneObject enemy, HouseBlueprint plan, Dictionary<string, SceneObject> items, Vector3 bedWorld)
     {
         var player = body.Player.AddComponent(new PlayerController
         {
             morwag = enemy.GetComponent<EnemyController>(),
-            layerToInteract = LayerMask.FromLayer(Layers.Interactable),
+            layerToInteract = LayerMask.FromLayer(GameLayers.Interactable),
             // Walls, floors and furniture are on the default layer: they stop the ray, so nothing is taken or
             // opened through them. Ramps, trigger volumes, the player's capsule and the enemy do not.
             rayBlockers = LayerMask.FromLayer(Layers.Default),
@@ -32,8 +33,8 @@ public static class HousePlayerWiring
         SceneFieldBinder.Assign(player, hud.Named);
         SceneFieldBinder.Assign(player, body.Hands);
         hud.Hotkeys.player = player;
-        foreach (var (tag, button) in HudTargets.Buttons) hud.Hotkeys.ByTag[tag] = hud[button].GetComponent<HotkeyButton>()!;
-        BindInventory(hud, player, items);
+        foreach (var (tag, button) in HudTargets.Buttons(plan)) hud.Hotkeys.ByTag[tag] = hud[button].GetComponent<HotkeyButton>()!;
+        BindInventory(hud, player, plan, items);
         AddMovement(body, hud, enemy);
         AddLook(body, hud);
         AddCrouchAndSteps(body, hud);
@@ -41,26 +42,23 @@ public static class HousePlayerWiring
         return player;
     }
 
-    private static void BindInventory(HudLayout hud, PlayerController p, Dictionary<string, SceneObject> items)
+    /// <summary>Each item's pick-up and drop buttons run the player's operations the item table names.</summary>
+    private static void BindInventory(HudLayout hud, PlayerController p, HouseBlueprint plan, Dictionary<string, SceneObject> items)
     {
-        hud.Button("pickUpBtn").OnClick.Add(p.OnPickUp);
-        hud.Button("pickUpKey2Btn").OnClick.Add(p.OnPickUpKey2);
-        hud.Button("pickUpKey3Btn").OnClick.Add(p.OnPickUpKey3);
-        hud.Button("pickUpHammerBtn").OnClick.Add(p.OnPickUpHammer);
-        hud.Button("pickUpAxeBtn").OnClick.Add(p.OnPickUpAxe);
-        hud.Button("pickUpFileBtn").OnClick.Add(p.OnPickUpCodeFile);
-        hud.Button("pickUphammer2Btn").OnClick.Add(p.OnPickUpHammer2);
-        hud.Button("pickUpGoldenLockkeyBtn").OnClick.Add(p.OnPickUpGoldenLockKey);
-        hud.Button("pickUpkeyholekeyBtn").OnClick.Add(p.OnPickUpKeyholekey);
-        hud.Button("goldkeydropbtn").OnClick.Add(() => p.OnGoldKeyDrop(items["GoldenKey"]));
-        hud.Button("Silverdropbtn").OnClick.Add(() => p.OnKey1Drop(items["SilverKey"]));
-        hud.Button("Silver1dropbtn").OnClick.Add(() => p.OnKey3Drop(items["SmallKey"]));
-        hud.Button("hammerdropbtn").OnClick.Add(() => p.OnHammerDrop(items["Hammer"]));
-        hud.Button("Axedropbtn").OnClick.Add(() => p.OnAxeDrop(items["Axe"]));
-        hud.Button("codedropbtn").OnClick.Add(() => p.OnCodeDrop(items["CodeNotes"]));
-        hud.Button("hamer1dropBtn").OnClick.Add(() => p.OnHammer2Drop(items["ClawHammer"]));
-        hud.Button("GoldlockdropBtn").OnClick.Add(() => p.onGoldenLockKeyDrop(items["BrassKey"]));
-        hud.Button("keyholedropBtn").OnClick.Add(() => p.OnKeyholeKeyDrop(items["OldKey"]));
+        foreach (var item in plan.Items)
+        {
+            var drop = Operation<Action<SceneObject>>(p, item.Buttons.DropOperation);
+            var obj = items[item.Name];
+            hud.Button(item.PickUpButton).OnClick.Add(Operation<Action>(p, item.Buttons.PickUpOperation));
+            hud.Button(item.DropButton).OnClick.Add(() => drop(obj));
+        }
+    }
+
+    private static T Operation<T>(PlayerController p, string name) where T : Delegate
+    {
+        var method = typeof(PlayerController).GetMethod(name, BindingFlags.Public | BindingFlags.Instance)
+            ?? throw new InvalidOperationException($"The item table names '{name}', which is no operation of the player.");
+        return (T)Delegate.CreateDelegate(typeof(T), p, method);
     }
 
     private static void AddMovement(HousePlayerBody body, HudLayout hud, SceneObject enemy)

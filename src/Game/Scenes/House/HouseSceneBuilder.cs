@@ -16,16 +16,21 @@ public sealed class HouseSceneBuilder : ISceneBuilder
 {
     public const float EyeHeight = 1.6f;
 
+    private readonly Func<HouseBlueprint> _plan;
+
+    /// <summary>A builder of the house from <paramref name="plan"/>'s blueprints; the house's own plan unless given.</summary>
+    public HouseSceneBuilder(Func<HouseBlueprint>? plan = null) => _plan = plan ?? HousePlan.Create;
+
     public string Name => "House";
 
     public void Build(SceneBuildContext context)
     {
         var scene = context.Scene;
-        var plan = HousePlan.Create();
+        var plan = _plan();
         var materials = HouseMaterials.Shared;
         context.ReportProgress(0.2f);
 
-        var root = scene.Create("House");
+        var root = scene.Create(HousePaths.Root);
         var settings = root.AddComponent(new RenderSettings
         {
             AmbientColor = new Color(0.085f, 0.075f, 0.08f),
@@ -45,18 +50,21 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         foreach (var lamp in plan.Lights) AddLamp(lights, lamp, materials);
         AddPoints(root, plan);
         AddAmbience(root);
-        var hud = Hud.HudBuilder.Build(scene);
+        var hud = Hud.HudBuilder.Build(scene, plan);
+        var points = plan.Points;
         var enemies = HouseEnemies.Build(root, scene, plan);
         var enemy = enemies.First;
-        var body = HousePlayerBody.Build(scene, plan.Points["SpawnPoint"], EyeHeight);
-        var player = HousePlayerWiring.Wire(body, hud, enemy, interactables, plan.Points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
+        var body = HousePlayerBody.Build(scene, points["SpawnPoint"], EyeHeight, plan.Items);
+        var player = HousePlayerWiring.Wire(body, hud, enemy, plan, interactables, points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
         var exits = HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
-        HouseZones.Build(root, hud, plan.Points["SpawnPoint"]);
+        HouseZones.Build(root, hud, plan);
+        HouseHiding.Build(root, hud, plan, body.Player, enemy);
+        HouseNoiseProps.Build(root, hud, plan, enemies.Objects);
         var caught = Hud.CaughtPanels.Build(hud);
         enemies.Wire(body.Player.Transform, caught);
         enemies.BuildCheckpoints(root, plan, hud);
         caught.Bind(enemies.Controllers);
-        HouseLookDoor.Build(root, body.Camera, materials);
+        HouseLookDoor.Build(root, body.Camera, materials, plan);
         HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         // The mouse turns the view while the player walks; the end panel's button needs the pointer.
         scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel } });

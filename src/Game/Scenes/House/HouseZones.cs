@@ -6,71 +6,72 @@ using Morwag.Engine.UI;
 using Morwag.Game.Content;
 using Morwag.Game.Doors;
 using Morwag.Game.Flow;
+using Morwag.Game.Scenes.House.Plan;
 using Morwag.Game.Scenes.Hud;
 
 namespace Morwag.Game.Scenes.House;
 
 /// <summary>
-/// The passages between levels (which switch the level's sounds, the HUD's item pictures and the progress bar)
-/// and the checkpoints that remember where a continued game starts.
+/// The plan's passages between levels (which switch the level's sounds, the HUD's item pictures and the progress
+/// bar) and its checkpoints, which remember where a continued game starts.
 /// </summary>
 public static class HouseZones
 {
-    /// <summary>Checkpoints: at each level's entrance and in a few rooms (floor positions).</summary>
-    public static readonly (string Name, Vector3 Floor)[] Checkpoints =
-    {
-        ("CheckpointUpstairsHall", new Vector3(0.6f, HouseGeometry.Upper, 4.5f)),
-        ("CheckpointKitchen", new Vector3(2.2f, HouseGeometry.Ground, -4.2f)),
-        ("CheckpointBasement", new Vector3(8.6f, HouseGeometry.Basement, 6.35f)),
-        ("CheckpointCellar", new Vector3(-5.0f, HouseGeometry.Basement, 2.5f)),
-        ("CheckpointHall", new Vector3(-8.8f, HouseGeometry.Ground, -2.6f)),
-        ("CheckpointNursery", new Vector3(-7.0f, HouseGeometry.Upper, -3.0f)),
-    };
+    /// <summary>The checkpoints' names and floor spots, as the house's plan lays them out.</summary>
+    public static IReadOnlyList<(string Name, Vector3 Floor)> Checkpoints { get; } = HousePlan.Create().CheckpointFloors();
 
-    public static void Build(SceneObject root, HudLayout hud, Vector3 spawn)
+    public static void Build(SceneObject root, HudLayout hud, HouseBlueprint plan)
     {
         var zones = root.CreateChild("Zones");
-        var ambience = BuildLevelSounds(root);
-        var bar = hud.ProgressBar;
-        Image Img(string name) => hud[name].GetComponent<Image>()!;
-
-        var first = Volume(zones, "FirstLevelTrigger", spawn + new Vector3(0, 1f, 0), new Vector3(2.2f, 2f, 2.2f));
-        first.AddComponent(new FirstLevelTrigger { img = Img("lvl1key") });
-
-        LevelEnd(zones, "Level2Trigger", new Vector3(-0.2f, HouseGeometry.Upper + 1f, 4.5f), new Vector3(1.0f, 2f, 1.6f),
-            ambience[0], ambience[1], Img("lvl1key"), Img("lvl2book"), Img("lvl2book"), Img("lvl2book"), bar);
-        LevelEnd(zones, "Level3Trigger", new Vector3(9.05f, -0.2f, 2.3f), new Vector3(1.5f, 2.4f, 0.8f),
-            ambience[1], ambience[2], Img("lvl2book"), Img("lvl3silverkey"), Img("lvl3goldenkey"), Img("lvl3hammer"), bar);
-
-        var toLevel4 = Volume(zones, "Level4Trigger", new Vector3(-8.8f, HouseGeometry.Ground + 1f, -2.4f), new Vector3(1.5f, 2f, 1.0f));
-        toLevel4.AddComponent(new LockDoor
+        var ambience = BuildLevelSounds(root, plan);
+        foreach (var passage in plan.Passages)
         {
-            toTurnOff = ambience[2],
-            toTurnOn = ambience[3],
-            progressBar = bar,
-            lvl3silverkey = Img("lvl3silverkey"),
-            lvl3goldenkey = Img("lvl3goldenkey"),
-            lvl3hammer = Img("lvl3hammer"),
-            lvl4silverkey = Img("lvl4silverkey"),
-            lvl4goldenkey = Img("lvl4goldenkey"),
-            lvl4hammer = Img("lvl4hammer"),
-            lvl4axe = Img("lvl4axe"),
-        });
+            var volume = Volume(zones, passage.Name, plan.TriggerCenter(passage), passage.Size);
+            AddPassage(volume, passage.Level, ambience, hud);
+        }
 
         var checkpoints = root.CreateChild("Checkpoints");
-        foreach (var (name, floor) in Checkpoints)
+        foreach (var (name, floor) in plan.CheckpointFloors())
         {
+            var size = plan.Checkpoints.Single(c => c.Name == name).Size;
             // The stored position is the trigger object's own: the capsule's middle above that floor point.
-            var o = Volume(checkpoints, name, floor + new Vector3(0, HousePlayerBody.CenterHeight, 0), new Vector3(1.4f, 1.8f, 1.4f));
+            var o = Volume(checkpoints, name, floor + new Vector3(0, HousePlayerBody.CenterHeight, 0), size);
             o.AddComponent(new PrefSetTrigger());
         }
     }
 
+    /// <summary>The passage's component, by the level it leads into.</summary>
+    private static void AddPassage(SceneObject volume, int level, SceneObject[] ambience, HudLayout hud)
+    {
+        var bar = hud.ProgressBar;
+        Image Img(string name) => hud[name].GetComponent<Image>()!;
+        switch (level)
+        {
+            case 1:
+                volume.AddComponent(new FirstLevelTrigger { img = Img("lvl1key") });
+                break;
+            case 2:
+                LevelEnd(volume, ambience[0], ambience[1], Img("lvl1key"), Img("lvl2book"), Img("lvl2book"), Img("lvl2book"), bar);
+                break;
+            case 3:
+                LevelEnd(volume, ambience[1], ambience[2], Img("lvl2book"), Img("lvl3silverkey"), Img("lvl3goldenkey"), Img("lvl3hammer"), bar);
+                break;
+            case 4:
+                var toLevel4 = volume.AddComponent(new LockDoor { toTurnOff = ambience[2], toTurnOn = ambience[3], progressBar = bar });
+                // Its picture fields are named like the HUD's pictures (lvl3silverkey ... lvl4axe).
+                foreach (var field in typeof(LockDoor).GetFields().Where(f => f.FieldType == typeof(Image)))
+                    field.SetValue(toLevel4, Img(field.Name));
+                break;
+            default:
+                throw new InvalidOperationException($"The passage '{volume.Name}' leads into level {level}; the house has levels 1 to 4.");
+        }
+    }
+
     /// <summary>A passage into the next level: its sound and item pictures take over from the last level's.</summary>
-    private static void LevelEnd(SceneObject zones, string name, Vector3 center, Vector3 size, SceneObject leftSound, SceneObject nextSound,
+    private static void LevelEnd(SceneObject volume, SceneObject leftSound, SceneObject nextSound,
         Image oldImage, Image first, Image second, Image third, Slider bar)
     {
-        Volume(zones, name, center, size).AddComponent(new LevelEndTrigger
+        volume.AddComponent(new LevelEndTrigger
         {
             deactivateObjs = new List<SceneObject> { leftSound },
             activateObjs = new List<SceneObject> { nextSound },
@@ -82,7 +83,8 @@ public static class HouseZones
         });
     }
 
-    private static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
+    /// <summary>A trigger box left out of rays, as every walk-through volume of the house is.</summary>
+    internal static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)
     {
         var o = parent.CreateChild(name);
         o.Transform.Position = center;
@@ -92,25 +94,26 @@ public static class HouseZones
     }
 
     /// <summary>One looping sound per level: wind upstairs, the fridge, dripping water, the hall clock. Only level 1's plays at first.</summary>
-    private static SceneObject[] BuildLevelSounds(SceneObject root)
+    private static SceneObject[] BuildLevelSounds(SceneObject root, HouseBlueprint plan)
     {
         var s = HouseSounds.Shared;
-        var specs = new (string Name, AudioClip Clip, Vector3 At)[]
-        {
-            ("Level1Sound", s.Wind, new Vector3(-7.5f, HouseGeometry.Upper + 1.5f, 6.5f)),
-            ("Level2Sound", s.Fridge, new Vector3(9.45f, HouseGeometry.Ground + 1f, -6.4f)),
-            ("Level3Sound", s.Drip, new Vector3(-4.5f, HouseGeometry.Basement + 0.3f, 5.5f)),
-            ("Level4Sound", s.Clock, new Vector3(-9.5f, HouseGeometry.Ground + 1.5f, 5.6f)),
-        };
-        var result = new SceneObject[specs.Length];
         var sounds = root.CreateChild("LevelSounds");
-        for (int i = 0; i < specs.Length; i++)
+        var result = new SceneObject[plan.LevelSounds.Count];
+        foreach (var level in plan.LevelSounds.OrderBy(l => l.Level))
         {
-            var o = sounds.CreateChild(specs[i].Name);
-            o.Transform.Position = specs[i].At;
-            o.AddComponent(new AudioSource { Clip = specs[i].Clip, Loop = true, Spatial = true, MinDistance = 2f, MaxDistance = 18f, Volume = 0.8f, PlayOnEnable = true });
-            if (i > 0) o.SetActive(false);
-            result[i] = o;
+            var clip = level.Clip switch
+            {
+                "Wind" => s.Wind,
+                "Fridge" => s.Fridge,
+                "Drip" => s.Drip,
+                "Clock" => s.Clock,
+                _ => throw new InvalidOperationException($"The house has no sound '{level.Clip}' for {level.Name}."),
+            };
+            var o = sounds.CreateChild(level.Name);
+            o.Transform.Position = plan.Position(level.At);
+            o.AddComponent(new AudioSource { Clip = clip, Loop = true, Spatial = true, MinDistance = 2f, MaxDistance = 18f, Volume = 0.8f, PlayOnEnable = true });
+            if (level.Level > 1) o.SetActive(false);
+            result[level.Level - 1] = o;
         }
         return result;
     }

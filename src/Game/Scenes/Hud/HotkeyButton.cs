@@ -18,7 +18,7 @@ public sealed class HotkeyButton : Behaviour
     /// <summary>A second key that presses it too, or <see cref="Key.None"/>.</summary>
     public Key AltKey = Key.None;
 
-    /// <summary>A virtual button (a gamepad's) that presses it, or null.</summary>
+    /// <summary>A virtual button (bound to a key and a gamepad button) that presses it too, or null.</summary>
     public string? VirtualButton;
 
     /// <summary>True for context buttons, which the interact key presses.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
+using Morwag.Game.Scenes.House.Plan;
 using Morwag.Game.Scenes.Ui;
 
 namespace Morwag.Game.Scenes.Hud;
@@ -9,7 +10,8 @@ namespace Morwag.Game.Scenes.Hud;
 /// <summary>
 /// Lays out the heads-up display for a 16:9 screen: joystick, jump and crouch buttons, the pointer, every
 /// context button, drop button and hint, the fade image, the level progress bar and the start text.
-/// Context buttons, drops and hints start hidden; each control shows the key that presses it.
+/// Context buttons, drops and hints start hidden; each control shows the key that presses it. The items' buttons and
+/// pictures come from the plan's item table.
 /// </summary>
 public static class HudBuilder
 {
@@ -20,7 +22,7 @@ public static class HudBuilder
     private static readonly Vector2 TopCenter = new(0.5f, 1f);
     private static readonly Vector2 RightMiddle = new(1f, 0.5f);
 
-    public static HudLayout Build(Scene scene)
+    public static HudLayout Build(Scene scene, HouseBlueprint plan)
     {
         var canvas = UiFactory.Canvas(scene, "HUD", sortOrder: 10);
         canvas.AddComponent(new Game.Ads.UIListener());
@@ -51,12 +53,14 @@ public static class HudBuilder
             Hotkeys = hotkeys,
         };
         layout.StartText.SceneObject.SetActive(false);
-        AddContextButtons(canvas, layout, HudTexts.PickUps, new Vector2(-250, -170));
+        var pickUps = plan.Items.Select(i => (i.PickUpButton, "Take the " + i.Label)).ToArray();
+        AddContextButtons(canvas, layout, pickUps, new Vector2(-250, -170));
         AddContextButtons(canvas, layout, HudTexts.Unlocks, new Vector2(0, -260));
         AddContextButtons(canvas, layout, HudTexts.Opens, new Vector2(250, -170));
-        AddDrops(canvas, layout);
+        AddDrops(canvas, layout, plan.Items);
         AddHints(canvas, layout);
-        AddItemImages(canvas, layout);
+        AddItemImages(canvas, layout, plan);
+        HudHidingButtons.Add(canvas, layout, plan, ButtonColor);
         CaughtPanels.AddPauseButton(layout);
         layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
         return layout;
@@ -111,41 +115,35 @@ public static class HudBuilder
         }
     }
 
-    private static void AddDrops(SceneObject canvas, HudLayout layout)
+    /// <summary>A drop button per item, numbered in the item table's order: the first drops with 1.</summary>
+    private static void AddDrops(SceneObject canvas, HudLayout layout, IReadOnlyList<ItemPlan> items)
     {
-        var drops = HudTexts.Drops;
-        for (int i = 0; i < drops.Length; i++)
+        for (int i = 0; i < items.Count; i++)
         {
-            var (name, label) = drops[i];
+            string name = items[i].DropButton;
             var key = Key.Digit1 + i;
-            var button = UiFactory.Button(canvas, name, RightMiddle, new Vector2(-170, 420 - i * 64), new Vector2(300, 58), $"[{i + 1}] {label}", ButtonColor, 26f);
+            var button = UiFactory.Button(canvas, name, RightMiddle, new Vector2(-170, 420 - i * 64), new Vector2(300, 58), $"[{i + 1}] Drop {items[i].Label}", ButtonColor, 26f);
             layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;
         }
     }
 
-    /// <summary>The items each level's exit needs, along the top left; drawn only for the current level.</summary>
-    public static readonly (string Name, string Icon)[] ItemImages =
-    {
-        ("lvl1key", "key-silver"), ("lvl2book", "notes"),
-        ("lvl3silverkey", "key-old"), ("lvl3goldenkey", "key-brass"), ("lvl3hammer", "hammer"),
-        ("lvl4silverkey", "key-silver"), ("lvl4goldenkey", "key-gold"), ("lvl4hammer", "hammer"), ("lvl4axe", "axe"),
-    };
-
-    private static void AddItemImages(SceneObject canvas, HudLayout layout)
+    /// <summary>The pictures of the items each level's exit needs, along the top left; drawn only for the current level.</summary>
+    private static void AddItemImages(SceneObject canvas, HudLayout layout, HouseBlueprint plan)
     {
         var topLeft = new Vector2(0f, 1f);
-        var slots = new Dictionary<string, int> { ["lvl1"] = 0, ["lvl2"] = 0, ["lvl3"] = 0, ["lvl4"] = 0 };
-        foreach (var (name, icon) in ItemImages)
+        var slots = new Dictionary<int, int>();
+        foreach (var item in plan.Items.OrderBy(plan.ItemLevel))
         {
-            string level = name[..4];
-            int slot = slots[level]++;
-            var image = UiFactory.Image(canvas, name, topLeft, new Vector2(70 + slot * 96, -70), new Vector2(80, 80), Vector4.One);
-            image.Sprite = Content.ItemIcons.Get(icon);
+            int level = plan.ItemLevel(item);
+            int slot = slots.GetValueOrDefault(level);
+            slots[level] = slot + 1;
+            var image = UiFactory.Image(canvas, item.Picture, topLeft, new Vector2(70 + slot * 96, -70), new Vector2(80, 80), Vector4.One);
+            image.Sprite = Content.ItemIcons.Get(item.PictureIcon);
             image.RaycastTarget = false;
             image.Enabled = false;
-            layout.Named[name] = image.SceneObject;
+            layout.Named[item.Picture] = image.SceneObject;
         }
     }
 

@@ -19,20 +19,33 @@ public sealed class HudHotkeys : Behaviour
     /// <summary>Panels that take the keys while they show: only their own buttons answer then.</summary>
     public List<SceneObject> ModalPanels = new();
 
+    /// <summary>Keys and virtual buttons that pressed a button this frame.</summary>
+    private readonly HashSet<Key> _usedKeys = new();
+    private readonly HashSet<string> _usedButtons = new(StringComparer.Ordinal);
+
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
         var modal = ShownModal();
         if (modal == null && input.GetKeyDown(InteractKey)) (ForTarget() ?? NewestInteract())?.Press();
-        var buttons = RuntimeOrThrow.VirtualInput;
-        // A key that opens or closes a panel must not also press a button of what shows next in the same frame.
+        _usedKeys.Clear();
+        _usedButtons.Clear();
+        // One press per key or virtual button: a press that shows another button of the same key (hide shows
+        // unhide, pause shows resume) must not press that one too in the same frame; nor may a key that opens or
+        // closes a panel press a button of what shows next.
         foreach (var b in Buttons)
         {
             if (!b.IsActiveAndEnabled || (modal != null && !IsUnder(b.SceneObject, modal))) continue;
-            bool pressed = (b.Key != Key.None && input.GetKeyDown(b.Key)) || (b.AltKey != Key.None && input.GetKeyDown(b.AltKey))
-                || (b.VirtualButton != null && buttons.GetButtonDown(b.VirtualButton));
-            if (pressed && b.Press() && ShownModal() != modal) return;
+            if (!TakePress(input, b)) continue;
+            if (b.Press() && ShownModal() != modal) return;
         }
+    }
+
+    private bool TakePress(InputState input, HotkeyButton b)
+    {
+        foreach (var key in (ReadOnlySpan<Key>)[b.Key, b.AltKey])
+            if (key != Key.None && input.GetKeyDown(key) && _usedKeys.Add(key)) return true;
+        return b.VirtualButton != null && RuntimeOrThrow.VirtualInput.GetButtonDown(b.VirtualButton) && _usedButtons.Add(b.VirtualButton);
     }
 
     /// <summary>The modal panel shown now, if any.</summary>
@@ -49,6 +62,7 @@ public sealed class HudHotkeys : Behaviour
             if (p == panel) return true;
         return false;
     }
+
 
     /// <summary>The shown button that belongs to what the player is looking at, if any.</summary>
     public HotkeyButton? ForTarget()

@@ -1,15 +1,8 @@
 namespace Morwag.Game.Scenes.Hud;
 
-/// <summary>What the context buttons, drop buttons and hints say, by the game's field names.</summary>
+/// <summary>What the unlock and open buttons and the hints say, by the game's field names; the items' buttons are in the plan's item table.</summary>
 public static class HudTexts
 {
-    public static readonly (string Name, string Label)[] PickUps =
-    {
-        ("pickUpBtn", "Take the golden key"), ("pickUpKey2Btn", "Take the silver key"), ("pickUpKey3Btn", "Take the small key"),
-        ("pickUpHammerBtn", "Take the hammer"), ("pickUpAxeBtn", "Take the axe"), ("pickUpFileBtn", "Take the notes"),
-        ("pickUpkeyholekeyBtn", "Take the old key"), ("pickUphammer2Btn", "Take the claw hammer"), ("pickUpGoldenLockkeyBtn", "Take the brass key"),
-    };
-
     public static readonly (string Name, string Label)[] Unlocks =
     {
         ("UnlockBtn", "Unlock with the golden key"), ("UnlockKey2Btn", "Unlock with the silver key"), ("UnlockKey3Btn", "Unlock with the small key"),
@@ -22,13 +15,6 @@ public static class HudTexts
         ("openBtn", "Open / close"), ("openBtn1", "Open / close"), ("openBtn2", "Open / close"), ("openBtn3", "Open / close"),
         ("openBtn4", "Open / close"), ("openBtn5", "Open / close"), ("openBtn6", "Open / close"), ("openBtn7", "Open / close"),
         ("H_DoorBtn", "Open / close"),
-    };
-
-    public static readonly (string Name, string Label)[] Drops =
-    {
-        ("goldkeydropbtn", "Drop golden key"), ("Silverdropbtn", "Drop silver key"), ("Silver1dropbtn", "Drop small key"),
-        ("hammerdropbtn", "Drop hammer"), ("Axedropbtn", "Drop axe"), ("codedropbtn", "Drop notes"),
-        ("hamer1dropBtn", "Drop claw hammer"), ("GoldlockdropBtn", "Drop brass key"), ("keyholedropBtn", "Drop old key"),
     };
 
     public static readonly (string Name, string Text)[] Hints =

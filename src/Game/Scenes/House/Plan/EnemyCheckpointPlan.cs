@@ -3,8 +3,15 @@ using System.Numerics;
 namespace Morwag.Game.Scenes.House.Plan;
 
 /// <summary>
-/// A volume that brings an enemy in when the player walks through it: <paramref name="Order"/> 1, 2 or 3 picks
-/// the checkpoint's kind; the enemy appears at <paramref name="SpawnAt"/> in <paramref name="SpawnRoom"/> and
-/// heads for the first waypoint of its route. Offsets are (x, z) from the rooms' centres.
+/// A spot that brings an enemy into the level: when the player walks into its volume, the checkpoint component
+/// (<see cref="Component"/>: "CheckPoint1", "CheckPoint2" or "CheckPoint3") puts <see cref="Enemy"/> at
+/// <see cref="Spawn"/> and sends it to <see cref="Destination"/>, switching on <see cref="Waypoint"/> of its route
+/// when it names one.
 /// </summary>
-public sealed record EnemyCheckpointPlan(string Name, int Order, string Enemy, string Room, Vector2 Offset, Vector3 Size, string SpawnRoom, Vector2 SpawnAt);
+public sealed record EnemyCheckpointPlan(string Name, string Component, Place Floor, Vector3 Size, Place Spawn, Place Destination)
+{
+    public string? Waypoint { get; init; }
+
+    /// <summary>The enemy of the plan that the checkpoint brings in.</summary>
+    public string Enemy { get; init; } = "Morwag";
+}

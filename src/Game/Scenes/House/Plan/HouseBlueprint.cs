@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Morwag.Game.Scenes.House.Plan;
 
-/// <summary>The house as plain data: every block, door, lamp and room, and the named places later wiring needs.</summary>
-public sealed class HouseBlueprint
+/// <summary>
+/// The house as plain data: every block, door, lamp and room, and every placement (items, locks, triggers, spawn
+/// points, waypoints, hiding places, noise props), each relative to its room, furniture or door.
+/// </summary>
+public sealed partial class HouseBlueprint
 {
     public List<BlockPlan> Blocks { get; } = new();
     public List<DoorPlan> Doors { get; } = new();
@@ -11,12 +14,23 @@ public sealed class HouseBlueprint
     public List<RoomPlan> Rooms { get; } = new();
     public List<ItemPlan> Items { get; } = new();
     public List<LockPlan> Locks { get; } = new();
-    public List<RoutePlan> Routes { get; } = new();
     public List<EnemyPlan> Enemies { get; } = new();
-    public List<EnemyCheckpointPlan> EnemyCheckpoints { get; } = new();
+    public List<TriggerPlan> Checkpoints { get; } = new();
 
-    /// <summary>Named places: the spawn point, the level exits' sides, hiding spots, item spots.</summary>
-    public Dictionary<string, Vector3> Points { get; } = new();
+    /// <summary>The passages into the levels, by the level they lead into.</summary>
+    public List<TriggerPlan> Passages { get; } = new();
+
+    public List<LevelSoundPlan> LevelSounds { get; } = new();
+    public List<WaypointPlan> Waypoints { get; } = new();
+    public List<HidingPlacePlan> HidingPlaces { get; } = new();
+    public List<EnemyCheckpointPlan> EnemyCheckpoints { get; } = new();
+    public List<NoisePlan> NoiseProps { get; } = new();
+
+    /// <summary>Named spots: where the player wakes and the enemy starts, the level exits' sides, the way between.</summary>
+    public Dictionary<string, Place> Places { get; } = new();
+
+    /// <summary>The named spots and fixtures in world coordinates, where their rooms stand now.</summary>
+    public IReadOnlyDictionary<string, Vector3> Points => Places.Concat(Fixtures).ToDictionary(p => p.Key, p => Position(p.Value));
 
     public void Add(IEnumerable<BlockPlan> blocks) => Blocks.AddRange(blocks);
 
@@ -32,13 +46,12 @@ public sealed class HouseBlueprint
 
     public LockPlan Lock(string name) => Locks.Single(l => l.Name == name);
 
-    public RoutePlan Route(string name) => Routes.Single(r => r.Name == name);
+    public EnemyPlan Enemy(string name) => Enemies.Single(e => e.Name == name);
 
-    /// <summary>A point on a room's floor at an (x, z) offset from its centre.</summary>
-    public Vector3 OnFloor(string room, Vector2 offset) => Room(room).Center + new Vector3(offset.X, 0f, offset.Y);
+    public WaypointPlan Waypoint(string name) => Waypoints.Single(w => w.Name == name);
 
-    /// <summary>Where the waypoints of a route stand, in order.</summary>
-    public IEnumerable<Vector3> Waypoints(RoutePlan route) => route.Offsets.Select(o => OnFloor(route.Room, o));
+    /// <summary>Where a place is in the world: its room's corner plus its offset.</summary>
+    public Vector3 Position(Place place) => Room(place.Room).Corner + place.Local;
 
     /// <summary>Where an item lies: on the top of its block, at its offset.</summary>
     public Vector3 ItemPosition(ItemPlan item)

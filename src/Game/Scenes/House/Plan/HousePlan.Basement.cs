@@ -53,9 +53,6 @@ public static partial class HousePlan
         AddLamp(plan, "Cellar", -5.0f, ceiling, -5.0f, Warm, 0.6f, 7f);
         AddLamp(plan, "BoilerRoom", 5.0f, ceiling, -4.5f, Warm, 0.6f, 7f);
         AddLamp(plan, "BoilerRoom", 6.0f, ceiling, 5.0f, Cold, 0.5f, 6f);
-
-        plan.Points["Level3Bottom"] = new Vector3(9.05f, y, 6.4f);
-        plan.Points["Level3Stairs"] = new Vector3(-8.8f, y, 4.0f);
     }
 
     /// <summary>The yard beyond the main door: grass under a night sky, with a fence that keeps the way out a way out.</summary>

@@ -68,15 +68,6 @@ public static partial class HousePlan
         AddLamp(plan, "MainHall", -5.5f, GroundHeight, -4.0f, Warm, 0.9f, 8f, flicker: true);
         AddLamp(plan, "MainHall", -4.5f, GroundHeight, 4.0f, Warm, 0.6f, 7f);
         AddLamp(plan, "KitchenCellarTop", 9.05f, GroundHeight, 3.0f, Cold, 0.4f, 4f, flicker: true);
-
-        plan.Points["EnemyStart"] = new Vector3(6.5f, y, 3.5f);
-        plan.Points["Level2Stairs"] = new Vector3(-0.2f, y, -4.2f);
-        plan.Points["Level2Exit"] = new Vector3(9.05f, y, 0.6f);
-        plan.Points["Level3Entry"] = new Vector3(9.05f, y, 2.0f);
-        plan.Points["Level3Exit"] = new Vector3(-8.8f, y, -1.0f);
-        plan.Points["Level4Entry"] = new Vector3(-8.8f, y, -2.3f);
-        plan.Points["Level4Exit"] = new Vector3(-5.5f, y, -6.2f);
-        plan.Points["Outside"] = new Vector3(-5.5f, y - 0.2f, -9.0f);
     }
 
     private static void AddGroundFurniture(HouseBlueprint plan, float y)

@@ -71,11 +71,6 @@ public static partial class HousePlan
         AddLamp(plan, "UpstairsHall", 3f, ceiling, 4f, Warm, 0.7f, 7f);
         AddLamp(plan, "Bathroom", 8f, ceiling, 4.5f, Cold, 0.8f, 5f, flicker: true);
         AddLamp(plan, "StoreRoom", 8f, ceiling, -4.5f, Warm, 0.6f, 5f);
-
-        plan.Points["SpawnPoint"] = new Vector3(-7.2f, y, 3.0f);
-        plan.Points["WakeUpBed"] = new Vector3(-8.6f, y, 4.9f);
-        plan.Points["Level1Exit"] = new Vector3(-2.0f, y, 4.5f);
-        plan.Points["Level2Entry"] = new Vector3(0.2f, y, 4.5f);
     }
 
     private static void AddUpstairsFurniture(HouseBlueprint plan, float y)

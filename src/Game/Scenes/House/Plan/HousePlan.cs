@@ -40,6 +40,8 @@ public static partial class HousePlan
         AddOutside(plan);
         AddEnemies(plan);
         AddItems(plan);
+        AddPlaces(plan);
+        AddEnemyPlaces(plan);
         return plan;
     }
 
