@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>A renderer fixture scene to start in instead of the game's scenes (not listed in the help).</summary>
     public string? SceneFixture { get; init; }
 
+    /// <summary>Plays this replay record back instead of reading the devices, then hands the controls to the player.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Also keeps this run's replay record at this path (it is always kept in the data folder's replays/).</summary>
+    public string? Record { get; init; }
+
     /// <summary>Runs this many frames and prints frame-time figures.</summary>
     public int? BenchFrames { get; init; }
 
@@ -63,6 +69,10 @@ public sealed record DesktopOptions
                                start the free camera (F4) at that pose
           --resize-at N:WxH    resize the window to W×H at frame N (at most the display's size)
           --bench-frames N     run N frames, then print frame times and draw calls
+          --replay FILE        play back a replay record (a bug report's), then hand
+                               over the controls
+          --record FILE        also keep this run's replay record at FILE (the last
+                               two runs' are always kept in the data folder's replays/)
 
         Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
         F3 shows frame figures and debug lines; F4 toggles the free camera.
@@ -116,7 +126,7 @@ public sealed record DesktopOptions
                     };
                     break;
                 }
-                case "--data-dir" or "--screenshot":
+                case "--data-dir" or "--screenshot" or "--replay" or "--record":
                 {
                     string? v = Next();
                     if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal))
@@ -124,7 +134,13 @@ public sealed record DesktopOptions
                     // The system hands over bytes that are not UTF-8 as U+FFFD, which would name another folder.
                     if (v.Contains('\uFFFD', StringComparison.Ordinal))
                         return (null, $"{a} needs a path of valid UTF-8 text.");
-                    o = a == "--data-dir" ? o with { DataDir = v } : o with { ScreenshotPath = v };
+                    o = a switch
+                    {
+                        "--data-dir" => o with { DataDir = v },
+                        "--replay" => o with { Replay = v },
+                        "--record" => o with { Record = v },
+                        _ => o with { ScreenshotPath = v },
+                    };
                     break;
                 }
                 case "--scene":
@@ -146,7 +162,16 @@ public sealed record DesktopOptions
                     return (null, $"Unknown option {TextExcerpt.Quote(a)}; see --help.");
             }
         }
-        return (o, null);
+        return Conflict(o) is { } conflict ? (null, conflict) : (o, null);
+    }
+
+    // A replay brings its own start and input, so what would choose them otherwise cannot come with it.
+    private static string? Conflict(DesktopOptions o)
+    {
+        if (o.Replay == null) return null;
+        if (o.Autoplay) return "--replay cannot be combined with --autoplay: the record holds the input.";
+        if (o.Scene != null || o.SceneFixture != null) return "--replay cannot be combined with --scene: the record names the scene it starts in.";
+        return o.Record != null ? "--replay cannot be combined with --record: a replay is not recorded again." : null;
     }
 
     private static (DesktopOptions? Options, string? Error) ParseViewOption(DesktopOptions o, string option, string? value)

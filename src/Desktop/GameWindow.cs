@@ -33,6 +33,9 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>Records the run, or plays a record back, at the input boundary: after the layers have read the devices.</summary>
+    public ReplaySession? Replay { get; set; }
+
     /// <summary>Adds a layer; layers draw in the order they were added.</summary>
     public void Add(IWindowLayer layer) => _layers.Add(layer);
 
@@ -46,7 +49,9 @@ internal sealed class GameWindow : IDisposable
             if (_options.Frames is int max && frame >= max) break;
             foreach (var layer in _layers) layer.BeforeFrame();
             HandleWindowKeys(_runtime.Input);
-            _runtime.Frame(Raylib.GetFrameTime());
+            float delta = Replay?.BeforeFrame(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime();
+            _runtime.Frame(delta);
+            Replay?.AfterFrame();
             foreach (var layer in _layers) layer.AfterFrame();
             frame++;
         }

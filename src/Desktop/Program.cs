@@ -1,4 +1,5 @@
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Replay;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
 using Morwag.Game;
@@ -27,28 +28,42 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return ExitCodes.Ok;
         }
-        return Run(options);
+        InputRecord? replay = null;
+        if (options.Replay != null)
+        {
+            try
+            {
+                replay = InputRecord.Load(options.Replay, GameSetup.Product);
+            }
+            catch (InputRecordException ex)
+            {
+                return Fail(ExitCodes.BadOption, ex.Message);
+            }
+            if (!replay.Settings.TryGetValue(ReplaySettings.StartScene, out var start) || !sceneNames.Contains(start))
+                return Fail(ExitCodes.BadOption, $"The replay {options.Replay} cannot be played: it starts in a scene this game does not have.");
+        }
+        return Run(options, replay);
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, InputRecord? replay)
     {
         // The game's debug lines are for development; MORWAG_DEBUG_LOG=1 shows them on stdout.
         Log.KeptOnByHost = Environment.GetEnvironmentVariable("MORWAG_DEBUG_LOG") == "1";
         Log.Enabled = Log.KeptOnByHost;
-        var paths = DataPaths.ForCurrentUser(options.DataDir);
+        var paths = DataPaths.ForCurrentUser(GameSetup.Product, options.DataDir);
         if (paths.DataFolder.Contains('\uFFFD', StringComparison.Ordinal))
-            return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {DataPaths.OverrideVariable}.");
+            return Fail(ExitCodes.BadOption, $"The data folder's name is not valid UTF-8 text, so it would name another folder; choose one with --data-dir PATH or {GameSetup.Product.OverrideVariable}.");
         // Until this copy holds the data folder, only stderr hears from it: a refused start writes no log file.
         var log = new DiagnosticsLog(new TextWriterDiagnosticsSink(name: LogName));
         InstanceLock? instance;
         try
         {
-            instance = InstanceLock.TryAcquire(paths.DataFolder);
+            instance = InstanceLock.TryAcquire(paths.DataFolder, GameSetup.Product);
         }
         catch (DataFolderNotWritableException ex)
         {
             return Fail(ExitCodes.DataFolderNotWritable, $"Morwag cannot write its data folder {ex.Folder} ({ex.Reason}). "
-                + $"Choose another folder with --data-dir PATH or the {DataPaths.OverrideVariable} variable.");
+                + $"Choose another folder with --data-dir PATH or the {GameSetup.Product.OverrideVariable} variable.");
         }
         if (instance == null)
         {
@@ -66,44 +81,61 @@ public static class Program
             PreferenceStore prefs;
             try
             {
-                prefs = PreferenceStore.Open(paths.DataFolder, log, notices);
+                // A replay starts from the preferences it recorded and never touches the player's saved game.
+                prefs = replay?.CreatePrefs() ?? PreferenceStore.Open(paths.DataFolder, GameSetup.Product, log, notices);
             }
             catch (PreferenceStoreException ex)
             {
                 return Fail(ExitCodes.UnusableData, ex.Message);
             }
             if (DisplayCheck.Problem() is { } problem) return Fail(ExitCodes.NoDisplay, problem);
-            return RunWindow(options, paths, log, prefs);
+            return RunWindow(options, paths, log, prefs, replay);
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs)
+    private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs, InputRecord? replay)
     {
         RaylibLog.Install(log);
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)
             return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
-        var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder), log);
+        var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder, replay?.Seed ?? Environment.TickCount), log);
         X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
+        ReplaySession? session = null;
         try
         {
-            Game.Ads.DesktopAdHost.Install(runtime, Environment.GetEnvironmentVariable(Game.Ads.DesktopAdHost.PlatformVariable));
+            var settings = StartSettings(options, replay);
+            if (settings.TryGetValue(ReplaySession.AdPlatformSetting, out var platform)) Game.Ads.DesktopAdHost.Install(runtime, platform);
             GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
-            else if (options.Scene != null) runtime.Scenes.Load(options.Scene);
-            else runtime.Scenes.Load(options.Autoplay ? BuildList.HouseIndex : BuildList.MainMenuIndex);
-            using var window = new GameWindow(runtime, options);
+            else runtime.Scenes.Load(settings[ReplaySettings.StartScene]);
+            session = new ReplaySession(runtime, log, paths.DataFolder, options, replay, settings);
+            using var window = new GameWindow(runtime, options) { Replay = session };
             WindowLayers.AddAll(window, runtime, options, log);
             window.Run();
         }
         finally
         {
+            session?.Finish();
             runtime.Shutdown();
             Raylib.CloseWindow();
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>How the run starts: the first scene and the ad host's platform, from the record when replaying.</summary>
+    private static IReadOnlyDictionary<string, string> StartSettings(DesktopOptions options, InputRecord? replay)
+    {
+        if (replay != null) return replay.Settings;
+        var names = BuildList.Create();
+        string start = options.Scene ?? names[options.Autoplay ? BuildList.HouseIndex : BuildList.MainMenuIndex].Name;
+        return new Dictionary<string, string>
+        {
+            [ReplaySettings.StartScene] = start,
+            [ReplaySession.AdPlatformSetting] = Environment.GetEnvironmentVariable(Game.Ads.DesktopAdHost.PlatformVariable) ?? "",
+        };
     }
 
     private static int Fail(int code, string sentence)

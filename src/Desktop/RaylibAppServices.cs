@@ -10,11 +10,11 @@ internal sealed class RaylibAppServices : IAppServices
     private readonly DiagnosticsLog _log;
     private int _quality = 3;
 
-    public RaylibAppServices(DiagnosticsLog log, string dataFolder)
+    public RaylibAppServices(DiagnosticsLog log, string dataFolder, int seed)
     {
         _log = log;
         DataFolder = dataFolder;
-        Random = new GameRandom(Environment.TickCount);
+        Random = new GameRandom(seed);
     }
 
     public bool QuitRequested { get; private set; }

@@ -1,11 +1,22 @@
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
+using Morwag.Engine.Storage;
 
 namespace Morwag.Game;
 
-/// <summary>What the game gives the runtime before its first scene: its layers' names and its default key bindings.</summary>
+/// <summary>
+/// What the game gives the engine: the names its files and messages go by, and, before the first scene, its layers'
+/// names and its default key bindings.
+/// </summary>
 public static class GameSetup
 {
+    /// <summary>
+    /// The game's names: <c>Morwag</c> in messages and on Windows and macOS, <c>morwag</c> on Linux, <c>morwag.lock</c>,
+    /// <c>morwag-data</c>, <c>MORWAG_DATA_DIR</c> and <c>.morwag-replay</c> files starting <c>MORWAGRP</c>. Players'
+    /// saved games and replays are found by these names, so they stay as they are.
+    /// </summary>
+    public static ProductIdentity Product { get; } = new("Morwag", "morwag", "MORWAG_DATA_DIR", "MORWAGRP");
+
     /// <summary>The virtual axes and buttons the player's components read.</summary>
     public const string Horizontal = "Horizontal", Vertical = "Vertical", Jump = "Jump", Crouch = "Crouchbtn", Hide = "Hide";
 

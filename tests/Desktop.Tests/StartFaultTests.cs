@@ -72,7 +72,7 @@ public sealed class StartFaultTests : IDisposable
     {
         string logs = Directory.CreateDirectory(Path.Combine(Data, "logs")).FullName;
         for (int i = 0; i < 6; i++) File.WriteAllText(Path.Combine(logs, $"morwag-2026010{i}-000000-000.log"), "earlier run");
-        using var held = InstanceLock.TryAcquire(Data);
+        using var held = InstanceLock.TryAcquire(Data, Game.GameSetup.Product);
 
         var r = GameProcess.Run(new[] { "--frames", "1" }, display: null, Data, timeoutSeconds: 60);
 

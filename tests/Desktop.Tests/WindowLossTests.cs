@@ -43,13 +43,13 @@ public sealed class WindowLossTests : IDisposable
         string log = GameProcess.ReadLog(_data);
         Assert.Contains(logLine, log);
         Assert.Contains($"Saving and exiting with code {ExitCodes.WindowLost}.", log);
-        var saved = PreferenceStore.Open(_data, new DiagnosticsLog());
+        var saved = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
         Assert.Equal(checkpoint.X, saved.GetFloat(GameKeys.PlayerPrefX));
     }
 
     private void SeedContinue(Vector3 position)
     {
-        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
         prefs.SetInt(GameKeys.PrefCheck, 1);
         prefs.SetFloat(GameKeys.PlayerPrefX, position.X);
         prefs.SetFloat(GameKeys.PlayerPrefY, position.Y);

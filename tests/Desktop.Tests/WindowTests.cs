@@ -35,7 +35,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_second_copy_with_the_same_data_folder_is_refused()
     {
-        using var held = Morwag.Engine.Storage.InstanceLock.TryAcquire(_data);
+        using var held = Morwag.Engine.Storage.InstanceLock.TryAcquire(_data, Game.GameSetup.Product);
         var r = GameProcess.Run(new[] { "--frames", "5" }, _display.Display, _data);
         Assert.Equal(ExitCodes.AlreadyRunning, r.ExitCode);
         Assert.Contains("already running", r.Stderr);

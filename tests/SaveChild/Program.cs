@@ -11,6 +11,9 @@ namespace Morwag.SaveChild;
 /// </summary>
 public static class Program
 {
+    /// <summary>The harness's own names; its messages are read by no player.</summary>
+    private static readonly ProductIdentity Product = new("SaveChild", "savechild", "SAVECHILD_DATA_DIR", "SAVECHLD");
+
     public static int Main(string[] args)
     {
         if (args.Length != 1)
@@ -18,7 +21,7 @@ public static class Program
             Console.Error.WriteLine("usage: Morwag.SaveChild FOLDER");
             return 2;
         }
-        var prefs = PreferenceStore.Open(args[0], new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(args[0], Product, new DiagnosticsLog());
         var host = TestHost.ForFixture(s => s.Create("Checkpoint").AddComponent(new CountingCheckpoint()), prefs);
         var stdout = Console.Out;
         while (true)

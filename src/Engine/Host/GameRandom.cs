@@ -5,9 +5,20 @@ public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int seed) => _random = new Random(seed);
+    public GameRandom(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>The seed the numbers come from (the last one given to <see cref="Reseed"/>), kept in replay records.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     /// <summary>An integer from <paramref name="minInclusive"/> up to but not including <paramref name="maxExclusive"/>.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

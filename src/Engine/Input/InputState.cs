@@ -8,7 +8,7 @@ namespace Morwag.Engine.Input;
 /// Screen positions are pixels with the origin at the bottom left and y up, so a finger moving up has a
 /// positive delta y; the host converts from window coordinates once, when it fills this state.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int s_keyCount = Enum.GetValues<Key>().Length;
     private const int MouseButtonCount = 3;

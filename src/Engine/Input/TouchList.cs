@@ -77,6 +77,47 @@ internal sealed class TouchList
         }
     }
 
+    /// <summary>At most this many fingers in one recorded frame.</summary>
+    public const int MaxRecordedTouches = 32;
+
+    /// <summary>Writes the fingers as they are now, each slot whole, so a replay puts back the same phases and deltas.</summary>
+    public void WriteFrame(BinaryWriter w)
+    {
+        int count = Math.Min(_slots.Count, MaxRecordedTouches);
+        w.Write((byte)count);
+        for (int i = 0; i < count; i++)
+        {
+            var s = _slots[i];
+            w.Write(s.FingerId);
+            w.Write((byte)((int)s.Phase | (s.PendingEnd is { } end ? ((int)end + 1) << 4 : 0)));
+            InputState.WriteVector(w, s.Position);
+            InputState.WriteVector(w, s.FramePosition);
+        }
+    }
+
+    /// <summary>Replaces the fingers with a recorded frame's.</summary>
+    public void ReadFrame(BinaryReader r)
+    {
+        foreach (var s in _slots) _free.Push(s);
+        _slots.Clear();
+        int count = r.ReadByte();
+        if (count > MaxRecordedTouches) throw new InvalidDataException($"a frame has {count} fingers");
+        for (int i = 0; i < count; i++)
+        {
+            var s = _free.Count > 0 ? _free.Pop() : new Slot();
+            s.FingerId = r.ReadInt32();
+            int phases = r.ReadByte();
+            s.Phase = Phase(phases & 0xF);
+            s.PendingEnd = phases >> 4 == 0 ? null : Phase((phases >> 4) - 1);
+            s.Position = InputState.ReadVector(r);
+            s.FramePosition = InputState.ReadVector(r);
+            _slots.Add(s);
+        }
+    }
+
+    private static TouchPhase Phase(int value) =>
+        Enum.IsDefined((TouchPhase)value) ? (TouchPhase)value : throw new InvalidDataException($"a finger's phase is {value}");
+
     private Slot? FindDown(int fingerId)
     {
         foreach (var s in _slots)

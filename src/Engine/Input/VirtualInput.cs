@@ -7,7 +7,7 @@ namespace Morwag.Engine.Input;
 /// name (gamepad), and on-screen controls. A runtime starts with no bindings; the names are the game's. An axis is the sum of its sources clamped
 /// to -1..1, unsmoothed; a button is held while any source holds it. Resolved once per frame before <c>Update</c>.
 /// </summary>
-public sealed class VirtualInput : IRuntimeSystem
+public sealed partial class VirtualInput : IRuntimeSystem
 {
     private readonly InputState _state;
     private readonly Dictionary<string, VirtualAxis> _axes = new(StringComparer.Ordinal);

@@ -27,6 +27,12 @@ public sealed class NavAgent : Behaviour
 
     public float Speed { get; set; } = 3.5f;
 
+    /// <summary>
+    /// A mesh baked for this kind of agent (one that keeps out of doorways it cannot open, say); null walks the
+    /// runtime's mesh.
+    /// </summary>
+    public NavMesh? Mesh { get; set; }
+
     /// <summary>Units per second squared, for speeding up and braking to stop at the stopping distance.</summary>
     public float Acceleration { get; set; } = 8f;
 
@@ -164,7 +170,7 @@ public sealed class NavAgent : Behaviour
         }
     }
 
-    private NavMesh? CurrentMesh() => Runtime?.Navigation.Mesh;
+    private NavMesh? CurrentMesh() => Mesh ?? Runtime?.Navigation.Mesh;
 
     private bool Replan()
     {

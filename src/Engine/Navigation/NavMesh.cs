@@ -77,13 +77,25 @@ public sealed class NavMesh
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(settings);
         var triangles = new List<Vector3>();
+        CollectTriangles(scene, settings, triangles);
+        return Bake(triangles, settings);
+    }
+
+    /// <summary>
+    /// Appends the triangles a bake of the scene reads: those of every static <see cref="INavMeshSource"/> of its
+    /// active objects on the mask's layers. A caller may add blockers of its own and bake the list.
+    /// </summary>
+    public static void CollectTriangles(Scene scene, NavMeshSettings settings, List<Vector3> triangles)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(triangles);
         foreach (var obj in scene.AllObjects())
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed || (settings.LayerMask & (1 << obj.Layer)) == 0) continue;
             foreach (var component in obj.Components)
                 if (component is INavMeshSource { IsStaticForNavigation: true } source) source.CollectNavTriangles(triangles);
         }
-        return Bake(triangles, settings);
     }
 
     private static HeightField Rasterize(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)

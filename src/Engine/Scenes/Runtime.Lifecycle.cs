@@ -196,6 +196,7 @@ public sealed partial class Runtime
         _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        TimedCalls.ForgetDestroyed();
     }
 
     /// <summary>Destroys every root of a scene at once (a load replacing it).</summary>

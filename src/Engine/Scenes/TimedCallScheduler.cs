@@ -41,9 +41,10 @@ public sealed class TimedCallScheduler
         _due.Clear();
     }
 
-    internal void Forget(Component component)
+    /// <summary>Drops the calls of destroyed components: they would never run, and would keep an unloaded scene alive until due.</summary>
+    internal void ForgetDestroyed()
     {
-        _pending.RemoveAll(c => c.Target == component);
+        if (_pending.Count > 0) _pending.RemoveAll(static c => c.Target.IsDestroyed);
     }
 
     private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence)

@@ -3,11 +3,9 @@ namespace Morwag.Engine.Storage;
 /// <summary>Where the game keeps its files: the data folder (preferences, screenshots) and the log folder.</summary>
 public sealed record DataPaths(string DataFolder, string LogFolder)
 {
-    public const string OverrideVariable = "MORWAG_DATA_DIR";
-
-    /// <summary>The folders for this system and user, honouring <c>--data-dir</c> and <c>MORWAG_DATA_DIR</c>.</summary>
-    public static DataPaths ForCurrentUser(string? dataDirOption) =>
-        Resolve(dataDirOption, Environment.GetEnvironmentVariable,
+    /// <summary>The product's folders for this system and user, honouring <c>--data-dir</c> and the product's override variable.</summary>
+    public static DataPaths ForCurrentUser(ProductIdentity product, string? dataDirOption) =>
+        Resolve(product, dataDirOption, Environment.GetEnvironmentVariable,
             OperatingSystem.IsWindows() ? Platform.Windows : OperatingSystem.IsMacOS() ? Platform.MacOS : Platform.Linux,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), AppContext.BaseDirectory);
 
@@ -19,9 +17,9 @@ public sealed record DataPaths(string DataFolder, string LogFolder)
     }
 
     /// <summary>Pure resolution rules, so every branch can be tested.</summary>
-    public static DataPaths Resolve(string? dataDirOption, Func<string, string?> env, Platform platform, string? home, string exeFolder)
+    public static DataPaths Resolve(ProductIdentity product, string? dataDirOption, Func<string, string?> env, Platform platform, string? home, string exeFolder)
     {
-        string? explicitDir = NonEmpty(dataDirOption) ?? NonEmpty(env(OverrideVariable));
+        string? explicitDir = NonEmpty(dataDirOption) ?? NonEmpty(env(product.OverrideVariable));
         if (explicitDir != null)
         {
             string full = Path.GetFullPath(explicitDir);
@@ -32,26 +30,26 @@ public sealed record DataPaths(string DataFolder, string LogFolder)
         {
             case Platform.Windows:
                 var appData = Absolute(env("APPDATA"));
-                if (appData != null) return Under(Path.Combine(appData, "Morwag"));
+                if (appData != null) return Under(Path.Combine(appData, product.DisplayName));
                 break;
             case Platform.MacOS:
-                if (Absolute(home) != null) return Under(Path.Combine(home!, "Library", "Application Support", "Morwag"));
+                if (Absolute(home) != null) return Under(Path.Combine(home!, "Library", "Application Support", product.DisplayName));
                 break;
             default:
                 var xdgData = Absolute(env("XDG_DATA_HOME"));
                 var xdgState = Absolute(env("XDG_STATE_HOME"));
                 if (xdgData != null || Absolute(home) != null)
                 {
-                    string data = Path.Combine(xdgData ?? Path.Combine(home!, ".local", "share"), "morwag");
-                    string state = xdgState != null ? Path.Combine(xdgState, "morwag")
-                        : Absolute(home) != null ? Path.Combine(home!, ".local", "state", "morwag")
+                    string data = Path.Combine(xdgData ?? Path.Combine(home!, ".local", "share"), product.FolderName);
+                    string state = xdgState != null ? Path.Combine(xdgState, product.FolderName)
+                        : Absolute(home) != null ? Path.Combine(home!, ".local", "state", product.FolderName)
                         : Path.Combine(data, "logs");
                     return new DataPaths(data, state);
                 }
                 break;
         }
         // No usable home: keep everything beside the executable.
-        return Under(Path.Combine(exeFolder, "morwag-data"));
+        return Under(Path.Combine(exeFolder, product.PortableFolderName));
     }
 
     private static DataPaths Under(string folder) => new(folder, Path.Combine(folder, "logs"));

@@ -1,9 +1,11 @@
 namespace Morwag.Engine.Storage;
 
-/// <summary>An OS file lock in the data folder held while the game runs, so two copies never write the same files.</summary>
+/// <summary>
+/// An OS file lock in the data folder (the product's <see cref="ProductIdentity.LockFileName"/>) held while the game
+/// runs, so two copies never write the same files.
+/// </summary>
 public sealed class InstanceLock : IDisposable
 {
-    public const string FileName = "morwag.lock";
     private FileStream? _stream;
 
     private InstanceLock(FileStream stream) => _stream = stream;
@@ -13,12 +15,12 @@ public sealed class InstanceLock : IDisposable
     /// writing a file in it, so a folder that cannot be written is never mistaken for one in use.
     /// </summary>
     /// <exception cref="DataFolderNotWritableException">The folder cannot be created, or files cannot be written in it.</exception>
-    public static InstanceLock? TryAcquire(string folder)
+    public static InstanceLock? TryAcquire(string folder, ProductIdentity product)
     {
         CheckWritable(folder);
         try
         {
-            var stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(Path.Combine(folder, product.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new InstanceLock(stream);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))

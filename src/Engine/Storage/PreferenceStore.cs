@@ -15,32 +15,35 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _folder;
+    private readonly string _productName;
     private readonly DiagnosticsLog _log;
     private byte[]? _lastGoodFile;
     private long _lastFailureTick = long.MinValue;
     private bool _failing;
     private int _refusedWrites;
 
-    private PreferenceStore(string? folder, DiagnosticsLog log, PlayerNotices? notices)
+    private PreferenceStore(string? folder, string productName, DiagnosticsLog log, PlayerNotices? notices)
     {
         _folder = folder;
+        _productName = productName;
         _log = log;
         Notices = notices ?? new PlayerNotices();
     }
 
     /// <summary>A store that keeps nothing on disk (tests, or a machine without a writable folder).</summary>
-    public static PreferenceStore InMemory(DiagnosticsLog? log = null) => new(null, log ?? new DiagnosticsLog(), null);
+    public static PreferenceStore InMemory(DiagnosticsLog? log = null) => new(null, "", log ?? new DiagnosticsLog(), null);
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/>, recovering from damaged files: anything at the file's place that
     /// is not a complete good file (wrong JSON, too large, a folder, a FIFO, a device, a dangling link) is set aside.
+    /// What the player is told names the product by its <see cref="ProductIdentity.DisplayName"/>.
     /// </summary>
     /// <exception cref="PreferenceStoreException">
     /// The file was written by a newer version, or a damaged file could not be set aside; it is left untouched.
     /// </exception>
-    public static PreferenceStore Open(string folder, DiagnosticsLog log, PlayerNotices? notices = null)
+    public static PreferenceStore Open(string folder, ProductIdentity product, DiagnosticsLog log, PlayerNotices? notices = null)
     {
-        var store = new PreferenceStore(folder, log, notices);
+        var store = new PreferenceStore(folder, product.DisplayName, log, notices);
         store.Load();
         return store;
     }
@@ -169,7 +172,7 @@ public sealed class PreferenceStore
     {
         string reason = ex.Message.TrimEnd('.');
         _log.Error($"Could not save preferences to {FilePath}: {reason}. They are kept in memory and saved again later.");
-        Notices.Post($"Morwag cannot save your progress in {_folder} ({reason}); it keeps trying while the game runs.");
+        Notices.Post($"{_productName} cannot save your progress in {_folder} ({reason}); it keeps trying while the game runs.");
     }
 
     private void Load()
@@ -187,7 +190,7 @@ public sealed class PreferenceStore
         bool restored = TryLoad(BackupPath!, fromBackup: true, ref backupAside);
         if (mainAside == null && backupAside == null) return;
         Notices.Post(restored
-            ? $"Your saved progress was damaged, so Morwag went back to its backup. The damaged file was kept as {mainAside}."
+            ? $"Your saved progress was damaged, so {_productName} went back to its backup. The damaged file was kept as {mainAside}."
             : $"Your saved progress was damaged and no good backup was found, so the game starts afresh. The damaged files were kept in {_folder}.");
     }
 
@@ -221,15 +224,15 @@ public sealed class PreferenceStore
         IsDirty = false;
     }
 
-    private static void RefuseIfNewer(PreferenceFile.ReadResult result, string path)
+    private void RefuseIfNewer(PreferenceFile.ReadResult result, string path)
     {
         if (result.Status == PreferenceFile.ReadStatus.Newer)
-            throw new PreferenceStoreException($"The saved preferences in {path} were written by a newer version of Morwag ({result.Detail}); they were left untouched. Please run the newer version.");
+            throw new PreferenceStoreException($"The saved preferences in {path} were written by a newer version of {_productName} ({result.Detail}); they were left untouched. Please run the newer version.");
     }
 
     /// <summary>Renames the damaged entry (a link itself, not what it leads to) to a free name beside it.</summary>
     /// <exception cref="PreferenceStoreException">It cannot be renamed; it is left where it is.</exception>
-    private static string MoveAside(string path, string damage)
+    private string MoveAside(string path, string damage)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
@@ -243,7 +246,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new PreferenceStoreException($"The saved preferences {path} are damaged ({damage}) and could not be set aside "
-                + $"({ex.Message.TrimEnd('.')}); they were left untouched. Move the file out of the folder and start Morwag again.");
+                + $"({ex.Message.TrimEnd('.')}); they were left untouched. Move the file out of the folder and start {_productName} again.");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Host;
 using Morwag.Engine.Input;
+using Morwag.Engine.Replay;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
 using Morwag.Engine.UI;
@@ -69,6 +70,25 @@ public sealed class TestHost
         throw new TimeoutException($"Waited {maxFrames} frames ({maxFrames * FrameDelta:F2} s) for {what}; it did not happen.");
     }
 
+    /// <summary>Records every frame from now on, as the window does, so a failing run can be played again.</summary>
+    public InputRecorder? Recorder { get; private set; }
+
+    /// <summary>Starts recording; <paramref name="startScene"/> is the scene asked for before the first recorded frame.</summary>
+    public InputRecorder StartRecording(string startScene) =>
+        Recorder = new InputRecorder(App.Random.Seed, new Dictionary<string, string> { [ReplaySettings.StartScene] = startScene }, Runtime.Prefs);
+
+    /// <summary>Runs every frame of a record with its recorded input and deltas.</summary>
+    public void Replay(InputRecord record)
+    {
+        var player = new InputPlayer(record);
+        while (true)
+        {
+            Runtime.Input.BeginFrame();
+            if (!player.TryNext(Runtime, out float delta)) return;
+            Runtime.Frame(delta);
+        }
+    }
+
     /// <summary>The window size the UI lays out for, in pixels.</summary>
     public void SetScreenSize(int width, int height) => Runtime.Input.SetScreenSize(width, height);
 
@@ -126,6 +146,7 @@ public sealed class TestHost
         Runtime.Input.BeginFrame();
         foreach (var apply in _pendingInput) apply(Runtime.Input);
         _pendingInput.Clear();
+        Recorder?.Capture(Runtime, FrameDelta);
         Runtime.Frame(FrameDelta);
     }
 }

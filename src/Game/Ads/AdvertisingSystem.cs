@@ -11,11 +11,17 @@ namespace Morwag.Game.Ads;
 /// </summary>
 public class AdvertisingSystem
 {
+    /// <summary>The Java class of the game's Android player, which holds the current activity.</summary>
+    public const string PlayerClassName = "org.morwag.player.GamePlayer";
+
     /// <summary>The static string field of the activity's class that names the store platform.</summary>
     public const string PlatformField = "platformName";
 
     /// <summary>The Java bridge to the host; the host sets it at start. Without a host every call fails quietly.</summary>
     public static IJavaBridge Bridge { get; set; } = new DesktopJavaBridge();
+
+    /// <summary>The host activity the calls go to, found through <see cref="PlayerClassName"/>.</summary>
+    public static HostActivity Activity { get; } = new(PlayerClassName);
 
     public static void ADShowKaiPing() => HostCall("ADShowKaiPing", "ADShowKaiPing");
 
@@ -26,7 +32,7 @@ public class AdvertisingSystem
     public static bool ADShowReward(string award)
     {
         Log.Debug("ADShowReward:" + award);
-        return HostActivity.TryCall(Bridge, "ADShowReward", award);
+        return Activity.TryCall(Bridge, "ADShowReward", award);
     }
 
     public static void ADShowNative() => HostCall("ADShowNative", "ADShowNative");
@@ -38,7 +44,7 @@ public class AdvertisingSystem
     public static void ADShowChaPing() => HostCall("ADShowChaPing", "ADShowChaPing");
 
     /// <summary>The one host call without a debug line.</summary>
-    public static void ADShowQuit() => HostActivity.TryCall(Bridge, "ADShowQuit");
+    public static void ADShowQuit() => Activity.TryCall(Bridge, "ADShowQuit");
 
     /// <summary>The Java method is "MoreExciting", not the operation's own name.</summary>
     public static void ADShowMoreExciting() => HostCall("ADShowMoreExciting", "MoreExciting");
@@ -52,9 +58,9 @@ public class AdvertisingSystem
     public static void HostCall(string logLine, string javaMethod)
     {
         Log.Debug(logLine);
-        HostActivity.TryCall(Bridge, javaMethod);
+        Activity.TryCall(Bridge, javaMethod);
     }
 
     /// <summary>The host's "platformName" field, or null when there is no host or no such field.</summary>
-    public static string? ReadPlatformName() => HostActivity.TryReadStaticString(Bridge, PlatformField);
+    public static string? ReadPlatformName() => Activity.TryReadStaticString(Bridge, PlatformField);
 }

@@ -53,7 +53,7 @@ public sealed class DesktopAdHost : IJavaBridge, IRuntimeSystem
     public JavaHandle FindClass(string className)
     {
         Note($"FindClass {className}");
-        if (className != HostActivity.PlayerClassName) throw Refused($"no class {className}");
+        if (className != AdvertisingSystem.PlayerClassName) throw Refused($"no class {className}");
         return new JavaHandle(this, PlayerClassId, $"class {className}");
     }
 

@@ -91,7 +91,7 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     private LiveGame StartInHouse(params string[] args)
     {
         // A continued game skips the wake-up in bed, whose moving camera would hide the turn of the view.
-        var prefs = PreferenceStore.Open(_data, new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
         var spawn = HousePlan.Create().Points["SpawnPoint"];
         prefs.SetInt(GameKeys.PrefCheck, 1);
         prefs.SetFloat(GameKeys.PlayerPrefX, spawn.X);

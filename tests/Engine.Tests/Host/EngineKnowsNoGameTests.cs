@@ -1,43 +1,70 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text;
 using System.Text.RegularExpressions;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Tests.Host;
 
 /// <summary>
-/// The engine holds no game: its code names none of the game's layers, virtual buttons or product folders. Those
-/// are given to a runtime by the game or the host.
+/// The engine holds no game: its code names none of the game's layers, virtual buttons, product, folders, files or
+/// Java classes. Those are given to a runtime by the game or the host.
 /// </summary>
 public class EngineKnowsNoGameTests
 {
     private static readonly string[] GameNames = { "NavIgnored", "Interactable", "Player", "Enemy", "Ground", "Props", "Jump", "Crouchbtn" };
 
-    // The product's folder and file names all begin with its name ("morwag", "morwag-data", "morwag-<time>.log").
-    private static readonly Regex ProductName = new("^morwag", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
-
-    // The data folder code still names its folders itself (see the report); everything else must not.
-    private const string StillNamingItsFolders = "Morwag.Engine.Storage";
+    // The product's name anywhere in a text: its folders and files ("morwag", "morwag.lock", ".morwag-replay"), its
+    // messages ("Morwag cannot ..."), its variables ("MORWAG_DATA_DIR"), its Java classes ("org.morwag.player").
+    private static readonly Regex ProductName = new("morwag", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
 
     [Fact]
-    public void No_string_in_the_engine_names_a_game_layer_button_or_folder()
+    public void No_string_in_the_engine_names_a_game_layer_button_or_the_product()
     {
+        var engine = typeof(Runtime).Assembly;
         var found = new List<string>();
-        foreach (var type in typeof(Runtime).Assembly.GetTypes())
+        foreach (var type in engine.GetTypes())
         {
-            if (type.Namespace?.StartsWith(StillNamingItsFolders, StringComparison.Ordinal) == true) continue;
-            foreach (var literal in Literals(type))
+            foreach (var literal in Literals(type).Concat(Constants(type)))
             {
                 if (GameNames.Contains(literal) || ProductName.IsMatch(literal)) found.Add($"{type.FullName}: \"{literal}\"");
             }
         }
+        foreach (var data in Data(engine.ManifestModule).Where(d => ProductName.IsMatch(d))) found.Add($"data: \"{data}\"");
         Assert.True(found.Count == 0, "The engine names the game:\n" + string.Join("\n", found.Distinct()));
     }
 
     [Fact]
-    public void The_scan_finds_a_literal_in_a_method_body()
+    public void The_scan_finds_literals_constants_and_byte_data()
     {
-        // The check itself: it reads the string constants the compiler put in method bodies.
+        // The check itself: it reads the strings the compiler put in method bodies, the constant fields, and the
+        // bytes of literals like "..."u8 (kept as module data, not as strings).
         Assert.Contains("A layer needs a name.", Literals(typeof(Engine.Physics.LayerNames)));
+        Assert.Contains(Engine.Storage.PreferenceStore.FileName, Constants(typeof(Engine.Storage.PreferenceStore)));
+        Assert.Contains(Data(typeof(EngineKnowsNoGameTests).Module), d => d.Contains(Encoding.ASCII.GetString(ByteLiteral.Bytes), StringComparison.Ordinal));
+    }
+
+    /// <summary>A type holding an 8-byte literal, like a file's magic, for the scan's check of byte data.</summary>
+    private static class ByteLiteral
+    {
+        public static ReadOnlySpan<byte> Bytes => "SCANTEST"u8;
+    }
+
+    /// <summary>The values of a type's string constants (the compiler copies them into every use, so no method loads them).</summary>
+    private static IEnumerable<string> Constants(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+
+    /// <summary>The module's static data (byte literals, array initialisers) read as Latin-1 text, one text per block.</summary>
+    private static IEnumerable<string> Data(Module module)
+    {
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var type in module.GetTypes())
+        {
+            foreach (var field in type.GetFields(statics).Where(f => f.Attributes.HasFlag(FieldAttributes.HasFieldRVA)))
+                yield return Encoding.Latin1.GetString(RuntimeHelpers.CreateSpan<byte>(field.FieldHandle));
+        }
     }
 
     /// <summary>The strings a type's methods load (the IL instruction <c>ldstr</c> followed by a user-string token).</summary>

@@ -4,7 +4,10 @@ namespace Morwag.Engine.Tests.Host;
 
 public class HostActivityTests
 {
-    private const string Activity = $"object {HostActivity.ActivityField} of class {HostActivity.PlayerClassName}";
+    // The player class is the game's to name; any class name is found the same way.
+    private const string PlayerClass = "org.example.host.Player";
+    private const string Activity = $"object {HostActivity.ActivityField} of class {PlayerClass}";
+    private static readonly HostActivity Host = new(PlayerClass);
 
     [Theory]
     [InlineData(null)]
@@ -13,15 +16,15 @@ public class HostActivityTests
     {
         var bridge = new RecordingJavaBridge();
 
-        Assert.True(HostActivity.TryCall(bridge, "ShowVideo", argument));
+        Assert.True(Host.TryCall(bridge, "ShowVideo", argument));
 
         Assert.Equal(new[]
         {
-            new JavaCall(JavaCallKind.FindClass, "", HostActivity.PlayerClassName),
-            new JavaCall(JavaCallKind.GetStaticObjectField, $"class {HostActivity.PlayerClassName}", HostActivity.ActivityField),
+            new JavaCall(JavaCallKind.FindClass, "", PlayerClass),
+            new JavaCall(JavaCallKind.GetStaticObjectField, $"class {PlayerClass}", HostActivity.ActivityField),
             new JavaCall(JavaCallKind.CallMethod, Activity, "ShowVideo", argument),
             new JavaCall(JavaCallKind.Release, Activity, ""),
-            new JavaCall(JavaCallKind.Release, $"class {HostActivity.PlayerClassName}", ""),
+            new JavaCall(JavaCallKind.Release, $"class {PlayerClass}", ""),
         }, bridge.Calls);
     }
 
@@ -34,7 +37,7 @@ public class HostActivityTests
         var bridge = new RecordingJavaBridge();
         bridge.Fail(failing);
 
-        Assert.False(HostActivity.TryCall(bridge, "ShowVideo"));
+        Assert.False(Host.TryCall(bridge, "ShowVideo"));
 
         Assert.Equal(0, bridge.OpenHandleCount);
         Assert.Equal(handlesBeforeFailure, bridge.Calls.Count(c => c.Kind == JavaCallKind.Release));
@@ -46,8 +49,8 @@ public class HostActivityTests
     {
         var bridge = new DesktopJavaBridge();
 
-        Assert.False(HostActivity.TryCall(bridge, "ShowVideo", "Reward"));
-        Assert.Null(HostActivity.TryReadStaticString(bridge, "platformName"));
+        Assert.False(Host.TryCall(bridge, "ShowVideo", "Reward"));
+        Assert.Null(Host.TryReadStaticString(bridge, "platformName"));
     }
 
     [Theory]
@@ -58,7 +61,7 @@ public class HostActivityTests
         var bridge = new RecordingJavaBridge();
         if (scripted != null) bridge.SetStaticString("platformName", scripted);
 
-        Assert.Equal(expected, HostActivity.TryReadStaticString(bridge, "platformName"));
+        Assert.Equal(expected, Host.TryReadStaticString(bridge, "platformName"));
         Assert.Equal(new JavaCall(JavaCallKind.GetStaticStringField, Activity, "platformName"), bridge.Calls[2]);
         Assert.Equal(0, bridge.OpenHandleCount);
     }

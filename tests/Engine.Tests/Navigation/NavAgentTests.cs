@@ -83,6 +83,25 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void Agent_given_its_own_mesh_walks_that_one_and_keeps_out_of_what_it_shuts()
+    {
+        // The runtime's mesh is an open floor; the agent's own has a wall across the straight way.
+        var open = new NavFixtures.Level().Box(-10, -0.2f, -10, 10, 0, 10);
+        var walled = new NavFixtures.Level().Box(-10, -0.2f, -10, 10, 0, 10).Box(-0.2f, 0, -6, 0.2f, 3, 6);
+        var own = walled.Bake();
+        var (host, agent) = Walker(open, new Vector3(-4, 0, 1), a => a.Mesh = own);
+        agent.SetDestination(new Vector3(4, 0, -1));
+
+        Assert.True(agent.PathCorners.Count >= 3, "the path should bend round the wall of the agent's own mesh");
+        host.RunUntil(() =>
+        {
+            var p = agent.Transform.Position;
+            Assert.False(MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 6.3f, $"the agent is at {p}, where its own mesh has a wall");
+            return agent.RemainingDistance < 1e-3f;
+        }, 60 * 20, "the agent to arrive");
+    }
+
+    [Fact]
     public void Base_offset_moves_the_object_and_the_next_position_but_not_the_mesh_position()
     {
         var (host, agent) = Walker(NavFixtures.TwoRooms(1.2f), new Vector3(-5, 0, 0));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
 
@@ -99,5 +100,26 @@ public class TimedCallTests
         host.Step();
         Assert.Equal("WakeUp", w.Calls[0].Split('@')[0]);
         Assert.Equal("GoawayText", w.Calls[1]);
+    }
+
+    [Fact]
+    public void A_pending_call_of_an_unloaded_scene_is_dropped_and_lets_the_scene_go()
+    {
+        var (host, before) = ScheduleAndReload(seconds: 60f);
+        Assert.Equal(0, host.Runtime.TimedCalls.PendingCount);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(before.IsAlive, "the unloaded scene's component is still held");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (TestHost host, WeakReference before) ScheduleAndReload(float seconds)
+    {
+        var (host, w) = Build();
+        w.Invoke("WakeUp", seconds);
+        host.Runtime.Scenes.Load(0);
+        host.Step();
+        return (host, new WeakReference(w));
     }
 }

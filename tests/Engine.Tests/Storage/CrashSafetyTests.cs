@@ -78,7 +78,7 @@ public sealed class CrashSafetyTests : IDisposable
         }
         if (confirmed >= 2 && !File.Exists(backup)) return "no backup after two confirmed saves";
         var sink = new MemoryDiagnosticsSink();
-        int count = PreferenceStore.Open(folder, new DiagnosticsLog(sink)).GetInt("Count");
+        int count = PreferenceStore.Open(folder, TestProducts.Morwag, new DiagnosticsLog(sink)).GetInt("Count");
         if (count < confirmed) return $"the store holds {count}, older than the confirmed save {confirmed}";
         if (sink.Lines.Any(l => l.Message.Contains("damaged", StringComparison.Ordinal))) return "the store reported damage";
         return null;

@@ -27,11 +27,11 @@ public sealed class InstanceLockTests : IDisposable
     [Theory]
     [InlineData(Blocker.FileWhereAFolderShouldBe, "is a file, not a folder")]
     [InlineData(Blocker.FolderWhereTheLockFileGoes, "denied")]
-    [InlineData(Blocker.LockFileLinksNowhere, InstanceLock.FileName)]
+    [InlineData(Blocker.LockFileLinksNowhere, "morwag.lock")]
     public void A_folder_that_cannot_be_written_is_reported_as_such_and_not_as_in_use(Blocker blocker, string reason)
     {
         string folder = Block(blocker);
-        var ex = Assert.Throws<DataFolderNotWritableException>(() => InstanceLock.TryAcquire(folder));
+        var ex = Assert.Throws<DataFolderNotWritableException>(() => InstanceLock.TryAcquire(folder, TestProducts.Morwag));
         Assert.Equal(folder, ex.Folder);
         Assert.Contains(reason, ex.Reason);
     }
@@ -39,9 +39,9 @@ public sealed class InstanceLockTests : IDisposable
     [Fact]
     public void The_write_check_leaves_nothing_behind_but_the_lock_file()
     {
-        using var held = InstanceLock.TryAcquire(_dir);
+        using var held = InstanceLock.TryAcquire(_dir, TestProducts.Morwag);
         Assert.NotNull(held);
-        Assert.Equal(new[] { InstanceLock.FileName }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(new[] { TestProducts.Morwag.LockFileName }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
     private string Block(Blocker blocker)
@@ -53,12 +53,12 @@ public sealed class InstanceLockTests : IDisposable
                 File.WriteAllText(file, "x");
                 return Path.Combine(file, "morwag");
             case Blocker.FolderWhereTheLockFileGoes:
-                Directory.CreateDirectory(Path.Combine(_dir, InstanceLock.FileName));
+                Directory.CreateDirectory(Path.Combine(_dir, TestProducts.Morwag.LockFileName));
                 return _dir;
             default:
                 string data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
                 File.WriteAllText(Path.Combine(_dir, "plain"), "x");
-                File.CreateSymbolicLink(Path.Combine(data, InstanceLock.FileName), Path.Combine(_dir, "plain", "lock"));
+                File.CreateSymbolicLink(Path.Combine(data, TestProducts.Morwag.LockFileName), Path.Combine(_dir, "plain", "lock"));
                 return data;
         }
     }

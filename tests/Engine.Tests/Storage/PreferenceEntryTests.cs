@@ -24,7 +24,7 @@ public sealed class PreferenceEntryTests : IDisposable
         Directory.Delete(_outside, recursive: true);
     }
 
-    private PreferenceStore Open() => PreferenceStore.Open(_dir, new DiagnosticsLog(_sink));
+    private PreferenceStore Open() => PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog(_sink));
 
     public enum Entry
     {
@@ -67,7 +67,7 @@ public sealed class PreferenceEntryTests : IDisposable
         string file = Path.Combine(deep, PreferenceStore.FileName);
         File.WriteAllText(file, "{damaged");
 
-        var ex = Assert.Throws<PreferenceStoreException>(() => PreferenceStore.Open(deep, new DiagnosticsLog(_sink)));
+        var ex = Assert.Throws<PreferenceStoreException>(() => PreferenceStore.Open(deep, TestProducts.Morwag, new DiagnosticsLog(_sink)));
 
         Assert.Contains("could not be set aside", ex.Message);
         Assert.Equal("{damaged", File.ReadAllText(file));

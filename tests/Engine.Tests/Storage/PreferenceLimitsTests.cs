@@ -27,12 +27,12 @@ public sealed class PreferenceLimitsTests : IDisposable
     [MemberData(nameof(RefusedWrites), DisableDiscoveryEnumeration = true)]
     public void A_value_the_store_cannot_write_is_refused_and_the_old_value_kept(string what, string key, string value)
     {
-        var store = PreferenceStore.Open(_dir, new DiagnosticsLog(_sink));
+        var store = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog(_sink));
         store.SetString("TimeSave0", "before");
         store.SetString(key, value);
 
         Assert.True(store.Flush(), what);
-        Assert.Equal("before", PreferenceStore.Open(_dir, new DiagnosticsLog()).GetString("TimeSave0"));
+        Assert.Equal("before", PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetString("TimeSave0"));
         var error = Assert.Single(_sink.Lines, l => l.Level == DiagnosticsLevel.Error).Message;
         Assert.Contains("was not stored", error);
         Assert.True(error.Length < 300, $"{what}: {error.Length} characters");
@@ -41,22 +41,22 @@ public sealed class PreferenceLimitsTests : IDisposable
     [Fact]
     public void A_text_at_the_limit_is_kept()
     {
-        var store = PreferenceStore.Open(_dir, new DiagnosticsLog(_sink));
+        var store = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog(_sink));
         string longest = new('é', PreferenceFile.MaxStringLength);
         store.SetString(new string('k', PreferenceFile.MaxKeyLength), longest);
         Assert.True(store.Flush());
-        Assert.Equal(longest, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetString(new string('k', PreferenceFile.MaxKeyLength)));
+        Assert.Equal(longest, PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetString(new string('k', PreferenceFile.MaxKeyLength)));
     }
 
     [Fact]
     public void Keys_past_the_most_the_store_holds_are_refused()
     {
-        var store = PreferenceStore.Open(_dir, new DiagnosticsLog(_sink));
+        var store = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog(_sink));
         for (int i = 0; i <= PreferenceFile.MaxKeys; i++) store.SetInt($"k{i}", i);
         Assert.Equal(PreferenceFile.MaxKeys, store.Keys.Count);
         store.SetInt("k0", 99); // a key it holds can still change
         Assert.True(store.Flush());
-        Assert.Equal(99, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("k0"));
+        Assert.Equal(99, PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetInt("k0"));
     }
 
     private sealed class Checkpoint : Behaviour
@@ -76,7 +76,7 @@ public sealed class PreferenceLimitsTests : IDisposable
     [Fact]
     public void A_huge_text_set_during_a_frame_ends_neither_that_frame_nor_the_save()
     {
-        var prefs = PreferenceStore.Open(_dir, new DiagnosticsLog(_sink));
+        var prefs = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog(_sink));
         Checkpoint checkpoint = null!;
         Later later = null!;
         var host = TestHost.ForFixture(s =>
@@ -91,6 +91,6 @@ public sealed class PreferenceLimitsTests : IDisposable
 
         Assert.Equal(before + 2, later.Updates);
         Assert.False(prefs.IsDirty);
-        Assert.Equal("first", PreferenceStore.Open(_dir, new DiagnosticsLog()).GetString("TimeSave0"));
+        Assert.Equal("first", PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetString("TimeSave0"));
     }
 }

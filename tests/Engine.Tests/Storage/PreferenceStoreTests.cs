@@ -13,7 +13,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private PreferenceStore Open() => PreferenceStore.Open(_dir, Log);
+    private PreferenceStore Open() => PreferenceStore.Open(_dir, TestProducts.Morwag, Log);
 
     [Fact]
     public void Absent_keys_and_wrong_type_reads_yield_the_type_zero()
@@ -201,11 +201,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_second_running_copy_is_refused_by_the_instance_lock()
     {
-        using var first = InstanceLock.TryAcquire(_dir);
+        using var first = InstanceLock.TryAcquire(_dir, TestProducts.Morwag);
         Assert.NotNull(first);
-        Assert.Null(InstanceLock.TryAcquire(_dir));
+        Assert.Null(InstanceLock.TryAcquire(_dir, TestProducts.Morwag));
         first!.Dispose();
-        using var again = InstanceLock.TryAcquire(_dir);
+        using var again = InstanceLock.TryAcquire(_dir, TestProducts.Morwag);
         Assert.NotNull(again);
     }
 }

@@ -27,7 +27,7 @@ public sealed class RuntimeFlushTests : IDisposable
     [Fact]
     public void The_store_is_written_at_the_end_of_a_frame_that_changed_it_and_at_shutdown()
     {
-        var prefs = PreferenceStore.Open(_dir, new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog());
         Checkpoint c = null!;
         var host = TestHost.ForFixture(s => c = s.Create("Trigger").AddComponent(new Checkpoint()), prefs);
         string file = Path.Combine(_dir, PreferenceStore.FileName);
@@ -35,17 +35,17 @@ public sealed class RuntimeFlushTests : IDisposable
         Assert.False(File.Exists(file)); // nothing changed, nothing written
         c.WriteNow = true;
         host.Step();
-        Assert.Equal(1, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("PrefCheck"));
+        Assert.Equal(1, PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetInt("PrefCheck"));
 
         prefs.SetInt("CountScreen", 3); // changed outside a frame
         host.Runtime.Shutdown();
-        Assert.Equal(3, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetInt("CountScreen"));
+        Assert.Equal(3, PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetInt("CountScreen"));
     }
 
     [Fact]
     public void Shutdown_saves_at_once_even_right_after_a_failed_write()
     {
-        var prefs = PreferenceStore.Open(_dir, new DiagnosticsLog());
+        var prefs = PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog());
         Checkpoint c = null!;
         var host = TestHost.ForFixture(s => c = s.Create("Trigger").AddComponent(new Checkpoint()), prefs);
         // A folder where the temporary file goes makes the frame's write fail, for root too.
@@ -57,6 +57,6 @@ public sealed class RuntimeFlushTests : IDisposable
 
         host.Runtime.Shutdown(); // moments after the failure: the store's own retry would still be seconds away
 
-        Assert.Equal(4.5f, PreferenceStore.Open(_dir, new DiagnosticsLog()).GetFloat("playerPref.x"));
+        Assert.Equal(4.5f, PreferenceStore.Open(_dir, TestProducts.Morwag, new DiagnosticsLog()).GetFloat("playerPref.x"));
     }
 }

@@ -62,10 +62,10 @@ public class DesktopAdHostTests
 
         foreach (var method in DesktopAdHost.ActivityMethods)
         {
-            Assert.True(HostActivity.TryCall(ads, method, method == "ADShowReward" ? "Reward" : null), method);
+            Assert.True(AdvertisingSystem.Activity.TryCall(ads, method, method == "ADShowReward" ? "Reward" : null), method);
             Assert.True(f.Host.DiagnosticsSink.Contains(DiagnosticsLevel.Debug, $"Ad host: {method}("), method);
         }
-        Assert.False(HostActivity.TryCall(ads, "ADShowSomethingElse"));
+        Assert.False(AdvertisingSystem.Activity.TryCall(ads, "ADShowSomethingElse"));
         Assert.Throws<JavaBridgeException>(() => ads.FindClass("java.lang.Object"));
         var drawn = new List<UIDrawItem>();
         f.Host.Step();

@@ -7,7 +7,9 @@ namespace Morwag.Game.Tests.Ads;
 [Collection(GameStaticsCollection.Name)]
 public sealed class HostAdCallTests : IDisposable
 {
-    private const string Activity = $"object {HostActivity.ActivityField} of class {HostActivity.PlayerClassName}";
+    // The Android host's player class, which the game names.
+    private const string PlayerClass = "org.morwag.player.GamePlayer";
+    private const string Activity = $"object {HostActivity.ActivityField} of class {PlayerClass}";
     private readonly RecordingJavaBridge _bridge = new();
     private readonly TestLogSink _log = new();
 
@@ -60,11 +62,11 @@ public sealed class HostAdCallTests : IDisposable
         Assert.Equal(logLine == null ? Array.Empty<string>() : new[] { logLine }, _log.Lines);
         Assert.Equal(new[]
         {
-            new JavaCall(JavaCallKind.FindClass, "", HostActivity.PlayerClassName),
-            new JavaCall(JavaCallKind.GetStaticObjectField, $"class {HostActivity.PlayerClassName}", HostActivity.ActivityField),
+            new JavaCall(JavaCallKind.FindClass, "", PlayerClass),
+            new JavaCall(JavaCallKind.GetStaticObjectField, $"class {PlayerClass}", HostActivity.ActivityField),
             new JavaCall(JavaCallKind.CallMethod, Activity, javaMethod, argument),
             new JavaCall(JavaCallKind.Release, Activity, ""),
-            new JavaCall(JavaCallKind.Release, $"class {HostActivity.PlayerClassName}", ""),
+            new JavaCall(JavaCallKind.Release, $"class {PlayerClass}", ""),
         }, _bridge.Calls);
     }
 

@@ -1,9 +1,10 @@
 using Morwag.Engine.Input;
+using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
 
 namespace Morwag.Game.Tests.Flow;
 
-/// <summary>The game, not the engine, gives the runtime its key bindings and its layers' names.</summary>
+/// <summary>The game, not the engine, gives the runtime its key bindings, its layers' names and the names of its files.</summary>
 public class GameSetupTests
 {
     public static TheoryData<Key, string, float> Keys => new()
@@ -38,5 +39,22 @@ public class GameSetupTests
             Assert.Equal(name, names.LayerToName(layer));
         }
         Assert.Equal(1 << GameLayers.Interactable | 1 << GameLayers.Player, names.Mask("Interactable", "Player").Value);
+    }
+
+    [Fact]
+    public void The_games_files_keep_the_names_players_already_have_on_disk()
+    {
+        var product = GameSetup.Product;
+        Func<string, string?> env = name => name == "APPDATA" ? "/users/ann/AppData/Roaming" : null;
+        var linux = DataPaths.Resolve(product, null, env, DataPaths.Platform.Linux, "/home/ann", "/opt/game");
+        var windows = DataPaths.Resolve(product, null, env, DataPaths.Platform.Windows, "/users/ann", "/opt/game");
+        var portable = DataPaths.Resolve(product, null, env, DataPaths.Platform.Linux, "", "/opt/game");
+        var chosen = DataPaths.Resolve(product, null, name => name == "MORWAG_DATA_DIR" ? "/tmp/chosen" : null, DataPaths.Platform.Linux, "/home/ann", "/opt/game");
+
+        Assert.Equal(("/home/ann/.local/share/morwag", "/home/ann/.local/state/morwag"), (linux.DataFolder, linux.LogFolder));
+        Assert.Equal(Path.Combine("/users/ann/AppData/Roaming", "Morwag"), windows.DataFolder);
+        Assert.Equal("/opt/game/morwag-data", portable.DataFolder);
+        Assert.Equal("/tmp/chosen", chosen.DataFolder);
+        Assert.Equal(("morwag.lock", ".morwag-replay", "MORWAGRP"), (product.LockFileName, product.ReplayExtension, product.ReplayMagic));
     }
 }

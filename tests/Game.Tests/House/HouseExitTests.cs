@@ -7,6 +7,7 @@ using Morwag.Engine.Testing;
 using Morwag.Engine.UI;
 using Morwag.Game.Doors;
 using Morwag.Game.Player;
+using Morwag.Game.Scenes.House.Plan;
 using Morwag.Game.Tests.Doors;
 
 namespace Morwag.Game.Tests.House;
@@ -46,21 +47,22 @@ public class HouseExitTests
     {
         using var log = new TestLogSink(enabled: false);
         var host = HouseHost.Start();
-        var door = host.Find("House/Doors/MasterBedroomDoor");
+        var plan = HousePlan.Create().Door("NurseryDoor");
+        var door = host.Find("House/Doors/NurseryDoor");
         var player = host.Find("Player").GetComponent<PlayerController>()!;
         var opener = host.Find("House/Doors").GetComponent<AnimationController>()!;
-        float open = DoorScene.Heading(door);
 
         player.rayCastObj = door;
         opener.OnOpen();
         host.RunFor(1f);
-        AssertHeading(open - 90f, door, "shut by the player");
+        AssertHeading(plan.ClosedYaw, door, "shut by the player");
 
         var enemy = DoorScene.Mover(host.Scene, "Pusher", "Enemy");
         host.Step();
         DoorScene.PassThrough(host, enemy, door.Find("Leaf")!.Transform.Position);
         host.RunFor(1f);
-        AssertHeading(open, door, "pushed by the enemy");
+        // Pushed to z = 0, the door stands square to its wall.
+        AssertHeading(plan.ClosedYaw + 90f, door, "pushed by the enemy");
     }
 
     public static TheoryData<string, string[], float[]> Exits => new()

@@ -1,5 +1,8 @@
+using Morwag.Engine.Host;
+using Morwag.Engine.Replay;
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
+using Morwag.Game.Ads;
 using Morwag.Game.Player;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Scenes;
@@ -11,10 +14,12 @@ namespace Morwag.Game.Tests.House;
 /// <summary>Starts the game's real build list and kept objects in a test host with the house loaded and one frame run.</summary>
 public static class HouseHost
 {
-    public static TestHost Start(PreferenceStore? prefs = null)
+    /// <param name="prefs">The preferences to start with; an empty store when null.</param>
+    /// <param name="record">Records from the first frame, so the run can be replayed (in the window too, with --replay).</param>
+    public static TestHost Start(PreferenceStore? prefs = null, bool record = false)
     {
-        var host = new TestHost(BuildList.Create(), prefs, configure: GameSetup.Configure);
-        BuildList.CreateKeptObjects(host.Runtime);
+        var host = NewRun(prefs, new HeadlessAppServices());
+        if (record) host.StartRecording(BuildList.Create()[BuildList.HouseIndex].Name);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();
         return host;
@@ -29,10 +34,29 @@ public static class HouseHost
         return host;
     }
 
-    /// <summary>A fresh start run on until the wake-up in bed is over and the player stands at the spawn point.</summary>
-    public static TestHost StartAwake()
+    /// <summary>A new host started as the record says (seed, preferences, first scene), with the whole record played into it.</summary>
+    public static TestHost Replay(InputRecord record)
     {
-        var host = Start();
+        var host = NewRun(record.CreatePrefs(), new HeadlessAppServices(record.Seed));
+        host.Runtime.Scenes.Load(record.Settings[ReplaySettings.StartScene]);
+        host.Replay(record);
+        return host;
+    }
+
+    /// <summary>A host as a new start of the game: the class-wide state an earlier host in this process left is forgotten.</summary>
+    private static TestHost NewRun(PreferenceStore? prefs, HeadlessAppServices app)
+    {
+        AdEmpty.ResetForNewRun();
+        TouchLogic.currTouch = 0;
+        var host = new TestHost(BuildList.Create(), prefs, app, GameSetup.Configure);
+        BuildList.CreateKeptObjects(host.Runtime);
+        return host;
+    }
+
+    /// <summary>A fresh start run on until the wake-up in bed is over and the player stands at the spawn point.</summary>
+    public static TestHost StartAwake(bool record = false)
+    {
+        var host = Start(record: record);
         host.RunFor(PlayerCameraAnimations.WakeUpSeconds + 1f);
         return host;
     }

@@ -31,8 +31,8 @@ public class HouseInteractionRayTests
         { "the sideboard key from the kitchen, through the wall", "Items/SilverKey", "pickUpKey2Btn", new Vector3(0.6f, HouseGeometry.Ground, -2.3f), false },
         { "the hall hammer from the hall", "Items/Hammer", "pickUpHammerBtn", new Vector3(-2.2f, HouseGeometry.Ground, 4.6f), true },
         { "the hall hammer from the kitchen, through the wall", "Items/Hammer", "pickUpHammerBtn", new Vector3(0.4f, HouseGeometry.Ground, 6.0f), false },
-        { "the nursery door from the corridor", "Doors/NurseryDoor", "H_DoorBtn", new Vector3(-3.0f, HouseGeometry.Upper, -3.0f), true },
-        { "the nursery door from the bedroom, through the wall", "Doors/NurseryDoor", "H_DoorBtn", new Vector3(-6.0f, HouseGeometry.Upper, 1.0f), false },
+        { "the master bedroom door from the corridor", "Doors/MasterBedroomDoor", "H_DoorBtn", new Vector3(-3.0f, HouseGeometry.Upper, 3.0f), true },
+        { "the master bedroom door from the nursery, through the wall", "Doors/MasterBedroomDoor", "H_DoorBtn", new Vector3(-6.0f, HouseGeometry.Upper, -1.0f), false },
     };
 
     [Theory]

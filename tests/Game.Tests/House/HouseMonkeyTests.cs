@@ -9,7 +9,7 @@ namespace Morwag.Game.Tests.House;
 /// A seeded monkey plays the real house headless: random keys held and let go, mouse moves, clicks and finger
 /// drags. No callback may throw, the player's position stays a finite place inside the house, and managed memory
 /// stays bounded. MORWAG_MONKEY_FRAMES sets the length (the README names the long run); MORWAG_MONKEY_SEED
-/// repeats one; a failure names its seed.
+/// repeats one; a failure names its seed and saves the run's record (see <see cref="RecordedRun"/>).
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public class HouseMonkeyTests
@@ -24,25 +24,35 @@ public class HouseMonkeyTests
     {
         int frames = int.TryParse(Environment.GetEnvironmentVariable("MORWAG_MONKEY_FRAMES"), out int n) && n > 0 ? n : 1500;
         int seed = int.TryParse(Environment.GetEnvironmentVariable("MORWAG_MONKEY_SEED"), out int s) ? s : Environment.TickCount & 0xFFFF;
-        var rng = new Random(seed);
         using var log = new TestLogSink(enabled: false);
-        var host = HouseHost.StartAwake();
+        var host = HouseHost.StartAwake(record: true);
+        // A failure saves the run's record beside its seed: `--replay FILE` plays it in the window.
+        RecordedRun.Run(host, GameSetup.Product, "house-monkey", seed, () => Play(host, seed, frames), FailedRunsFolder);
+    }
+
+    /// <summary>MORWAG_FAILED_RUNS names the folder for the records of failed runs; else morwag-failed-runs in the temp folder.</summary>
+    private static string FailedRunsFolder =>
+        Environment.GetEnvironmentVariable("MORWAG_FAILED_RUNS") is { Length: > 0 } folder ? folder : Path.Combine(Path.GetTempPath(), "morwag-failed-runs");
+
+    /// <summary>The monkey's frames and the checks made after each, then those made at the end.</summary>
+    internal static void Play(TestHost host, int seed, int frames)
+    {
+        var rng = new Random(seed);
         var player = host.Find("Player").Transform;
         long memory = GC.GetTotalMemory(forceFullCollection: true);
-
         for (int frame = 0; frame < frames; frame++)
         {
             Act(host, rng);
             host.Step();
             var p = player.Position;
-            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"seed {seed}, frame {frame}: the player is at {p}");
-            Assert.True(p.Y > -12f && p.Y < 20f && MathF.Abs(p.X) < 80f && MathF.Abs(p.Z) < 80f, $"seed {seed}, frame {frame}: the player fell out to {p}");
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"frame {frame}: the player is at {p}");
+            Assert.True(p.Y > -12f && p.Y < 20f && MathF.Abs(p.X) < 80f && MathF.Abs(p.Z) < 80f, $"frame {frame}: the player fell out to {p}");
         }
 
         var thrown = host.DiagnosticsSink.Lines.Where(l => l.Level == DiagnosticsLevel.Error).Select(l => l.Message).ToList();
-        Assert.True(thrown.Count == 0, $"seed {seed}:\n{string.Join("\n", thrown.Take(5))}");
+        Assert.True(thrown.Count == 0, string.Join("\n", thrown.Take(5)));
         long growth = GC.GetTotalMemory(forceFullCollection: true) - memory;
-        Assert.True(growth < 64 * 1024 * 1024, $"seed {seed}: managed memory grew by {growth / 1024} KiB");
+        Assert.True(growth < 64 * 1024 * 1024, $"managed memory grew by {growth / 1024} KiB");
     }
 
     private static void Act(TestHost host, Random rng)

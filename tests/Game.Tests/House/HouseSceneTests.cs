@@ -94,8 +94,8 @@ public sealed class HouseDoorGeometryTests : IClassFixture<HouseFixture>
     public HouseDoorGeometryTests(HouseFixture house) => _house = house;
 
     [Theory]
-    [InlineData("MasterBedroomDoor", -90f)]
-    [InlineData("BoilerDoor", 90f)]
+    [InlineData("NurseryDoor", 0f)]
+    [InlineData("BoilerDoor", 0f)]
     [InlineData("FIrstDoor", 90f)]
     public void A_tipped_door_turned_by_its_z_angle_swings_about_the_vertical(string name, float z)
     {

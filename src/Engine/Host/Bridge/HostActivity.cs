@@ -3,19 +3,26 @@ namespace Morwag.Engine.Host.Bridge;
 /// <summary>
 /// Calls on the host's current activity: each call finds the player class, reads its current-activity field,
 /// acts on the activity, and releases both handles (activity first), also when a step fails. Any failure
-/// ends the call quietly and is reported only by the return value, because the host is optional.
+/// ends the call quietly and is reported only by the return value, because the host is optional. The game names
+/// its player class.
 /// </summary>
-public static class HostActivity
+public sealed class HostActivity
 {
+    public HostActivity(string playerClassName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(playerClassName);
+        PlayerClassName = playerClassName;
+    }
+
     /// <summary>The Java class of the game's Android player, which holds the current activity.</summary>
-    public const string PlayerClassName = "org.morwag.player.GamePlayer";
+    public string PlayerClassName { get; }
 
     /// <summary>The static field of <see cref="PlayerClassName"/> that holds the current activity.</summary>
     public const string ActivityField = "currentActivity";
 
     /// <summary>Calls <paramref name="method"/> (returning nothing) on the activity, with no argument or one string.</summary>
     /// <returns>False when there is no host or any step failed.</returns>
-    public static bool TryCall(IJavaBridge bridge, string method, string? argument = null)
+    public bool TryCall(IJavaBridge bridge, string method, string? argument = null)
     {
         try
         {
@@ -33,7 +40,7 @@ public static class HostActivity
     }
 
     /// <summary>Reads a static string field of the activity's class; null when there is no host or any step failed.</summary>
-    public static string? TryReadStaticString(IJavaBridge bridge, string field)
+    public string? TryReadStaticString(IJavaBridge bridge, string field)
     {
         try
         {

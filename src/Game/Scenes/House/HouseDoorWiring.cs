@@ -30,30 +30,9 @@ public static class HouseDoorWiring
         foreach (var doorPlan in plan.Doors)
         {
             var door = doors.Find(doorPlan.Name)!;
-            switch (doorPlan.Group)
-            {
-                case null or "Door8":
-                    break;
-                case "HouseDoor":
-                    door.AddComponent(new HouseDoor());
-                    AddEnemyVolume(door, doorPlan);
-                    break;
-                case var _ when doorPlan.Name == "StoreRoomDoor":
-                    door.AddComponent(new BrownDoorEnemy());
-                    AddEnemyVolume(door, doorPlan);
-                    break;
-                case var _ when doorPlan.Name == "CellarDoor":
-                    door.AddComponent(new BasementDoorTrigger());
-                    AddEnemyVolume(door, doorPlan);
-                    break;
-                default:
-                    door.AddComponent(new AudioSource { Clip = sounds.Creak, Spatial = true, MinDistance = 1.5f, MaxDistance = 20f });
-                    door.AddComponent(new AnimationController { pc = player });
-                    AddEnemyVolume(door, doorPlan);
-                    break;
-            }
+            AddReaction(door, doorPlan, player);
+            if (doorPlan.Locker is { } locker) AddLocker(doors, door, doorPlan, locker);
         }
-        AddLockers(doors, plan);
         return WireExits(doors, plan, hud, body, locks);
     }
 
@@ -68,26 +47,75 @@ public static class HouseDoorWiring
         foreach (var (button, operation) in operations) hud.Button(button).OnClick.Add(operation);
     }
 
-    /// <summary>A trigger volume filling the doorway, so the enemy walking through meets the door.</summary>
+    /// <summary>Gives a door the component its plan names for the enemy walking into it, and the volume it is met in.</summary>
+    private static void AddReaction(SceneObject door, DoorPlan doorPlan, PlayerController player)
+    {
+        switch (doorPlan.Reaction)
+        {
+            case DoorReaction.None:
+                return;
+            case DoorReaction.Swing:
+                door.AddComponent(new AudioSource { Clip = DoorSounds.Shared.Creak, Spatial = true, MinDistance = 1.5f, MaxDistance = 20f });
+                door.AddComponent(new AnimationController { pc = player });
+                break;
+            case DoorReaction.BasementSwing:
+                door.AddComponent(new BasementDoorTrigger());
+                break;
+            case DoorReaction.BrownSwing:
+                door.AddComponent(new BrownDoorEnemy());
+                break;
+            case DoorReaction.HousePush:
+                door.AddComponent(new HouseDoor());
+                break;
+        }
+        AddEnemyVolume(door, doorPlan);
+    }
+
+    /// <summary>
+    /// The volume the enemy meets the door in. It turns with the leaf, on a child out of the interaction ray's way
+    /// (which would otherwise find the door in front of whatever lies behind the volume); the hinge's kinematic body
+    /// hands the child's trigger events to the hinge's reaction. Shut, it reaches <see cref="EnemyReach"/> out on the
+    /// side the enemy's push swings the leaf into, so the leaf is out of the way before the enemy gets to it, and
+    /// <see cref="EnemyReachBehind"/> on the other side. It leaves out the strip next to the hinge, where the open
+    /// leaf lies along the wall.
+    /// </summary>
     private static void AddEnemyVolume(SceneObject door, DoorPlan doorPlan)
     {
-        var up = doorPlan.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
-        var through = doorPlan.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
-        door.AddComponent(new BoxCollider
+        const float fromHinge = 0.2f;
+        door.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var volume = door.CreateChild("EnemyVolume");
+        volume.Layer = Layers.IgnoreRaycast;
+        var up = DoorLayout.LocalUp(doorPlan);
+        var through = DoorLayout.LocalThrough(doorPlan);
+        // The push from shut: the house door's back to its resting (open) heading, the others square across the far side.
+        var pushSide = doorPlan.Reaction == DoorReaction.HousePush ? DoorLayout.SwingSide(doorPlan) : -DoorLayout.SwingSide(doorPlan);
+        var throughWhenShut = Vector3.Transform(through, MathUtil.FromEuler(DoorLayout.ShutEuler(doorPlan)));
+        float sign = Vector3.Dot(throughWhenShut, pushSide) > 0f ? 1f : -1f;
+        float across = doorPlan.Width - fromHinge;
+        float reach = doorPlan.Reaction == DoorReaction.HousePush ? HousePushReach : EnemyReach;
+        volume.AddComponent(new BoxCollider
         {
             IsTrigger = true,
-            Center = new Vector3(doorPlan.Width / 2, 0, 0) + up * (doorPlan.Height / 2),
-            Size = new Vector3(doorPlan.Width, 0, 0) + up * doorPlan.Height + through * 1.2f,
+            Center = new Vector3(fromHinge + across / 2, 0, 0) + up * (doorPlan.Height / 2) + through * (sign * (reach - EnemyReachBehind) / 2),
+            Size = new Vector3(across, 0, 0) + up * doorPlan.Height + through * (reach + EnemyReachBehind),
         });
     }
 
-    /// <summary>The master bedroom door shuts behind the player, and the cellar door once they climb towards the hall.</summary>
-    private static void AddLockers(SceneObject doors, HouseBlueprint plan)
+    /// <summary>How far the enemy volume reaches out from a shut door's line on the side its push swings the leaf into.</summary>
+    public const float EnemyReach = 1.6f;
+
+    /// <summary>The house door takes 3 s to swing back open when met shut, so it must notice the enemy further off.</summary>
+    public const float HousePushReach = 2.4f;
+
+    /// <summary>How far it reaches on the side the leaf swings away from.</summary>
+    public const float EnemyReachBehind = 0.6f;
+
+    /// <summary>A door's close-and-lock volume, placed from its plan relative to the door's hinge.</summary>
+    private static void AddLocker(SceneObject doors, SceneObject door, DoorPlan doorPlan, LockerPlan locker)
     {
-        var bedroom = Volume(doors, "BedroomDoorLocker", plan.Doors.Single(d => d.Name == "MasterBedroomDoor").Hinge + new Vector3(-0.8f, 1f, 0.45f), new Vector3(1.2f, 2f, 1.2f));
-        bedroom.AddComponent(new DoorLocker { door = doors.Find("MasterBedroomDoor") });
-        var cellar = Volume(doors, "CellarDoorLocker", new Vector3(-8.97f, -1.2f, 0.2f), new Vector3(1.6f, 2.2f, 1.2f));
-        cellar.AddComponent(new BasementDoorLocker { door = doors.Find("CellarDoor") });
+        var volume = Volume(doors, locker.Name, doorPlan.Hinge + locker.Offset, locker.Size);
+        if (locker.Kind == DoorLockerKind.TurnY) volume.AddComponent(new DoorLocker { door = door });
+        else volume.AddComponent(new BasementDoorLocker { door = door });
     }
 
     private static SceneObject Volume(SceneObject parent, string name, Vector3 center, Vector3 size)

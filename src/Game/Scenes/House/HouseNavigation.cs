@@ -1,12 +1,20 @@
+using System.Numerics;
 using Morwag.Engine.Navigation;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Scenes.House.Plan;
 
 namespace Morwag.Game.Scenes.House;
 
-/// <summary>Bakes the house's navigation mesh while the scene is built, and leaves it for the runtime to pick up.</summary>
+/// <summary>
+/// Bakes the house's navigation while the scene is built. Doors are left out of the bake, so every doorway is open on
+/// the runtime's mesh, which the player's bot walks. The enemy walks a second mesh on which the doorways of the doors
+/// it cannot open (the exits, and doors without an enemy reaction) are shut.
+/// </summary>
 public static class HouseNavigation
 {
+    /// <summary>Under this key the scene's build data keeps the enemy's mesh, for enemies added later.</summary>
+    public const string EnemyMeshKey = "navmesh.enemy";
+
     /// <summary>Agents the size of the enemy; fine cells so one-metre doorways stay open.</summary>
     public static readonly NavMeshSettings Settings = new()
     {
@@ -21,7 +29,29 @@ public static class HouseNavigation
 
     public static void Bake(Scene scene, HouseBlueprint plan)
     {
-        _ = plan;
-        scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(scene, Settings);
+        var triangles = new List<Vector3>();
+        NavMesh.CollectTriangles(scene, Settings, triangles);
+        scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(triangles, Settings);
+        foreach (var door in plan.Doors.Where(d => !d.Sealed && !EnemyCanOpen(d))) AddDoorwayBlock(triangles, door);
+        var enemyMesh = NavMesh.Bake(triangles, Settings);
+        scene.BuildData[EnemyMeshKey] = enemyMesh;
+        foreach (var obj in scene.AllObjects())
+            if (obj.Tag == "Enemy" && obj.GetComponent<NavAgent>() is { } agent) agent.Mesh = enemyMesh;
+    }
+
+    /// <summary>True for a door the enemy's walking into opens: not an exit (they open by their locks), and one with a reaction.</summary>
+    public static bool EnemyCanOpen(DoorPlan door) => !door.Sealed && door.LevelExit == null && door.Reaction != DoorReaction.None;
+
+    /// <summary>A box standing in the door's doorway, from jamb to jamb and as thick as its wall.</summary>
+    private static void AddDoorwayBlock(List<Vector3> triangles, DoorPlan door)
+    {
+        const float pastJambs = 0.1f;
+        var across = DoorLayout.Direction(door.ClosedYaw);
+        var side = new Vector3(-across.Z, 0, across.X) * (door.WallThickness / 2);
+        var a = door.Hinge - across * pastJambs;
+        var b = door.Hinge + across * (door.Width + pastJambs);
+        var min = Vector3.Min(Vector3.Min(a + side, a - side), Vector3.Min(b + side, b - side));
+        var max = Vector3.Max(Vector3.Max(a + side, a - side), Vector3.Max(b + side, b - side));
+        NavGeometry.AddBox(triangles, min, max with { Y = door.Hinge.Y + door.Height });
     }
 }

@@ -100,27 +100,23 @@ public sealed class HouseSceneBuilder : ISceneBuilder
 
     /// <summary>
     /// A door: the hinge object turns and carries the collider; its leaf child is the visible board. Doors swung by their z
-    /// angle lie tipped on their backs (world x = 270), so that z turns them about the vertical.
+    /// angle lie tipped on their backs (world x = 270), so that z turns them about the vertical. Where it stands and
+    /// which way it starts come from <see cref="DoorLayout"/>.
     /// </summary>
     private static void AddDoor(SceneObject parent, DoorPlan door, HouseMaterials materials)
     {
         var hinge = parent.CreateChild(door.Name);
-        hinge.Transform.Position = door.Hinge;
+        hinge.Transform.Position = DoorLayout.Pivot(door);
         if (door.Group != null) hinge.Tag = door.Group;
-        float yaw = door.ClosedYaw + (door.StartsClosed ? 0f : door.OpenSwing);
-        hinge.Transform.EulerAngles = door.SpinsOnZ ? new Vector3(270f, yaw, 0) : new Vector3(0, yaw, 0);
-        const float thickness = 0.05f;
-        // In the hinge's own axes: across the doorway is x; up is z when tipped, y otherwise.
-        var up = door.SpinsOnZ ? Vector3.UnitZ : Vector3.UnitY;
-        var through = door.SpinsOnZ ? Vector3.UnitY : Vector3.UnitZ;
-        var leafSize = new Vector3(door.Width, 0, 0) + up * door.Height + through * thickness;
+        hinge.Transform.EulerAngles = DoorLayout.StartEuler(door);
+        var leafSize = DoorLayout.LeafSize(door);
         var leaf = hinge.CreateChild("Leaf");
-        leaf.Transform.LocalPosition = new Vector3(door.Width / 2, 0, 0) + up * (door.Height / 2);
+        leaf.Transform.LocalPosition = DoorLayout.LeafCenter(door);
         leaf.AddComponent(new MeshRenderer { Mesh = Primitives.Box(leafSize, 1f), Material = materials[door.Material] });
         // The collider sits on the hinge object, so the object a ray hits is the one the door opener turns.
         HouseColliders.AddMovingBox(hinge, leafSize, leaf.Transform.LocalPosition);
         var handle = leaf.CreateChild("Handle");
-        handle.Transform.LocalPosition = new Vector3(door.Width / 2 - 0.1f, 0, 0) - up * 0.05f;
+        handle.Transform.LocalPosition = new Vector3(door.Width / 2 - 0.1f, 0, 0) - DoorLayout.LocalUp(door) * 0.05f;
         handle.AddComponent(new MeshRenderer { Mesh = Primitives.Box(new Vector3(0.12f, 0.12f, 0.12f)), Material = materials[SurfaceMaterial.Metal] });
     }
 

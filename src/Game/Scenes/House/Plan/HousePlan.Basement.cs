@@ -23,8 +23,13 @@ public static partial class HousePlan
         AddOuterWalls(plan, "Basement", y, BasementHeight, SurfaceMaterial.Concrete,
             south: Array.Empty<Opening>(), north: Array.Empty<Opening>(), west: Array.Empty<Opening>(), east: Array.Empty<Opening>());
         plan.Add(WallRun.Build("CellarWall", false, 0f, -InZ, InZ, y, BasementHeight, InteriorWall, SurfaceMaterial.Brick, "Cellar", Opening.Doorway(1.85f), Opening.Doorway(6.85f, 1.2f)));
-        plan.Doors.Add(new DoorPlan("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f) { Group = "Door7", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
-        plan.Doors.Add(new DoorPlan("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", OpenSwing = 90f, Material = SurfaceMaterial.Wood, Room = "Cellar" });
+        // The cellar door shuts and locks behind the player climbing the hall's cellar stairs, half-way up them.
+        plan.Doors.Add(new DoorPlan("CellarDoor", new Vector3(0f, y, -0.55f), -90f, 1.1f, 2.1f)
+        {
+            Group = "Door2", Reaction = DoorReaction.BasementSwing, Material = SurfaceMaterial.Wood, Room = "Cellar",
+            Locker = new LockerPlan("CellarDoorLocker", DoorLockerKind.TurnZ, new Vector3(-8.97f, 1.8f, 0.75f), new Vector3(1.6f, 2.2f, 1.2f)),
+        });
+        plan.Doors.Add(new DoorPlan("BoilerDoor", new Vector3(0f, y, -5.45f), -90f, 0.9f, 2.1f) { Group = "Door9", Reaction = DoorReaction.Swing, Material = SurfaceMaterial.Wood, Room = "Cellar" });
 
         // Metal steps down from the kitchen (north), and wooden ones up to the hall (south).
         plan.Add(StairFlight.AlongZ("KitchenCellarStairs", KitchenCellarStairs.MinX, KitchenCellarStairs.MaxX, KitchenCellarStairs.MaxZ, -1,

@@ -54,13 +54,19 @@ public static partial class HousePlan
         plan.Add(new BlockPlan("StairwellRailSouth", new Vector3((MainStairs.MinX + 0.59f) / 2, y + 0.5f, MainStairs.MinZ - 0.04f), new Vector3(0.59f - MainStairs.MinX, 1.0f, 0.08f), SurfaceMaterial.DarkWood, BlockKind.Rail) { Room = "UpstairsHall" });
 
         plan.Doors.Add(new DoorPlan("FIrstDoor", new Vector3(-1f, y, 4.05f), -90f, 0.9f, 2.1f) { StartsClosed = true, LevelExit = "Level1", Room = "WingCorridor" });
-        plan.Doors.Add(new DoorPlan("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f) { Group = "Door", OpenSwing = 90f, Room = "MasterBedroom" });
-        plan.Doors.Add(new DoorPlan("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "HouseDoor", SpinsOnZ = false, OpenSwing = 90f, Room = "Nursery" });
-        plan.Doors.Add(new DoorPlan("BedroomsDoor", new Vector3(-7.95f, y, 0f), 0f, 0.9f, 2.1f) { Group = "Door4", OpenSwing = 90f, Room = "MasterBedroom" });
-        plan.Doors.Add(new DoorPlan("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door2", OpenSwing = -90f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorPlan("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", OpenSwing = -90f, Room = "Bathroom" });
-        plan.Doors.Add(new DoorPlan("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", OpenSwing = -90f, Room = "StoreRoom" });
-        plan.Doors.Add(new DoorPlan("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", OpenSwing = 90f, Room = "StoreRoom" });
+        // The master bedroom's door shuts and locks behind the player once they walk out past it. Upright, so that the
+        // locker's y = -90 shuts it whatever was pressed before; the enemy cannot open it, so the bedroom is safe.
+        plan.Doors.Add(new DoorPlan("MasterBedroomDoor", new Vector3(-4.5f, y, 3.55f), -90f, 0.9f, 2.1f)
+        {
+            Group = "HouseDoor", SpinsOnZ = false, Room = "MasterBedroom",
+            Locker = new LockerPlan("BedroomDoorLocker", DoorLockerKind.TurnY, new Vector3(-0.8f, 1f, 0.45f), new Vector3(1.2f, 2f, 1.2f)),
+        });
+        plan.Doors.Add(new DoorPlan("NurseryDoor", new Vector3(-4.5f, y, -4.45f), -90f, 0.9f, 2.1f) { Group = "Door", Reaction = DoorReaction.Swing, Room = "Nursery" });
+        plan.Doors.Add(new DoorPlan("BedroomsDoor", new Vector3(-7.05f, y, 0f), 180f, 0.9f, 2.1f) { Group = "Door4", Reaction = DoorReaction.BrownSwing, Room = "MasterBedroom" });
+        plan.Doors.Add(new DoorPlan("BathroomDoor", new Vector3(6f, y, 4.05f), -90f, 0.9f, 2.1f) { Group = "Door7", Reaction = DoorReaction.Swing, Room = "Bathroom" });
+        plan.Doors.Add(new DoorPlan("BathroomSideDoor", new Vector3(8.45f, y, 2f), 0f, 0.9f, 2.1f) { Group = "Door5", Reaction = DoorReaction.Swing, Room = "Bathroom" });
+        plan.Doors.Add(new DoorPlan("StoreRoomDoor", new Vector3(6f, y, -4.95f), -90f, 0.9f, 2.1f) { Group = "Door3", Reaction = DoorReaction.Swing, Room = "StoreRoom" });
+        plan.Doors.Add(new DoorPlan("StoreSideDoor", new Vector3(8.45f, y, -2f), 0f, 0.9f, 2.1f) { Group = "Door6", Reaction = DoorReaction.Swing, Room = "StoreRoom" });
 
         AddUpstairsFurniture(plan, y);
 
