@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Enemy;
 using Morwag.Game.Player;
 using Morwag.Game.Scenes.House.Plan;
 using Morwag.Game.Scenes.Hud;
@@ -18,9 +19,6 @@ public sealed partial class PlayerBot
     /// </summary>
     private const float SeenDistance = 3.2f;
 
-    /// <summary>An enemy within this that comes closer is heard coming.</summary>
-    private const float HeardDistance = 6.5f;
-
     /// <summary>Closing faster than this (m/s) counts as coming closer.</summary>
     private const float ClosingSpeed = 0.8f;
 
@@ -28,6 +26,7 @@ public sealed partial class PlayerBot
     private const float MaxHideSeconds = 30f;
 
     private readonly List<SceneObject> _enemies = new();
+    private string _threat = "";
     private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new();
 
     /// <summary>Times the bot hid, got away or was caught; for a watcher.</summary>
@@ -42,10 +41,35 @@ public sealed partial class PlayerBot
         return _enemies.Where(e => !e.IsDestroyed && e.ActiveInHierarchy).ToList();
     }
 
-    /// <summary>The distance from the player's body (what an enemy measures) to the nearest active enemy.</summary>
-    public float NearestEnemy() => ActiveEnemies().Select(e => Vector3.Distance(e.Transform.Position, Player.Transform.Position)).DefaultIfEmpty(float.MaxValue).Min();
+    /// <summary>The distance from the player's body (what an enemy measures) to the nearest active enemy on the bot's floor.</summary>
+    public float NearestEnemy() => ActiveEnemies().Where(e => OnBotsFloor(e.Transform.Position))
+        .Select(e => Vector3.Distance(e.Transform.Position, Player.Transform.Position)).DefaultIfEmpty(float.MaxValue).Min();
 
-    /// <summary>True when an enemy is about to see the bot, or is heard coming its way from a little further.</summary>
+    /// <summary>An enemy further than this is not minded at all.</summary>
+    private const float HuntedDistance = 6f;
+
+    private BotRoute? _reach;
+
+    /// <summary>
+    /// True when an enemy <paramref name="d"/> m off has a way to the bot not much longer than that: one behind a wall
+    /// with the way round through other rooms cannot catch the bot soon, and the bot goes on.
+    /// </summary>
+    private bool HasShortWay(Vector3 enemy, float d)
+    {
+        _reach ??= new BotRoute(Mesh, Doors, Plan);
+        return _reach.Plan(enemy, Feet) && _reach.Complete && _reach.LengthFrom(enemy, 0) < d * 2f + 3f;
+    }
+
+    /// <summary>
+    /// True for a spot on the bot's own floor. An enemy on the floor above or below sees the player through it, but
+    /// can reach it only by the stairs: the bot goes on with what it does and minds it once it comes onto its floor.
+    /// </summary>
+    private bool OnBotsFloor(Vector3 at) => MathF.Abs(at.Y - Feet.Y) < 2f;
+
+    /// <summary>
+    /// True when an enemy hunts the bot: it stands within its sight of the bot's body (then it chases), or is about to
+    /// and comes closer. One standing or walking its route further off is no danger: the bot walks past it.
+    /// </summary>
     private bool Threatened()
     {
         bool threat = false;
@@ -53,12 +77,19 @@ public sealed partial class PlayerBot
         foreach (var e in ActiveEnemies())
         {
             var at = e.Transform.Position;
+            if (!OnBotsFloor(at)) continue;
             float d = Vector3.Distance(at, me);
+            if (d > HuntedDistance || !HasShortWay(at, d)) continue;
             // Its own walk toward the bot, not the bot's toward it: footsteps coming closer.
             bool closing = _lastHeard.TryGetValue(e, out var last) && Now > last.Time
                 && Vector3.Dot(at - last.At, Vector3.Normalize(me - at)) / (Now - last.Time) > ClosingSpeed;
             if (!_lastHeard.TryGetValue(e, out last) || Now - last.Time > 0.25f) _lastHeard[e] = (Now, at);
-            threat |= d < SeenDistance || (d < HeardDistance && closing);
+            float sight = e.GetComponent<EnemyController>()?.lookRadius ?? SeenDistance;
+            if (d < SeenDistance || d <= sight || (d < sight + 0.5f && closing))
+            {
+                threat = true;
+                _threat = $"{e.Name} at {Fmt(at)}";
+            }
         }
         return threat;
     }
@@ -110,7 +141,7 @@ public sealed partial class PlayerBot
 
     private IEnumerator Hide(HidingPlacePlan place)
     {
-        Trace.Add($"{Now:F1}s an enemy is {NearestEnemy():F1} m away; hiding in {place.Name}");
+        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
         yield return WalkTo(Plan.HideExit(place), arrive: 0.3f, maxSeconds: 20f, watch: false);
         if (IsCaught()) yield break;
         string hide = HudHidingButtons.HideButton(place);
@@ -142,16 +173,19 @@ public sealed partial class PlayerBot
         while (player.isHidden && Now - start < MaxHideSeconds)
         {
             bool threatened = Threatened();
-            if (Now - start > MinHideSeconds && !threatened && NearestEnemy() > 5.3f) yield break;
+            if (Now - start > MinHideSeconds && !threatened) yield break;
             yield return null;
         }
     }
 
-    /// <summary>Walks to the spot of this floor farthest from every enemy, among the rooms' middles and hiding places.</summary>
+    /// <summary>
+    /// Walks to the spot of this floor farthest from every enemy, among the rooms' middles and hiding places; on a stair
+    /// the floors at both its ends count.
+    /// </summary>
     private IEnumerator Retreat()
     {
         var spots = Plan.Rooms.Where(r => r.Level > 0).Select(r => r.Center).Concat(Plan.HidingPlaces.Select(Plan.HideExit))
-            .Where(p => MathF.Abs(p.Y - Feet.Y) < 1f && Route.Plan(Feet, p) && Route.Complete);
+            .Where(p => OnBotsFloor(p) && Route.Plan(Feet, p) && Route.Complete);
         Vector3? best = null;
         float bestScore = float.MinValue;
         foreach (var spot in spots)
@@ -170,7 +204,7 @@ public sealed partial class PlayerBot
             yield return Wait(0.5f);
             yield break;
         }
-        Trace.Add($"{Now:F1}s an enemy is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
+        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
         yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
     }
 

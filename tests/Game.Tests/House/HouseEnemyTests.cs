@@ -83,7 +83,8 @@ public class HouseEnemyTests
         var cp = Plan.EnemyCheckpoints.Single(c => c.Component == nameof(CheckPoint2));
         PutPlayer(host, cp.Floor);
         host.Step(3);
-        PutPlayer(host, new Place("BoilerRoom", 5f, 0f, 7f));
+        // Out of the second enemy's sight on its way from the spawn to the route.
+        PutPlayer(host, new Place("Cellar", 1f, 0f, 12.7f));
         host.RunFor(4.2f);
 
         Assert.True(second.ActiveInHierarchy);

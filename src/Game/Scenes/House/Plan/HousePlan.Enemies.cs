@@ -11,8 +11,8 @@ public static partial class HousePlan
     /// </summary>
     private static void AddEnemies(HouseBlueprint plan) => plan.Enemies.AddRange(new EnemyPlan[]
     {
-        new("Morwag", "Kitchen", new Place("Kitchen", 7.425f, 0f, 10.35f), 200f, new Place("Kitchen", 9.4f, 0f, 0.8f)) { ActiveAtStart = true },
-        new("Morwag2", "Basement", new Place("Cellar", 3.85f, 0f, 3.35f), 90f, new Place("Cellar", 8.9f, 0f, 0.9f)),
-        new("Morwag3", "Hall", new Place("MainHall", 6.35f, 0f, 11.85f), 180f, new Place("MainHall", 6.9f, 0f, 12.3f)),
+        new("Morwag", "Kitchen", new Place("Kitchen", 3.425f, 0f, 10.85f), 200f, new Place("Kitchen", 9.4f, 0f, 0.8f)) { ActiveAtStart = true },
+        new("Morwag2", "Basement", new Place("BoilerRoom", 2.425f, 0f, 0.85f), 90f, new Place("Cellar", 8.9f, 0f, 0.9f)),
+        new("Morwag3", "Hall", new Place("MainHall", 1.35f, 0f, 11.45f), 180f, new Place("MainHall", 6.9f, 0f, 12.3f)),
     });
 }
