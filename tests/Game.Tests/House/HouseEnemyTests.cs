@@ -51,6 +51,28 @@ public class HouseEnemyTests
     }
 
     [Fact]
+    public void A_player_who_hides_mid_chase_is_not_caught_and_Morwag_walks_back_to_its_resume_point()
+    {
+        using var log = new TestLogSink(enabled: false);
+        var host = HouseHost.StartAwake();
+        var morwag = host.Find("Morwag").GetComponent<EnemyController>()!;
+        var player = host.Find("Player").GetComponent<PlayerController>()!;
+        var motor = host.Find("Player").GetComponent<PlayerMotor>()!;
+        var pantry = Plan.HidingPlaces.Single(h => h.Name == "KitchenPantryHide");
+        host.Find("Player").Transform.Position = Plan.HideExit(pantry) + new Vector3(0, HousePlayerBody.CenterHeight, 0);
+        host.RunUntil(() => morwag.distance <= morwag.lookRadius, 60 * 40, "Morwag to see the player by the pantry");
+        Assert.False(motor.isCaught);
+
+        host.Press(Key.H);
+        host.RunUntil(() => player.isHidden, 30, "the player to hide in the pantry");
+        var resume = Plan.Position(Plan.Waypoint(Plan.Enemy("Morwag").Resume).At);
+        host.RunUntil(() => Vector3.Distance(resume, morwag.Transform.Position) < 1f || motor.isCaught, 60 * 15, "Morwag back at its resume point");
+        Assert.False(motor.isCaught, "a hidden player is not caught");
+        Assert.True(player.isHidden);
+        Assert.False(morwag.gameOver);
+    }
+
+    [Fact]
     public void Pause_stops_morwag_and_the_keys_answer_only_the_pause_panel()
     {
         using var log = new TestLogSink(enabled: false);
