@@ -16,6 +16,9 @@ public static class GameLayers
     public const int Ground = 12;
     public const int Props = 13;
 
+    /// <summary>Patrol routes' waypoint volumes, which only enemies meet.</summary>
+    public const int Waypoints = 14;
+
     public static void Define(LayerNames names)
     {
         names.Define(NavIgnored, "NavIgnored");
@@ -24,5 +27,6 @@ public static class GameLayers
         names.Define(Enemy, "Enemy");
         names.Define(Ground, "Ground");
         names.Define(Props, "Props");
+        names.Define(Waypoints, "Waypoints");
     }
 }

@@ -6,7 +6,7 @@ namespace Morwag.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along paths on the runtime's navigation mesh. The simulated position
-/// (<see cref="NextPosition"/>) stays on the mesh; the object sits <see cref="BaseOffset"/> above it.
+/// stays on the mesh; the object sits <see cref="BaseOffset"/> above it, at <see cref="NextPosition"/>.
 /// Moves the transform directly, in scaled time, after <c>Update</c>; a disabled agent stands and keeps its path.
 /// </summary>
 public sealed class NavAgent : Behaviour
@@ -42,7 +42,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>The agent stops once the path's remaining distance is within this.</summary>
     public float StoppingDistance { get; set; }
 
-    /// <summary>Vertical shift of the object from the simulated position; it does not move <see cref="NextPosition"/>.</summary>
+    /// <summary>Vertical shift of the object from the simulated position on the mesh; <see cref="NextPosition"/> includes it.</summary>
     public float BaseOffset
     {
         get => _baseOffset;
@@ -63,8 +63,14 @@ public sealed class NavAgent : Behaviour
         set => SetDestination(value);
     }
 
-    /// <summary>The simulated position on the mesh that the object follows.</summary>
-    public Vector3 NextPosition => _placed ? _next : Transform.Position - new Vector3(0f, _baseOffset, 0f);
+    /// <summary>
+    /// Where the object is put: the simulated position on the mesh plus the base offset. A height adjuster
+    /// that measures the gap from here to the floor sees the offset it applied, so its correction settles.
+    /// </summary>
+    public Vector3 NextPosition => MeshPosition + new Vector3(0f, _baseOffset, 0f);
+
+    /// <summary>The simulated position on the mesh that the object follows, without the base offset.</summary>
+    public Vector3 MeshPosition => _placed ? _next : Transform.Position - new Vector3(0f, _baseOffset, 0f);
 
     public Vector3 Velocity { get; private set; }
 
@@ -133,7 +139,7 @@ public sealed class NavAgent : Behaviour
     internal void Step(float dt)
     {
         var mesh = CurrentMesh();
-        if (!ReferenceEquals(mesh, _mesh) || !_placed) Warp(NextPosition);
+        if (!ReferenceEquals(mesh, _mesh) || !_placed) Warp(MeshPosition);
         else if (Vector3.DistanceSquared(Transform.Position, _lastWritten) > 1e-8f) Warp(Transform.Position - new Vector3(0f, _baseOffset, 0f));
         if (dt <= 0f) return;
         float toStop = RemainingDistance - StoppingDistance;
@@ -178,7 +184,7 @@ public sealed class NavAgent : Behaviour
         {
             bool wanted = _hasDestination;
             _hasDestination = false;
-            Warp(NextPosition);
+            Warp(MeshPosition);
             _hasDestination = wanted;
         }
         bool planned = mesh.CalculatePath(_next, _destination, _path);

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     private readonly List<Collider> _dirty = new();
     private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly TriggerTracker _triggers;
+    private readonly uint[] _ignoredLayerPairs = new uint[32];
     private bool _disposed;
 
     public PhysicsWorld(Runtime runtime)
@@ -50,6 +51,25 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     /// <summary>Registered colliders, in registration order.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Makes trigger volumes on layers <paramref name="a"/> and <paramref name="b"/> not meet each other (or meet again).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or >= 32 || b is < 0 or >= 32) throw new ArgumentOutOfRangeException(nameof(a), "A layer is 0..31.");
+        if (ignore)
+        {
+            _ignoredLayerPairs[a] |= 1u << b;
+            _ignoredLayerPairs[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayerPairs[a] &= ~(1u << b);
+            _ignoredLayerPairs[b] &= ~(1u << a);
+        }
+    }
+
+    /// <summary>True when trigger volumes on the two layers do not meet.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b) => (_ignoredLayerPairs[a] & (1u << b)) != 0;
 
     /// <summary>Number of trigger pairs currently overlapping.</summary>
     public int TriggerPairCount => _triggers.PairCount;

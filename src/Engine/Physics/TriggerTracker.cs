@@ -110,7 +110,7 @@ internal sealed class TriggerTracker
             {
                 if (proxy is not RigidBodyShape other || !_world.TryGetOwner(other, out var c) || c == trigger) continue;
                 if (!trigger.IsMover && !c.IsMover) continue;
-                if (IsSameBody(trigger, c)) continue;
+                if (IsSameBody(trigger, c) || LayersIgnored(trigger, c)) continue;
                 var pair = ColliderPair.Of(trigger, c);
                 if (_current.Contains(pair)) continue;
                 if (ShapesOverlap(own, other)) _current.Add(pair);
@@ -124,6 +124,7 @@ internal sealed class TriggerTracker
         for (int m = 0; m < _movers.Count; m++)
         {
             var mover = _movers[m];
+            if (LayersIgnored(trigger, mover)) continue;
             var moverShapes = mover.Binding.Shapes;
             bool overlap = false;
             for (int a = 0; a < shapes.Count && !overlap; a++)
@@ -142,6 +143,8 @@ internal sealed class TriggerTracker
         var bodyB = b.RigidBody!;
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
+
+    private bool LayersIgnored(Collider a, Collider b) => _world.GetIgnoreLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer);
 
     /// <summary>Colliders of one object or one rigid body never trigger each other.</summary>
     private static bool IsSameBody(Collider a, Collider b)

@@ -22,12 +22,15 @@ public abstract class Component
     /// <summary>The runtime, for components that only run inside one.</summary>
     protected Runtime RuntimeOrThrow => SceneObject.Runtime ?? throw new InvalidOperationException($"'{SceneObject.Path}' is not in a running scene.");
 
-    public bool IsDestroyed => SceneObject.IsDestroyed;
+    /// <summary>True once its object is destroyed or the component has been removed from it.</summary>
+    public bool IsDestroyed => Removed || SceneObject.IsDestroyed;
 
     /// <summary>Components without an enabled flag count as enabled.</summary>
-    public virtual bool IsActiveAndEnabled => SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
+    public virtual bool IsActiveAndEnabled => SceneObject.ActiveInHierarchy && !IsDestroyed;
 
     internal bool Registered;
+    internal bool Removed;
+    internal bool RemoveQueued;
     internal bool Awoken;
     internal bool Started;
     internal bool EnableSent;

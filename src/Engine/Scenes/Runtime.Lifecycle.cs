@@ -128,9 +128,13 @@ public sealed partial class Runtime
 
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
 
-    /// <summary>Frame step 10: applies the destroys requested during the frame.</summary>
+    internal void QueueRemove(Component c) => _removeQueue.Add(c);
+
+    /// <summary>Frame step 10: applies the component removals and destroys requested during the frame.</summary>
     private void ApplyDestroys()
     {
+        for (int i = 0; i < _removeQueue.Count; i++) RemoveNow(_removeQueue[i]);
+        _removeQueue.Clear();
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         CompactAfterDestroy();
@@ -142,6 +146,17 @@ public sealed partial class Runtime
         SendDestroyCallbacks(obj);
         obj.DetachFromParent();
         MarkDestroyed(obj);
+        _destroyedThisFrame = true;
+    }
+
+    private void RemoveNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        SendDisable(c);
+        if (c is Behaviour b) Sequences.StopAll(b);
+        if (c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+        c.SceneObject.DetachComponent(c);
+        ComponentCount--;
         _destroyedThisFrame = true;
     }
 

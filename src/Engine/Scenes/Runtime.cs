@@ -28,6 +28,7 @@ public sealed partial class Runtime
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _removeQueue = new();
     private readonly List<IRuntimeSystem> _systems = new();
     private bool _destroyedThisFrame;
 

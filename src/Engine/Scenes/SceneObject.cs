@@ -90,6 +90,29 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// Takes the component off this object at the end of the frame, as a destroy of that one component: it is
+    /// disabled, its sequences stop, it gets <c>OnDestroy</c>, and from then on it is gone.
+    /// </summary>
+    public void RemoveComponent(Component component)
+    {
+        if (component.SceneObject != this) throw new ArgumentException("The component belongs to another object.", nameof(component));
+        if (component.Removed || component.RemoveQueued) return;
+        if (Runtime == null || !component.Registered)
+        {
+            DetachComponent(component);
+            return;
+        }
+        component.RemoveQueued = true;
+        Runtime.QueueRemove(component);
+    }
+
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        component.Removed = true;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)

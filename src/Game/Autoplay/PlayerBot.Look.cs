@@ -22,8 +22,8 @@ public sealed partial class PlayerBot
     private bool _touching;
     private int _liftFrame = -1;
 
-    /// <summary>Turns the view until the ray from the eye runs through <paramref name="point"/>.</summary>
-    public IEnumerator LookAt(Vector3 point, float maxSeconds = 6f)
+    /// <summary>Turns the view until the ray from the eye runs through <paramref name="point"/>, or until <paramref name="abort"/> holds.</summary>
+    public IEnumerator LookAt(Vector3 point, float maxSeconds = 6f, Func<bool>? abort = null)
     {
         Stop();
         // Too close, the eye swings past the point as the view pitches: back off a little first, as a person would.
@@ -37,6 +37,11 @@ public sealed partial class PlayerBot
         float until = Now + maxSeconds;
         while (Now < until)
         {
+            if (abort?.Invoke() == true)
+            {
+                ReleaseFinger();
+                yield break;
+            }
             var to = point - Eye;
             float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
             float wantPitch = -MathF.Atan2(to.Y, Flat(to).Length()) * MathUtil.Rad2Deg;

@@ -15,8 +15,11 @@ public sealed partial class PlayerBot
     private int _next;
     private float _replanAt, _progressAt, _bestLeft;
 
-    /// <summary>Walks along the navigation mesh to within <paramref name="arrive"/> of <paramref name="goal"/>, opening doors in the way.</summary>
-    public IEnumerator WalkTo(Vector3 goal, float arrive = 0.45f, float maxSeconds = 90f)
+    /// <summary>
+    /// Walks along the navigation mesh to within <paramref name="arrive"/> of <paramref name="goal"/>, opening doors in
+    /// the way; with <paramref name="watch"/>, it keeps away from the enemies on the way.
+    /// </summary>
+    public IEnumerator WalkTo(Vector3 goal, float arrive = 0.45f, float maxSeconds = 90f, bool watch = true)
     {
         if (Mesh.SamplePosition(goal, 1f, out var onMesh)) goal = onMesh;
         float start = Now;
@@ -26,9 +29,21 @@ public sealed partial class PlayerBot
         Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
         while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
         {
+            if (IsCaught() || (watch && Threatened()))
+            {
+                // Caught, or an enemy near: continue, hide or get away, then plan the way afresh from where that left the bot.
+                if (watch) yield return KeepAway();
+                else yield return Continue();
+                if (!watch && IsCaught()) yield break;
+                start = _replanAt = _progressAt = Now;
+                _bestLeft = float.MaxValue;
+                continue;
+            }
             if (Now - start > maxSeconds)
             {
                 Stop();
+                // Getting away is given up for a fresh look at the enemies; an ordinary walk that long is lost.
+                if (!watch) yield break;
                 throw new TimeoutException($"Walking to {Fmt(goal)} took longer than {maxSeconds} s; stuck at {Fmt(Feet)}.\n{RecentTrace()}");
             }
             if (Now >= _replanAt && !Replan(goal))

@@ -62,9 +62,22 @@ public sealed partial class PlayerBot
 
     /// <summary>
     /// Walks to a spot from which the eye sees <paramref name="target"/> with nothing solid in between, looks at it
-    /// and presses the interact key once <paramref name="button"/> is shown.
+    /// and presses the interact key once <paramref name="button"/> is shown. An enemy coming near, or a catch, breaks
+    /// the attempt off: the bot hides, gets away or continues, and tries again.
     /// </summary>
     public IEnumerator Use(SceneObject target, string button, float waitAfter = 0.3f)
+    {
+        var done = new bool[1];
+        for (int attempt = 1; !done[0]; attempt++)
+        {
+            if (attempt > 12) throw new InvalidOperationException($"Could not use {target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
+            yield return KeepAway();
+            yield return TryUse(target, button, done);
+        }
+        yield return Wait(waitAfter);
+    }
+
+    private IEnumerator TryUse(SceneObject target, string button, bool[] done)
     {
         var point = target.Transform.Position;
         if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
@@ -74,14 +87,20 @@ public sealed partial class PlayerBot
             Trace.Add($"{Now:F1}s going to look at {target.Path} from ({spot.X:F2},{spot.Y:F2},{spot.Z:F2})");
             yield return WalkTo(spot, arrive: 0.25f);
         }
-        yield return LookAt(point);
+        if (Threatened() || IsCaught()) yield break;
+        yield return LookAt(point, abort: () => IsCaught() || Threatened());
+        if (Threatened() || IsCaught()) yield break;
         float until = Now + 0.4f;
         while (!IsShown(button) && Now < until) yield return null;
-        if (!IsShown(button)) throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
+        if (!IsShown(button))
+        {
+            if (IsCaught() || Threatened()) yield break;
+            throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
+        }
         Trace.Add($"{Now:F1}s pressing {button} at {target.Path}");
         _input.Press(Key.F);
         yield return null;
-        yield return Wait(waitAfter);
+        done[0] = true;
     }
 
     /// <summary>Lets <paramref name="seconds"/> of real time pass with the controls let go.</summary>

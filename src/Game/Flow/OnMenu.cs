@@ -5,7 +5,8 @@ namespace Morwag.Game.Flow;
 
 /// <summary>
 /// Escape opens the menu on its main panel and closes it again. The game stands still while the menu is open
-/// (time scale 0, as the pause does), so the enemy cannot catch a player who is reading the options.
+/// (time scale 0, as the pause does), so the enemy cannot catch a player who is reading the options; closing it
+/// gives back the time scale it found.
 /// </summary>
 public class OnMenu : Behaviour
 {
@@ -22,6 +23,7 @@ public class OnMenu : Behaviour
     public List<Behaviour> SuspendedWhileOpen = new();
 
     private readonly List<Behaviour> _suspended = new();
+    private float _timeScaleBeforeOpen = 1f;
 
     public bool IsOpen => MenuCanvas != null && MenuCanvas.ActiveSelf;
 
@@ -41,6 +43,8 @@ public class OnMenu : Behaviour
 
     public void Open()
     {
+        // Opened again while open (a button that shows the main panel), the menu keeps the pace it found first.
+        if (!IsOpen) _timeScaleBeforeOpen = RuntimeOrThrow.Time.TimeScale;
         _Menu!.ResetOutline();
         MenuCanvas!.SetActive(true);
         _Menu.OptionsParentObject?.SetActive(false);
@@ -61,7 +65,8 @@ public class OnMenu : Behaviour
     {
         if (_Menu?._LoadScene is { isLoading: true }) return;
         MenuCanvas!.SetActive(false);
-        RuntimeOrThrow.Time.TimeScale = 1f;
+        // Back to the pace the game had: a game paused behind the menu stays paused.
+        RuntimeOrThrow.Time.TimeScale = _timeScaleBeforeOpen;
         // Only what the menu itself switched off comes back on.
         foreach (var b in _suspended) b.Enabled = true;
         _suspended.Clear();

@@ -102,7 +102,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void Base_offset_moves_the_object_but_not_the_next_position()
+    public void Base_offset_moves_the_object_and_the_next_position_but_not_the_mesh_position()
     {
         var (host, agent) = Walker(NavFixtures.TwoRooms(1.2f), new Vector3(-5, 0, 0));
         agent.BaseOffset = 0.5f;
@@ -111,12 +111,14 @@ public class NavAgentTests
         agent.SetDestination(new Vector3(-2, 0, 3));
         host.RunFor(0.5f);
 
-        Assert.Equal(0f, agent.NextPosition.Y, 4);
-        Assert.Equal(agent.NextPosition + new Vector3(0, 0.5f, 0), agent.Transform.Position);
-        Assert.True(agent.NextPosition.X > -5f, "the agent should be walking");
+        Assert.Equal(0f, agent.MeshPosition.Y, 4);
+        Assert.Equal(agent.MeshPosition + new Vector3(0, 0.5f, 0), agent.Transform.Position);
+        Assert.Equal(agent.Transform.Position, agent.NextPosition);
+        Assert.True(agent.MeshPosition.X > -5f, "the agent should be walking");
         agent.BaseOffset = -0.2f;
         host.Step();
-        Assert.Equal(agent.NextPosition.Y - 0.2f, agent.Transform.Position.Y, 4);
+        Assert.Equal(agent.MeshPosition.Y - 0.2f, agent.Transform.Position.Y, 4);
+        Assert.Equal(agent.MeshPosition.Y - 0.2f, agent.NextPosition.Y, 4);
     }
 
     public enum Pause { Disabled, TimeScaleZero, Stopped }

@@ -280,4 +280,24 @@ public class TriggerTests
         public Action<string>? Seen;
         protected internal override void OnTriggerEnter(Collider other) => Seen?.Invoke(other.Tag);
     }
+
+    private const int RouteLayer = 14;
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Volumes_on_ignored_layer_pairs_do_not_meet(bool ignore, int enters)
+    {
+        var host = Fixture(out var volume, out var mover, out var moverObj);
+        volume.SceneObject.Layer = RouteLayer;
+        moverObj.Layer = TestLayers.Player;
+        host.Runtime.Physics.IgnoreLayerCollision(TestLayers.Player, RouteLayer);
+        if (!ignore) host.Runtime.Physics.IgnoreLayerCollision(RouteLayer, TestLayers.Player, false);
+        moverObj.Transform.Position = Vector3.Zero;
+        host.Step(3);
+
+        Assert.Equal(enters, volume.Count("Enter"));
+        Assert.Equal(enters, mover.Count("Enter"));
+        Assert.Equal(ignore, host.Runtime.Physics.GetIgnoreLayerCollision(RouteLayer, TestLayers.Player));
+    }
 }

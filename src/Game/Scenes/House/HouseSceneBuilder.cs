@@ -52,19 +52,28 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         AddAmbience(root);
         var hud = Hud.HudBuilder.Build(scene, plan);
         var points = plan.Points;
-        var enemy = HouseEnemy.Build(scene, points["EnemyStart"], 200f);
+        var enemies = HouseEnemies.Build(root, scene, plan);
+        var enemy = enemies.First;
         var body = HousePlayerBody.Build(scene, points["SpawnPoint"], EyeHeight, plan.Items);
         var player = HousePlayerWiring.Wire(body, hud, enemy, plan, interactables, points["WakeUpBed"] + new Vector3(0, 0.95f, 0));
         var exits = HouseDoorWiring.Wire(doors, plan, hud, player, body, interactables);
         HouseZones.Build(root, hud, plan);
         HouseHiding.Build(root, hud, plan, body.Player, enemy);
-        HouseNoiseProps.Build(root, hud, plan, new[] { enemy });
+        HouseNoiseProps.Build(root, hud, plan, enemies.Objects);
+        var caught = Hud.CaughtPanels.Build(hud);
+        enemies.Wire(body.Player.Transform, caught);
+        enemies.BuildCheckpoints(root, plan, hud);
+        caught.Bind(enemies.Controllers);
         HouseLookDoor.Build(root, body.Camera, materials, plan);
         var photoCamera = HouseCamera.Build(body);
         var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea, new Behaviour[] { hud.Hotkeys, photoCamera });
-        // The mouse turns the view while the player walks; the end panel's and the menu's buttons need the pointer.
-        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper { Player = body.Player, PointerPanels = { exits.GameEndPanel, menu } });
+        // The mouse turns the view while the player walks; the panels' and the menu's buttons need the pointer.
+        scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper
+        {
+            Player = body.Player,
+            PointerPanels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel, menu },
+        });
         context.ReportProgress(0.7f);
         HouseNavigation.Bake(scene, plan);
         context.ReportProgress(1f);

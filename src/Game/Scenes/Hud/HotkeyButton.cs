@@ -15,6 +15,9 @@ public sealed class HotkeyButton : Behaviour
     /// <summary>The button's own key, or <see cref="Key.None"/>.</summary>
     public Key Key = Key.None;
 
+    /// <summary>A second key that presses it too, or <see cref="Key.None"/>.</summary>
+    public Key AltKey = Key.None;
+
     /// <summary>A virtual button (bound to a key and a gamepad button) that presses it too, or null.</summary>
     public string? VirtualButton;
 

@@ -65,6 +65,7 @@ public static class HudBuilder
         AddHints(canvas, layout);
         AddItemImages(canvas, layout, plan);
         HudHidingButtons.Add(canvas, layout, plan, ButtonColor);
+        CaughtPanels.AddPauseButton(layout);
         layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
         return layout;
     }

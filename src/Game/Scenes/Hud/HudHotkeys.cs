@@ -20,6 +20,9 @@ public sealed class HudHotkeys : Behaviour
     /// <summary>The context button each interactable tag offers.</summary>
     public Dictionary<string, HotkeyButton> ByTag = new();
 
+    /// <summary>Panels that take the keys while they show: only their own buttons answer then.</summary>
+    public List<SceneObject> ModalPanels = new();
+
     /// <summary>Keys and virtual buttons that pressed a button this frame.</summary>
     private readonly HashSet<Key> _usedKeys = new();
     private readonly HashSet<string> _usedButtons = new(StringComparer.Ordinal);
@@ -27,26 +30,44 @@ public sealed class HudHotkeys : Behaviour
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
-        var virtualInput = RuntimeOrThrow.VirtualInput;
-        if (input.GetKeyDown(InteractKey) || (input.CursorLocked && input.GetMouseButtonDown(InteractButton))) (ForTarget() ?? NewestInteract())?.Press();
+        var modal = ShownModal();
+        if (modal == null && (input.GetKeyDown(InteractKey) || (input.CursorLocked && input.GetMouseButtonDown(InteractButton))))
+            (ForTarget() ?? NewestInteract())?.Press();
         _usedKeys.Clear();
         _usedButtons.Clear();
         // One press per key or virtual button: a press that shows another button of the same key (hide shows
-        // unhide) must not press that one too in the same frame.
+        // unhide, pause shows resume) must not press that one too in the same frame; nor may a key that opens or
+        // closes a panel press a button of what shows next.
         foreach (var b in Buttons)
         {
-            if (!b.IsActiveAndEnabled) continue;
-            if (b.Key != Key.None && input.GetKeyDown(b.Key) && !_usedKeys.Contains(b.Key))
-            {
-                _usedKeys.Add(b.Key);
-                b.Press();
-            }
-            else if (b.VirtualButton != null && virtualInput.GetButtonDown(b.VirtualButton) && _usedButtons.Add(b.VirtualButton))
-            {
-                b.Press();
-            }
+            if (!b.IsActiveAndEnabled || (modal != null && !IsUnder(b.SceneObject, modal))) continue;
+            if (!TakePress(input, b)) continue;
+            if (b.Press() && ShownModal() != modal) return;
         }
     }
+
+    private bool TakePress(InputState input, HotkeyButton b)
+    {
+        foreach (var key in (ReadOnlySpan<Key>)[b.Key, b.AltKey])
+            if (key != Key.None && input.GetKeyDown(key) && _usedKeys.Add(key)) return true;
+        return b.VirtualButton != null && RuntimeOrThrow.VirtualInput.GetButtonDown(b.VirtualButton) && _usedButtons.Add(b.VirtualButton);
+    }
+
+    /// <summary>The modal panel shown now, if any.</summary>
+    public SceneObject? ShownModal()
+    {
+        foreach (var panel in ModalPanels)
+            if (!panel.IsDestroyed && panel.ActiveInHierarchy) return panel;
+        return null;
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject panel)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == panel) return true;
+        return false;
+    }
+
 
     /// <summary>The shown button that belongs to what the player is looking at, if any.</summary>
     public HotkeyButton? ForTarget()

@@ -66,6 +66,11 @@ public sealed partial class HouseBlueprint
         foreach (var t in Checkpoints.Concat(Passages)) yield return OnFloor(t.Name, t.Floor);
         foreach (var s in LevelSounds) yield return new(s.Name, s.At.Room, Position(s.At), PlacementSupport.Fixture);
         foreach (var w in Waypoints) yield return OnFloor(w.Name, w.At);
+        foreach (var e in Enemies)
+        {
+            yield return OnFloor(e.Name, e.Start);
+            yield return OnFloor(e.Name + "ContinuePoint", e.ContinueAt);
+        }
         foreach (var c in EnemyCheckpoints)
         {
             yield return OnFloor(c.Name, c.Floor);

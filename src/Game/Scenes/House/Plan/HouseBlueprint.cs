@@ -14,6 +14,7 @@ public sealed partial class HouseBlueprint
     public List<RoomPlan> Rooms { get; } = new();
     public List<ItemPlan> Items { get; } = new();
     public List<LockPlan> Locks { get; } = new();
+    public List<EnemyPlan> Enemies { get; } = new();
     public List<TriggerPlan> Checkpoints { get; } = new();
 
     /// <summary>The passages into the levels, by the level they lead into.</summary>
@@ -44,6 +45,10 @@ public sealed partial class HouseBlueprint
     public ItemPlan Item(string name) => Items.Single(i => i.Name == name);
 
     public LockPlan Lock(string name) => Locks.Single(l => l.Name == name);
+
+    public EnemyPlan Enemy(string name) => Enemies.Single(e => e.Name == name);
+
+    public WaypointPlan Waypoint(string name) => Waypoints.Single(w => w.Name == name);
 
     /// <summary>Where a place is in the world: its room's corner plus its offset.</summary>
     public Vector3 Position(Place place) => Room(place.Room).Corner + place.Local;

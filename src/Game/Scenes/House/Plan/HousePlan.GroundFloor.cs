@@ -81,13 +81,15 @@ public static partial class HousePlan
         plan.Add(Box("KitchenChairA", "Kitchen", new Vector3(3.3f, y, -1.5f), new Vector3(0.45f, 0.9f, 0.45f), SurfaceMaterial.Wood));
         plan.Add(Box("KitchenChairB", "Kitchen", new Vector3(5.7f, y, -1.5f), new Vector3(0.45f, 0.9f, 0.45f), SurfaceMaterial.Wood));
         plan.Add(Shelf("KitchenDresser", "Kitchen", new Vector3(4.5f, y, 6.6f), 1.6f, 2.0f, 0.45f, -Vector3.UnitZ));
-        plan.Add(Cabinet("KitchenPantry", "Kitchen", new Vector3(6.8f, y, 6.45f), 1.2f, 2.1f, 0.75f, -Vector3.UnitZ, SurfaceMaterial.Wood));
+        // The pantry stands by the foot of the main stairs, out of sight of the north side where Morwag walks.
+        plan.Add(Cabinet("KitchenPantry", "Kitchen", new Vector3(1.2f, y, -6.45f), 1.2f, 2.1f, 0.75f, Vector3.UnitZ, SurfaceMaterial.Wood));
 
         // Hall: a sideboard, a coat stand, a tall clock and a wardrobe to hide in.
         plan.Add(Facing("HallSideboard", "MainHall", new Vector3(-1.4f, y, -2.5f), 1.6f, 0.85f, 0.5f, -Vector3.UnitX, SurfaceMaterial.DarkWood));
         plan.Add(Box("CoatStand", "MainHall", new Vector3(-3.6f, y, -6.5f), new Vector3(0.35f, 1.8f, 0.35f), SurfaceMaterial.DarkWood));
         plan.Add(Box("TallClock", "MainHall", new Vector3(-9.5f, y, 5.6f), new Vector3(0.5f, 2.1f, 0.45f), SurfaceMaterial.DarkWood));
-        plan.Add(Cabinet("HallWardrobe", "MainHall", new Vector3(-5.0f, y, 6.45f), 1.3f, 2.1f, 0.75f, -Vector3.UnitZ, SurfaceMaterial.DarkWood));
+        // The wardrobe stands against the kitchen wall, across the hall from the corner where Morwag walks back to.
+        plan.Add(Cabinet("HallWardrobe", "MainHall", new Vector3(-1.5f, y, 2.0f), 1.3f, 2.1f, 0.75f, -Vector3.UnitX, SurfaceMaterial.DarkWood));
         plan.Add(Table("HallTable", "MainHall", new Vector3(-5.0f, y, 1.5f), 1.2f, 0.8f));
         plan.Add(Box("Armchair", "MainHall", new Vector3(-3.0f, y, 3.5f), new Vector3(0.9f, 0.9f, 0.9f), SurfaceMaterial.Fabric));
         // A chest of tools by the kitchen wall and a log box by the west wall: the hammer and the axe lie on them.

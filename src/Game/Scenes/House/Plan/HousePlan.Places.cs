@@ -33,7 +33,6 @@ public static partial class HousePlan
             ("SpawnPoint", new("MasterBedroom", 2.65f, 0f, 2.925f)),
             ("Level1Exit", new("WingCorridor", 2.425f, 0f, 11.35f)),
             ("Level2Entry", new("UpstairsHall", 1.125f, 0f, 11.35f)),
-            ("EnemyStart", new("Kitchen", 7.425f, 0f, 10.35f)),
             ("Level2Stairs", new("Kitchen", 0.725f, 0f, 2.65f)),
             ("Level2Exit", new("Kitchen", 9.975f, 0f, 7.45f)),
             ("Level3Entry", new("KitchenCellarTop", 0.875f, -0.2f, 0.425f)), // on the top steps down

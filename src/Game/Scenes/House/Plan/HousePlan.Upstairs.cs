@@ -102,7 +102,8 @@ public static partial class HousePlan
         // Upstairs hall, bathroom and store room.
         plan.Add(Facing("HallBench", "UpstairsHall", new Vector3(5.5f, y, 0f), 1.4f, 0.5f, 0.45f, -Vector3.UnitX, SurfaceMaterial.Wood));
         plan.Add(Shelf("HallShelf", "UpstairsHall", new Vector3(3.0f, y, -6.6f), 1.4f, 1.9f, 0.4f, Vector3.UnitZ));
-        plan.Add(Cabinet("LandingWardrobe", "UpstairsHall", new Vector3(3.0f, y, 6.4f), 1.3f, 2.1f, 0.75f, -Vector3.UnitZ, SurfaceMaterial.DarkWood));
+        // The landing wardrobe stands by the door from the wing, at the far end of the hall from the bathroom.
+        plan.Add(Cabinet("LandingWardrobe", "UpstairsHall", new Vector3(-0.5f, y, 6.1f), 1.3f, 2.1f, 0.75f, Vector3.UnitX, SurfaceMaterial.DarkWood));
         plan.Add(Box("Bathtub", "Bathroom", new Vector3(9.0f, y, 5.9f), new Vector3(1.5f, 0.6f, 1.6f), SurfaceMaterial.Tiles));
         plan.Add(Box("Sink", "Bathroom", new Vector3(6.5f, y, 6.5f), new Vector3(0.6f, 0.85f, 0.5f), SurfaceMaterial.Tiles));
         plan.Add(Box("Toilet", "Bathroom", new Vector3(9.4f, y, 3.6f), new Vector3(0.45f, 0.45f, 0.65f), SurfaceMaterial.Tiles));

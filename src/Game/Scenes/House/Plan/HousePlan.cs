@@ -38,6 +38,7 @@ public static partial class HousePlan
         AddGroundFloor(plan);
         AddBasement(plan);
         AddOutside(plan);
+        AddEnemies(plan);
         AddItems(plan);
         AddPlaces(plan);
         AddEnemyPlaces(plan);

@@ -1,0 +1,230 @@
+using System.Collections;
+using System.Numerics;
+using Morwag.Engine.Input;
+using Morwag.Engine.Scenes;
+using Morwag.Game.Enemy;
+using Morwag.Game.Player;
+using Morwag.Game.Scenes.House.Plan;
+using Morwag.Game.Scenes.Hud;
+
+namespace Morwag.Game.Autoplay;
+
+// Watching and hearing the enemies as a player does (where each active one stands, and whether it comes closer):
+// keeping out of sight of one that comes near, hiding from one that hunts, and taking the continue when caught.
+public sealed partial class PlayerBot
+{
+    /// <summary>
+    /// An enemy catches only within its stopping distance and a little (2.3 m at most), so one standing further off is
+    /// no danger to a player on the move; nearer than this the bot breaks off what it does and gets away.
+    /// </summary>
+    private const float SeenDistance = 3.2f;
+
+    /// <summary>Closing faster than this (m/s) counts as coming closer.</summary>
+    private const float ClosingSpeed = 0.8f;
+
+    private const float MinHideSeconds = 2f;
+    private const float MaxHideSeconds = 30f;
+
+    private readonly List<SceneObject> _enemies = new();
+    private string _threat = "";
+    private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new();
+
+    /// <summary>Times the bot hid, got away or was caught; for a watcher.</summary>
+    public int Hides { get; private set; }
+
+    public int Catches { get; private set; }
+
+    /// <summary>The enemies active now.</summary>
+    private List<SceneObject> ActiveEnemies()
+    {
+        if (_enemies.Count == 0) _enemies.AddRange(Plan.Enemies.Select(e => Find(e.Name)));
+        return _enemies.Where(e => !e.IsDestroyed && e.ActiveInHierarchy).ToList();
+    }
+
+    /// <summary>The distance from the player's body (what an enemy measures) to the nearest active enemy on the bot's floor.</summary>
+    public float NearestEnemy() => ActiveEnemies().Where(e => OnBotsFloor(e.Transform.Position))
+        .Select(e => Vector3.Distance(e.Transform.Position, Player.Transform.Position)).DefaultIfEmpty(float.MaxValue).Min();
+
+    /// <summary>An enemy further than this is not minded at all.</summary>
+    private const float HuntedDistance = 6f;
+
+    private BotRoute? _reach;
+
+    /// <summary>
+    /// True when an enemy <paramref name="d"/> m off has a way to the bot not much longer than that: one behind a wall
+    /// with the way round through other rooms cannot catch the bot soon, and the bot goes on.
+    /// </summary>
+    private bool HasShortWay(Vector3 enemy, float d)
+    {
+        _reach ??= new BotRoute(Mesh, Doors, Plan);
+        return _reach.Plan(enemy, Feet) && _reach.Complete && _reach.LengthFrom(enemy, 0) < d * 2f + 3f;
+    }
+
+    /// <summary>
+    /// True for a spot on the bot's own floor. An enemy on the floor above or below sees the player through it, but
+    /// can reach it only by the stairs: the bot goes on with what it does and minds it once it comes onto its floor.
+    /// </summary>
+    private bool OnBotsFloor(Vector3 at) => MathF.Abs(at.Y - Feet.Y) < 2f;
+
+    /// <summary>
+    /// True when an enemy hunts the bot: it stands within its sight of the bot's body (then it chases), or is about to
+    /// and comes closer. One standing or walking its route further off is no danger: the bot walks past it.
+    /// </summary>
+    private bool Threatened()
+    {
+        bool threat = false;
+        var me = Player.Transform.Position;
+        foreach (var e in ActiveEnemies())
+        {
+            var at = e.Transform.Position;
+            if (!OnBotsFloor(at)) continue;
+            float d = Vector3.Distance(at, me);
+            if (d > HuntedDistance || !HasShortWay(at, d)) continue;
+            // Its own walk toward the bot, not the bot's toward it: footsteps coming closer.
+            bool closing = _lastHeard.TryGetValue(e, out var last) && Now > last.Time
+                && Vector3.Dot(at - last.At, Vector3.Normalize(me - at)) / (Now - last.Time) > ClosingSpeed;
+            if (!_lastHeard.TryGetValue(e, out last) || Now - last.Time > 0.25f) _lastHeard[e] = (Now, at);
+            float sight = e.GetComponent<EnemyController>()?.lookRadius ?? SeenDistance;
+            if (d < SeenDistance || d <= sight || (d < sight + 0.5f && closing))
+            {
+                threat = true;
+                _threat = $"{e.Name} at {Fmt(at)}";
+            }
+        }
+        return threat;
+    }
+
+    /// <summary>While an enemy threatens: hide in the nearest hiding place on this floor, or get away; continue if caught.</summary>
+    private IEnumerator KeepAway()
+    {
+        for (int round = 0; round < 8 && (Threatened() || IsCaught()); round++)
+        {
+            if (IsCaught())
+            {
+                yield return Continue();
+                continue;
+            }
+            var place = NearestHidingPlace();
+            if (place != null) yield return Hide(place);
+            else yield return Retreat();
+        }
+    }
+
+    /// <summary>The hiding place on the bot's floor it reaches first, if the way there does not run at an enemy.</summary>
+    private HidingPlacePlan? NearestHidingPlace()
+    {
+        HidingPlacePlan? best = null;
+        float bestLength = 14f;
+        foreach (var place in Plan.HidingPlaces)
+        {
+            var exit = Plan.HideExit(place);
+            if (MathF.Abs(exit.Y - Feet.Y) > 1f || !Route.Plan(Feet, exit) || !Route.Complete) continue;
+            float length = Route.LengthFrom(Feet, 0);
+            if (length >= bestLength || WayRunsAtEnemy(exit)) continue;
+            best = place;
+            bestLength = length;
+        }
+        return best;
+    }
+
+    /// <summary>True when an enemy stands nearer the spot than the bot, or within reach of it.</summary>
+    private bool WayRunsAtEnemy(Vector3 spot)
+    {
+        float own = Vector3.Distance(Feet, spot);
+        foreach (var e in ActiveEnemies())
+        {
+            float d = Vector3.Distance(e.Transform.Position, spot);
+            if (d < 2.5f || d < own * 0.6f) return true;
+        }
+        return false;
+    }
+
+    private IEnumerator Hide(HidingPlacePlan place)
+    {
+        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
+        yield return WalkTo(Plan.HideExit(place), arrive: 0.3f, maxSeconds: 20f, watch: false);
+        if (IsCaught()) yield break;
+        string hide = HudHidingButtons.HideButton(place);
+        float until = Now + 1f;
+        while (!IsShown(hide) && Now < until) yield return null;
+        if (!IsShown(hide))
+        {
+            yield return Retreat();
+            yield break;
+        }
+        _input.Press(Key.H);
+        yield return null;
+        var player = Player.GetComponent<PlayerController>()!;
+        until = Now + 1f;
+        while (!player.isHidden && Now < until) yield return null;
+        Hides++;
+        yield return StayHidden(player);
+        _input.Press(Key.H);
+        yield return null;
+        until = Now + 1f;
+        while (player.isHidden && Now < until) yield return null;
+        Trace.Add($"{Now:F1}s out of {place.Name}; nearest enemy {NearestEnemy():F1} m");
+    }
+
+    /// <summary>Hidden, every enemy walks back to its route: wait until none is near or coming.</summary>
+    private IEnumerator StayHidden(PlayerController player)
+    {
+        float start = Now;
+        while (player.isHidden && Now - start < MaxHideSeconds)
+        {
+            bool threatened = Threatened();
+            if (Now - start > MinHideSeconds && !threatened) yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Walks to the spot of this floor farthest from every enemy, among the rooms' middles and hiding places; on a stair
+    /// the floors at both its ends count.
+    /// </summary>
+    private IEnumerator Retreat()
+    {
+        var spots = Plan.Rooms.Where(r => r.Level > 0).Select(r => r.Center).Concat(Plan.HidingPlaces.Select(Plan.HideExit))
+            .Where(p => OnBotsFloor(p) && Route.Plan(Feet, p) && Route.Complete);
+        Vector3? best = null;
+        float bestScore = float.MinValue;
+        foreach (var spot in spots)
+        {
+            if (WayRunsAtEnemy(spot)) continue;
+            float score = ActiveEnemies().Select(e => Vector3.Distance(e.Transform.Position, spot)).DefaultIfEmpty(99f).Min();
+            if (score > bestScore)
+            {
+                best = spot;
+                bestScore = score;
+            }
+        }
+        if (best is not { } goal)
+        {
+            Trace.Add($"{Now:F1}s nowhere to get away to from {Fmt(Feet)}; waiting");
+            yield return Wait(0.5f);
+            yield break;
+        }
+        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
+        yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
+    }
+
+    private bool IsCaught() => Player.GetComponent<PlayerMotor>()?.isCaught == true;
+
+    /// <summary>Caught: a player waits for the lost panel and takes the continue it offers, then plays on.</summary>
+    private IEnumerator Continue()
+    {
+        Stop();
+        Catches++;
+        Trace.Add($"{Now:F1}s caught at {Fmt(Feet)}; waiting for the lost panel");
+        float until = Now + 10f;
+        while (!IsShown("YouDied"))
+        {
+            if (Now > until) throw new TimeoutException($"No lost panel 10 s after the catch.\n{RecentTrace()}");
+            yield return null;
+        }
+        _input.Press(Key.Return);
+        yield return null;
+        yield return null;
+        Trace.Add($"{Now:F1}s continued");
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Morwag.Engine.Navigation;
+using Morwag.Engine.Physics;
+using Morwag.Engine.Scenes;
+
+namespace Morwag.Game.Enemy;
+
+/// <summary>
+/// Keeps a walking model on the visible floor: every few seconds it casts a ray down from the agent's next
+/// position and, when the gap to the floor is noticeable, shifts the model by the agent's base offset.
+/// Without an agent it looks again four times, a second apart, and then takes itself off its object.
+/// </summary>
+public class BaseOffsetHandler : Behaviour
+{
+    public enum Frequency
+    {
+        High = 0,
+        Normal = 1,
+        Low = 2,
+    }
+
+    public NavAgent? agent;
+    public Frequency frequncy = Frequency.Low;
+    public float _wait = 99f;
+    public float originalOffset;
+    public int iterationCounter;
+
+    protected override void OnEnable() => StartSequence(UpdateOffset());
+
+    private IEnumerator UpdateOffset()
+    {
+        if (agent == null)
+        {
+            agent = GetComponent<NavAgent>();
+            if (agent == null)
+            {
+                if (iterationCounter < 3)
+                {
+                    yield return Wait.Seconds(1f);
+                    StartSequence(UpdateOffset());
+                    iterationCounter++;
+                    yield break;
+                }
+                SceneObject.RemoveComponent(this);
+                iterationCounter++;
+                yield break;
+            }
+            _wait = DrawWait();
+            originalOffset = agent.BaseOffset;
+        }
+        yield return Wait.Seconds(_wait);
+        if (agent != null && agent.IsActiveAndEnabled) Check(agent);
+        StartSequence(UpdateOffset());
+    }
+
+    private LayerMask? _floor;
+
+    /// <summary>The layers the ray sees, looked up once from the runtime's layer names.</summary>
+    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask("Default", "NavIgnored");
+
+    private void Check(NavAgent walker)
+    {
+        var next = walker.NextPosition;
+        var origin = next + new Vector3(0f, 1f, 0f);
+        if (!RuntimeOrThrow.Physics.Raycast(origin, -Vector3.UnitY, 5f, FloorMask, QueryTriggers.Ignore, out var hit)) return;
+        float d = next.Y - hit.Point.Y;
+        if (MathF.Abs(d) <= 0.075f) return;
+        float c = Math.Clamp(originalOffset - d, -0.99f, 0.99f);
+        if (MathF.Abs(c - walker.BaseOffset) <= 0.015f) return;
+        walker.BaseOffset = c;
+        originalOffset = c;
+    }
+
+    private float DrawWait()
+    {
+        var random = RuntimeOrThrow.App.Random;
+        return frequncy switch
+        {
+            Frequency.High => random.Range(0.5f, 0.75f),
+            Frequency.Normal => random.Range(1f, 1.3f),
+            _ => random.Range(2f, 3f),
+        };
+    }
+}
