@@ -111,6 +111,7 @@ public class CaptueCamera : Behaviour
         {
             if (sprites[i] == null) continue;
             ImageShowPhoto!.Sprite = sprites[i];
+            ImageShowPhoto.Color = Vector4.One; // clear until the first photo, so an empty gallery shows no blank sheet
             NumI = i;
             return;
         }

@@ -44,7 +44,27 @@ public class HouseCameraTests
             var restarted = again.Find("Player").GetComponent<CaptueCamera>()!;
             again.Press(Key.Return); // the gallery entry is selected at start
             Assert.True(restarted.canvasPhotoObject!.ActiveSelf);
+            Assert.Equal(1f, restarted.ImageShowPhoto!.Color.W);
             Assert.Equal((16, 9), ((restarted.ImageShowPhoto!.Sprite as Sprite)!.Image.Width, ((Sprite)restarted.ImageShowPhoto.Sprite!).Image.Height));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void An_empty_gallery_shows_no_blank_sheet_but_says_how_to_take_a_photo()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "morwag-house-camera-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var host = Start(folder);
+            var camera = host.Find("Player").GetComponent<CaptueCamera>()!;
+            host.Press(Key.Return); // the gallery entry is selected at start
+            Assert.True(camera.canvasPhotoObject!.ActiveSelf);
+            Assert.Equal(0f, camera.ImageShowPhoto!.Color.W);
+            Assert.True(camera.canvasPhotoObject.Find("NoPhotos")!.ActiveInHierarchy);
         }
         finally
         {

@@ -36,6 +36,8 @@ public class HouseEnemyTests
         host.Press(Key.Return);
         host.Step(2);
         Assert.False(lost.ActiveInHierarchy);
+        var camera = host.Find("Player").GetComponent<Morwag.Game.Effects.CaptueCamera>()!;
+        Assert.False(camera.canvasPhotoObject!.ActiveSelf, "the Enter that continued also opened the photo gallery");
         Assert.False(motor.isCaught);
         Assert.False(morwag.gameOver);
         var continuePoint = Plan.Position(Plan.Enemy("Morwag").ContinueAt);

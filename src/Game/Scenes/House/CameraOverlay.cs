@@ -39,6 +39,9 @@ public sealed class CameraOverlay
         border.Color = UiFactory.Rgba(0.95f, 0.85f, 0.3f, 0.55f);
         var gallery = UiFactory.Stretch(canvas, "PhotoView");
         gallery.AddComponent(new Image { Color = UiFactory.Rgba(0.02f, 0.02f, 0.02f, 0.94f), RaycastTarget = false });
+        // Under the photo, which stays clear until the gallery has a photo to show.
+        UiFactory.Text(gallery, "NoPhotos", UiFactory.Center, new Vector2(0, 40), new Vector2(1400, 60),
+            "No photos yet: raise the camera with E and take one with R", 34f, MarkColor);
         var overlay = new CameraOverlay
         {
             Viewfinder = finder,
@@ -47,7 +50,7 @@ public sealed class CameraOverlay
             IconFlash = Entry(finder, "IconFlash", 0, "FLASH", UiFactory.Rgba(1f, 1f, 1f, 0.3f)),
             IconPhoto = Entry(finder, "IconPhoto", 1, "PHOTOS", Vector4.One),
             Border = border,
-            Photo = Quiet(UiFactory.Image(gallery, "Photo", UiFactory.Center, new Vector2(0, 40), new Vector2(1280, 720), Vector4.One)),
+            Photo = Quiet(UiFactory.Image(gallery, "Photo", UiFactory.Center, new Vector2(0, 40), new Vector2(1280, 720), Vector4.Zero)),
         };
         UiFactory.Text(finder, "Keys", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1700, 44),
             "[R] photo   [right mouse] zoom   [Up/Down] menu   [Enter] choose   [E] lower", 28f, MarkColor);

@@ -69,6 +69,11 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea, new Behaviour[] { hud.Hotkeys, photoCamera });
         // The mouse turns the view while the player walks; the panels' and the menu's buttons need the pointer.
+        scene.Create("ModalSuspension").AddComponent(new Flow.ModalSuspension
+        {
+            Panels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel },
+            Suspended = { photoCamera },
+        });
         scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper
         {
             Player = body.Player,
