@@ -49,9 +49,14 @@ public class BaseOffsetHandler : Behaviour
             _wait = DrawWait();
             originalOffset = agent.BaseOffset;
         }
-        yield return Wait.Seconds(_wait);
-        if (agent != null && agent.IsActiveAndEnabled) Check(agent);
-        StartSequence(UpdateOffset());
+        // One sequence and one wait for the object's life: new ones per check would allocate every few seconds.
+        var wait = Wait.Seconds(_wait);
+        while (true)
+        {
+            if (wait.DurationSeconds != _wait) wait = Wait.Seconds(_wait);
+            yield return wait;
+            if (agent != null && agent.IsActiveAndEnabled) Check(agent);
+        }
     }
 
     private LayerMask? _floor;

@@ -65,6 +65,19 @@ public class BaseOffsetTests
     }
 
     [Fact]
+    public void Checking_again_and_again_allocates_nothing()
+    {
+        var (host, agent, _) = Rig(0.3f);
+        host.RunFor(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(-0.3f, agent.BaseOffset, 2);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Without_an_agent_the_handler_looks_five_times_and_is_gone_four_seconds_after_it_was_enabled()
     {
         BaseOffsetHandler? handler = null;
