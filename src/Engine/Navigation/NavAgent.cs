@@ -84,15 +84,15 @@ public sealed class NavAgent : Behaviour
     /// <summary>The current path's corners, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> PathCorners => _path.Corners;
 
-    /// <summary>Distance left along the path; 0 without one.</summary>
+    /// <summary>Distance left along the path over the ground (across x and z); 0 without one.</summary>
     public float RemainingDistance
     {
         get
         {
             var corners = _path.Corners;
             if (!HasPath || _corner >= corners.Count) return 0f;
-            float distance = Vector3.Distance(_next, corners[_corner]);
-            for (int i = _corner + 1; i < corners.Count; i++) distance += Vector3.Distance(corners[i - 1], corners[i]);
+            float distance = FlatDistance(_next, corners[_corner]);
+            for (int i = _corner + 1; i < corners.Count; i++) distance += FlatDistance(corners[i - 1], corners[i]);
             return distance;
         }
     }
@@ -193,14 +193,18 @@ public sealed class NavAgent : Behaviour
         return planned;
     }
 
-    /// <summary>Moves <paramref name="distance"/> along the path, then onto the floor under the new point.</summary>
+    /// <summary>
+    /// Moves <paramref name="distance"/> along the path over the ground, then onto the floor under the new point.
+    /// Distances are measured across (x, z) only: the height comes from the floor, so a corner on a portal
+    /// between two floor heights is reached above or below it instead of being climbed toward and snapped back.
+    /// </summary>
     private void Advance(float distance)
     {
         var corners = _path.Corners;
         while (distance > 0f && _corner < corners.Count)
         {
             var target = corners[_corner];
-            float d = Vector3.Distance(_next, target);
+            float d = FlatDistance(_next, target);
             if (d <= distance)
             {
                 _next = target;
@@ -213,6 +217,8 @@ public sealed class NavAgent : Behaviour
         }
         if (_mesh != null && _mesh.TryGetHeight(_next.X, _next.Z, _next.Y, out float floor)) _next.Y = floor;
     }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(b.X - a.X, b.Z - a.Z).Length();
 
     private void Turn(float dt)
     {

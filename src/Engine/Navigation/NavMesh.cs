@@ -174,24 +174,36 @@ public sealed class NavMesh
         return best;
     }
 
-    /// <summary>The floor height under (x, z) nearest to <paramref name="y"/>, eroded cells included.</summary>
+    /// <summary>
+    /// The floor height under (x, z) within a step of <paramref name="y"/>: the nearest walkable floor, else the
+    /// nearest eroded one. A point on the edge between two columns (where path corners lie) reads both: a walker
+    /// going along the foot of a step thus stays on the walkable floor instead of the step's eroded edge, off the
+    /// walkable area, where every new path would pull it back.
+    /// </summary>
     internal bool TryGetHeight(float x, float z, float y, out float height)
     {
         height = y;
-        int column = ColumnAt(x, z);
-        if (column < 0) return false;
-        float best = Settings.StepHeight + 1e-3f;
-        bool found = false;
-        for (int c = ColumnStart[column]; c < ColumnStart[column + 1]; c++)
-        {
-            float dy = MathF.Abs(Floor[c] - y);
-            if (dy >= best) continue;
-            best = dy;
-            height = Floor[c];
-            found = true;
-        }
-        return found;
+        float fx = (x - OriginX) / CellSize, fz = (z - OriginZ) / CellSize;
+        int ix = (int)MathF.Floor(fx), iz = (int)MathF.Floor(fz);
+        int x0 = fx - ix < EdgeTolerance ? ix - 1 : ix, x1 = ix + 1 - fx < EdgeTolerance ? ix + 1 : ix;
+        int z0 = fz - iz < EdgeTolerance ? iz - 1 : iz, z1 = iz + 1 - fz < EdgeTolerance ? iz + 1 : iz;
+        var best = (Dy: Settings.StepHeight + 1e-3f, Walkable: false, Found: false);
+        for (int cz = Math.Max(z0, 0); cz <= Math.Min(z1, Depth - 1); cz++)
+            for (int cx = Math.Max(x0, 0); cx <= Math.Min(x1, Width - 1); cx++)
+                for (int c = ColumnStart[cz * Width + cx]; c < ColumnStart[cz * Width + cx + 1]; c++)
+                {
+                    float dy = MathF.Abs(Floor[c] - y);
+                    bool walkable = CellRect[c] >= 0;
+                    if (dy > Settings.StepHeight + 1e-3f || (best.Walkable && !walkable)) continue;
+                    if (dy >= best.Dy && best.Walkable == walkable) continue;
+                    best = (dy, walkable, true);
+                    height = Floor[c];
+                }
+        return best.Found;
     }
+
+    /// <summary>The fraction of a cell within which a point counts as on the edge to the next column.</summary>
+    private const float EdgeTolerance = 0.01f;
 
     /// <summary>
     /// The walkable cell nearest to <paramref name="point"/> (on <paramref name="island"/>, or any when -1)

@@ -22,7 +22,11 @@ public sealed partial class PlayerBot
     /// <summary>Closing faster than this (m/s) counts as coming closer.</summary>
     private const float ClosingSpeed = 0.8f;
 
-    private const float MinHideSeconds = 2f;
+    /// <summary>
+    /// Hidden at least this long, as a player waits for the footsteps to fade: an enemy that chased the bot up the
+    /// stairs is by then well on its way back to its route instead of still at their foot.
+    /// </summary>
+    private const float MinHideSeconds = 6f;
     private const float MaxHideSeconds = 30f;
 
     private readonly List<SceneObject> _enemies = new();

@@ -75,6 +75,28 @@ public class HouseEnemyTests
     }
 
     [Fact]
+    public void Morwag_led_to_the_foot_of_the_main_stairs_walks_back_to_its_resume_point_once_the_player_hides()
+    {
+        using var log = new TestLogSink(enabled: false);
+        var host = HouseHost.StartAwake();
+        var morwag = host.Find("Morwag").GetComponent<EnemyController>()!;
+        var player = host.Find("Player").GetComponent<PlayerController>()!;
+        var motor = host.Find("Player").GetComponent<PlayerMotor>()!;
+        // High on the main stairs: Morwag sees the player from its route and comes to the stairs' foot, where the
+        // first step's edge meets the hall floor.
+        var stairs = HousePlan.MainStairs;
+        host.Find("Player").Transform.Position = new Vector3(stairs.MinX + 0.7f, 2.6f + HousePlayerBody.CenterHeight, stairs.MaxZ - 0.9f);
+        host.RunUntil(() => morwag.distance <= morwag.lookRadius, 60 * 40, "Morwag to see the player on the stairs");
+        var foot = new Vector2(stairs.MinX + 1.075f, stairs.MinZ - 0.05f);
+        host.RunUntil(() => Vector2.Distance(foot, new Vector2(morwag.Transform.Position.X, morwag.Transform.Position.Z)) < 0.1f, 60 * 10, "Morwag at the stairs' foot");
+
+        player.isHidden = true;
+        var resume = Plan.Position(Plan.Waypoint(Plan.Enemy("Morwag").Resume).At);
+        host.RunUntil(() => Vector3.Distance(resume, morwag.Transform.Position) < 1f, 60 * 8, "Morwag back at its resume point");
+        Assert.False(motor.isCaught, "a hidden player is not caught");
+    }
+
+    [Fact]
     public void Pause_stops_morwag_and_the_keys_answer_only_the_pause_panel()
     {
         using var log = new TestLogSink(enabled: false);
