@@ -47,15 +47,7 @@ public sealed class WindowLossTests : IDisposable
         Assert.Equal(checkpoint.X, saved.GetFloat(GameKeys.PlayerPrefX));
     }
 
-    private void SeedContinue(Vector3 position)
-    {
-        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
-        prefs.SetInt(GameKeys.PrefCheck, 1);
-        prefs.SetFloat(GameKeys.PlayerPrefX, position.X);
-        prefs.SetFloat(GameKeys.PlayerPrefY, position.Y);
-        prefs.SetFloat(GameKeys.PlayerPrefZ, position.Z);
-        Assert.True(prefs.Flush());
-    }
+    private void SeedContinue(Vector3 position) => SeededContinue.Write(_data, position);
 
     // Waiting for another process, in real time.
     private void WaitForLog(GameProcess.Running game, string text)

@@ -113,18 +113,7 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         game.WaitForLog(Holds, count: 2);
     }
 
-    private LiveGame StartInHouse(params string[] args)
-    {
-        // A continued game skips the wake-up in bed, whose moving camera would hide the turn of the view.
-        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
-        var spawn = HousePlan.Create().Points["SpawnPoint"];
-        prefs.SetInt(GameKeys.PrefCheck, 1);
-        prefs.SetFloat(GameKeys.PlayerPrefX, spawn.X);
-        prefs.SetFloat(GameKeys.PlayerPrefY, spawn.Y);
-        prefs.SetFloat(GameKeys.PlayerPrefZ, spawn.Z);
-        Assert.True(prefs.Flush(force: true));
-        return LiveGame.Start(_display, _data, new[] { "--scene", "House" }.Concat(args).ToArray());
-    }
+    private LiveGame StartInHouse(params string[] args) => SeededContinue.StartInHouse(_display, _data, args);
 
     // Mean absolute difference of the two pictures' pixels, 0..255, over the lower half: the start text that
     // comes and goes in the upper part is not a turn of the view.

@@ -84,16 +84,5 @@ public sealed class PhotoWindowTests : IDisposable
         return prefs.Contains("\"" + GameKeys.CountScreen + "\"", StringComparison.Ordinal) ? 1 : 0;
     }
 
-    private LiveGame StartInHouse(params string[] args)
-    {
-        // A continued game skips the wake-up in bed, so the camera is in the player's hands at once.
-        var prefs = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
-        var spawn = HousePlan.Create().Points["SpawnPoint"];
-        prefs.SetInt(GameKeys.PrefCheck, 1);
-        prefs.SetFloat(GameKeys.PlayerPrefX, spawn.X);
-        prefs.SetFloat(GameKeys.PlayerPrefY, spawn.Y);
-        prefs.SetFloat(GameKeys.PlayerPrefZ, spawn.Z);
-        Assert.True(prefs.Flush(force: true));
-        return LiveGame.Start(_display, _data, new[] { "--scene", "House" }.Concat(args).ToArray());
-    }
+    private LiveGame StartInHouse(params string[] args) => SeededContinue.StartInHouse(_display, _data, args);
 }
