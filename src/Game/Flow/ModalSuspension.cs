@@ -3,9 +3,9 @@ using Morwag.Engine.Scenes;
 namespace Morwag.Game.Flow;
 
 /// <summary>
-/// Switches behaviours that read keys off while one of the HUD's modal panels shows (pause, lost, game end), so a
-/// key the panel answers to (Enter continues) does not also act behind it (Enter opening the photo gallery).
-/// Only what it switched off itself comes back on, so the menu's own suspension is left alone. It acts after the
+/// Switches behaviours that read keys off while one of its panels shows (the menu; the pause, lost and game-end
+/// panels), so a key the panel answers to (Enter continues) does not also act behind it (Enter opening the photo
+/// gallery). Only what it switched off itself comes back on, so several suspensions can share a behaviour. It acts after the
 /// frame's updates: a behaviour switched on during the updates would still run in that frame and see the key that
 /// closed the panel.
 /// </summary>

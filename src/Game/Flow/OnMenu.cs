@@ -16,13 +16,6 @@ public class OnMenu : Behaviour
     /// <summary>A virtual button (the gamepad's start button) that toggles the menu as Escape does, or null.</summary>
     public string? ToggleButton;
 
-    /// <summary>
-    /// Behaviours that read keys behind the menu (the HUD's hotkeys, the photo camera): switched off while the menu
-    /// is open, so a key meant for the menu never drops an item or raises the camera in the paused house.
-    /// </summary>
-    public List<Behaviour> SuspendedWhileOpen = new();
-
-    private readonly List<Behaviour> _suspended = new();
     private float _timeScaleBeforeOpen = 1f;
 
     public bool IsOpen => MenuCanvas != null && MenuCanvas.ActiveSelf;
@@ -52,12 +45,6 @@ public class OnMenu : Behaviour
         _Menu.SaveLoadParentObject?.SetActive(false);
         _Menu.MenuParentObject?.SetActive(true);
         RuntimeOrThrow.Time.TimeScale = 0f;
-        foreach (var b in SuspendedWhileOpen)
-        {
-            if (!b.Enabled || _suspended.Contains(b)) continue;
-            b.Enabled = false;
-            _suspended.Add(b);
-        }
     }
 
     /// <summary>Closes the menu and lets the game run again; a load under way keeps it open.</summary>
@@ -67,8 +54,5 @@ public class OnMenu : Behaviour
         MenuCanvas!.SetActive(false);
         // Back to the pace the game had: a game paused behind the menu stays paused.
         RuntimeOrThrow.Time.TimeScale = _timeScaleBeforeOpen;
-        // Only what the menu itself switched off comes back on.
-        foreach (var b in _suspended) b.Enabled = true;
-        _suspended.Clear();
     }
 }

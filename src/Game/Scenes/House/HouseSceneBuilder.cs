@@ -67,9 +67,13 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         HouseLookDoor.Build(root, body.Camera, materials, plan);
         var photoCamera = HouseCamera.Build(body);
         var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
-        var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea, new Behaviour[] { hud.Hotkeys, photoCamera });
+        var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea);
         // The mouse turns the view while the player walks; the panels' and the menu's buttons need the pointer.
-        scene.Create("ModalSuspension").AddComponent(new Flow.ModalSuspension
+        // Keys a panel answers to must not act behind it: the HUD's own panels keep the hotkeys that press their
+        // buttons, the menu takes every key.
+        var suspensions = scene.Create("ModalSuspension");
+        suspensions.AddComponent(new Flow.ModalSuspension { Panels = { menu }, Suspended = { hud.Hotkeys, photoCamera } });
+        suspensions.AddComponent(new Flow.ModalSuspension
         {
             Panels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel },
             Suspended = { photoCamera },

@@ -20,8 +20,7 @@ public static class GameMenuBuilder
     public const int CanvasSortOrder = 500;
 
     /// <summary>The menu's canvas: the cursor is freed while it is shown.</summary>
-    public static SceneObject Build(Scene scene, SceneObject camera, SceneObject player, SceneObject houseRoot, List<Bounds> levelArea,
-        IEnumerable<Behaviour> suspendedWhileOpen)
+    public static SceneObject Build(Scene scene, SceneObject camera, SceneObject player, SceneObject houseRoot, List<Bounds> levelArea)
     {
         var canvas = UiFactory.Canvas(scene, "GameMenuCanvas", CanvasSortOrder);
         var backdrop = UiFactory.Stretch(canvas, "Backdrop");
@@ -40,7 +39,6 @@ public static class GameMenuBuilder
         menu._LoadScene = loader;
         // Cursors first, so on the Escape press it sees the menu as it was before the toggle.
         var onMenu = new OnMenu { MenuCanvas = canvas, _Menu = menu, ToggleButton = GameSetup.MenuToggle };
-        onMenu.SuspendedWhileOpen.AddRange(suspendedWhileOpen);
         control.AddComponent(new Cursors { _OnMenu = onMenu });
         control.AddComponent(onMenu);
         var loadSave = player.AddComponent(new LoadSave { Player = player.Transform, ZeroPosition = player.Transform.Position, levelArea = levelArea });
