@@ -56,8 +56,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     {
         var main = UiFactory.Stretch(canvas, "MainPanel");
         menu.MenuParentObject = main;
-        UiFactory.Text(main, "Title", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
-        UiFactory.Text(main, "Subtitle", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
+        UiFactory.Text(main, "Title", new Vector2(0.5f, 0.82f), Vector2.Zero, new Vector2(1600, 240), "MORWAG", 200f, UiFactory.Rgba(0.66f, 0.08f, 0.09f));
+        UiFactory.Text(main, "Subtitle", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1600, 80), "Escape the house", 56f, UiFactory.Rgba(0.78f, 0.74f, 0.70f));
         SceneObject? tips = null; // the tips panel is built after the main panel, so it draws above it
         MenuPanels.Entry(main, menu, "NewGameBtn", 60, "New Game", () => ui.OnNewGame(tips ??= canvas.Find("TipsPanel")!));
         ui.continueBtn = MenuPanels.Entry(main, menu, "ContinueBtn", -30, "Continue", ui.OnMMContinue).SceneObject;
