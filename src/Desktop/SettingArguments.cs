@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Input;
 using Morwag.Game.Settings;
 
@@ -15,7 +16,7 @@ internal static class SettingArguments
     public static string? Apply(GameSettings settings, string argument)
     {
         int eq = argument.IndexOf('=', StringComparison.Ordinal);
-        if (eq <= 0) return $"--set needs NAME=VALUE, such as Jump=G (got '{argument}').";
+        if (eq <= 0) return $"--set needs NAME=VALUE such as Jump=G, not {TextExcerpt.Quote(argument)}.";
         string name = argument[..eq], value = argument[(eq + 1)..];
         bool ok = name switch
         {
@@ -27,7 +28,7 @@ internal static class SettingArguments
             nameof(GameSettings.TouchControls) => TrySet(value, (TouchControlsMode v) => settings.TouchControls = v),
             _ => GameActions.Find(name) != null && TryBind(settings, name, value),
         };
-        return ok ? null : $"--set cannot set {name} to '{value}'.";
+        return ok ? null : $"--set cannot set {TextExcerpt.Quote(name)} to {TextExcerpt.Quote(value)}.";
     }
 
     private static bool TrySet(string value, Action<float> set)

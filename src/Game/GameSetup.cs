@@ -85,8 +85,8 @@ public static class GameSetup
     public static string? ActionOf(string? button)
     {
         if (button == null) return null;
-        foreach (var action in GameActions.All)
-            if (ButtonOf(action.Name) == button) return action.Name;
+        for (int i = 0; i < GameActions.All.Count; i++)
+            if (ButtonOf(GameActions.All[i].Name) == button) return GameActions.All[i].Name;
         return null;
     }
 

@@ -150,12 +150,15 @@ internal sealed class DesktopInput : IWindowLayer
         virtualInput.SetAxis(GameSetup.Horizontal, move.X);
         virtualInput.SetAxis(GameSetup.Vertical, move.Y);
         used = move != Vector2.Zero;
-        foreach (var action in GameActions.All)
+        // Indexed loops: the lists are read every frame and must not allocate enumerators.
+        var actions = GameActions.All;
+        for (int i = 0; i < actions.Count; i++)
         {
-            if (GameSetup.ButtonOf(action.Name) is not { } button) continue;
-            virtualInput.SetButton(button, available && IsDown(settings.Binding(action.Name).Pad));
+            if (GameSetup.ButtonOf(actions[i].Name) is not { } button) continue;
+            virtualInput.SetButton(button, available && IsDown(settings.Binding(actions[i].Name).Pad));
         }
-        foreach (var (button, pad) in GameSetup.MenuPads) virtualInput.SetButton(button, available && IsDown(pad));
+        var menus = GameSetup.MenuPads;
+        for (int i = 0; i < menus.Count; i++) virtualInput.SetButton(menus[i].Button, available && IsDown(menus[i].Pad));
         if (!available) return false;
         look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
         used |= look != Vector2.Zero || AnyButtonDown();

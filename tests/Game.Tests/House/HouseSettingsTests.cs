@@ -7,9 +7,9 @@ using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.House;
 
-/// <summary>Hold or toggle crouch, by the key, the pad's button and the on-screen button alike, in the real house.</summary>
+/// <summary>The controls settings in the real house: hold or toggle crouch (key, pad and on-screen button alike), and walking whatever the on-screen controls show.</summary>
 [Collection(GameStaticsCollection.Name)]
-public class CrouchSettingTests
+public class HouseSettingsTests
 {
     public static TheoryData<bool, string> Cases => new()
     {
@@ -57,5 +57,28 @@ public class CrouchSettingTests
         }
         host.Step(2);
         Assert.False(crouch.isChrouch, "the next press stands the player up");
+    }
+
+    public static TheoryData<TouchControlsMode, string> Walkers => new()
+    {
+        { TouchControlsMode.Never, "keys" }, { TouchControlsMode.Never, "gamepad" },
+        { TouchControlsMode.Auto, "keys" }, { TouchControlsMode.Auto, "gamepad" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walkers))]
+    public void Keys_and_the_pad_walk_while_the_on_screen_controls_are_not_shown(TouchControlsMode mode, string source)
+    {
+        using var log = new TestLogSink(enabled: false);
+        var host = HouseHost.StartAwake();
+        GameSettings.Of(host.Runtime).TouchControls = mode;
+        host.Step();
+        Assert.False(host.Find("HUD/JoystickBase").ActiveSelf);
+        var player = host.Find("Player");
+        var before = player.Transform.Position;
+        if (source == "keys") host.Hold(Key.W);
+        else host.Runtime.VirtualInput.SetAxis(GameSetup.Vertical, 1f);
+        host.RunFor(0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(before, player.Transform.Position) > 0.5f, $"the player did not walk with the controls {mode}");
     }
 }
