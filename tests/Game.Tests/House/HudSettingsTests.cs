@@ -20,6 +20,7 @@ public class HudSettingsTests
         {
             hud = HudBuilder.Build(scene, Plan);
             Scenes.Hud.CaughtPanels.Build(hud);
+            Scenes.House.GameEndPanel.Build(hud);
         }, configure: runtime =>
         {
             settings?.Invoke(GameSettings.Of(runtime));
@@ -171,5 +172,33 @@ public class HudSettingsTests
         host.ClickAt(jump);
         host.Step();
         Assert.True(ControlsShown(hud));
+    }
+
+    public static TheoryData<string?, string, string> PadPresses => new()
+    {
+        // the panel shown (none: the HUD), the pad's virtual button pressed, the button it presses
+        { null, GameSetup.Pause, "PauseBtn" },
+        { "PausePanel", GameSetup.Pause, "PausePanel/PausePanelMainBtn" },
+        { "PausePanel", GameSetup.Cancel, "PausePanel/MainMenuBtn" },
+        { "YouDied", GameSetup.Jump, "YouDied/YouDiedMainBtn" },
+        { "YouDied", GameSetup.Cancel, "YouDied/MainMenuBtn" },
+        { "GameEndPanel", GameSetup.Submit, "GameEndPanel/PlayAgainBtn" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadPresses))]
+    public void The_pad_reaches_the_pause_lost_and_game_end_panels_buttons(string? panel, string padButton, string button)
+    {
+        var (_, host) = Build();
+        if (panel != null) host.Find("HUD/" + panel).SetActive(true);
+        var target = host.Find("HUD/" + button).GetComponent<Button>()!;
+        int presses = 0;
+        target.OnClick.Clear();
+        target.OnClick.Add(() => presses++);
+        host.Runtime.VirtualInput.SetButton(padButton, true);
+        host.Step();
+        host.Runtime.VirtualInput.SetButton(padButton, false);
+        host.Step();
+        Assert.Equal(1, presses);
     }
 }
