@@ -47,8 +47,51 @@ public sealed class ControlSettingsWindowTests : IDisposable
         game.WaitForLog(Holds);
         game.WaitForLog("Image PauseBtn");
         LiveGame.Pause(0.5);
-        var dump = game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
+        var dump = LastDump(game);
         foreach (var control in new[] { "JoystickBase", "JumpBtn", "CrouchBtn" })
             Assert.True(dump.Contains($"Image {control} ", StringComparison.Ordinal) == shown, $"{control} {(shown ? "missing" : "drawn")} with {mode}: {dump}");
     }
+
+    [Fact]
+    public void The_mouse_is_freed_by_the_key_bound_to_it()
+    {
+        using var game = SeededContinue.StartInHouse(_display, _data, "--fps", "20", "--set", "FreeMouse=K");
+        game.WaitForLog(Holds);
+        game.Xdo("key", "Tab");
+        LiveGame.Pause(0.5);
+        Assert.Equal(0, game.CountInLog("The window lets the mouse go."));
+        game.Xdo("key", "k");
+        game.WaitForLog("The window lets the mouse go.");
+        game.Xdo("key", "k");
+        game.WaitForLog(Holds, count: 2);
+    }
+
+    [Fact]
+    public void Auto_shows_the_controls_after_a_click_where_they_are_and_hides_them_when_the_mouse_turns_the_view()
+    {
+        using var game = SeededContinue.StartInHouse(_display, _data, "--ui-dump");
+        game.WaitForLog(Holds);
+        game.WaitForLog("Image PauseBtn");
+        game.Xdo("key", "Tab");
+        game.WaitForLog("The window lets the mouse go.");
+        // The jump button's centre: 275 and 295 canvas units (of 1920×1080) in from the lower right corner.
+        var (width, height) = game.WindowSize();
+        float scale = height / 1080f;
+        string x = ((int)(width - 275 * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string y = ((int)(height - 295 * scale)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3");
+        Assert.Equal(0, game.CountInLog("Image JumpBtn ")); // hidden until then
+        game.Xdo("click", "1");
+        game.WaitForLog("Image JumpBtn ");
+        game.Xdo("key", "Tab");
+        game.WaitForLog(Holds, count: 2);
+        int before = game.CountInLog("UI draws");
+        for (int i = 0; i < 4; i++) game.Xdo("mousemove_relative", "--", "30", "0", "sleep", "0.05");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline && LastDump(game).Contains("Image JumpBtn ", StringComparison.Ordinal)) LiveGame.Pause(0.2);
+        Assert.True(game.CountInLog("UI draws") > before);
+        Assert.DoesNotContain("Image JumpBtn ", LastDump(game));
+    }
+
+    private static string LastDump(LiveGame game) => game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
 }
