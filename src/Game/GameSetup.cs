@@ -47,10 +47,10 @@ public static class GameSetup
         runtime.AddSystem(new ControlBindings(runtime));
     }
 
-    /// <summary>The default bindings: WASD moves (the arrows belong to the photo camera's menu and gallery), Space jumps, C crouches, H hides.</summary>
-    public static void BindKeys(VirtualInput input) => BindKeys(input, new GameSettings());
-
-    /// <summary>Binds every action's virtual axis or button to the key <paramref name="settings"/> give it, replacing earlier bindings.</summary>
+    /// <summary>
+    /// Binds every action's virtual axis or button to the key <paramref name="settings"/> give it, replacing earlier
+    /// bindings. By default WASD moves (the arrows belong to the photo camera's menu and gallery), Space jumps, C crouches.
+    /// </summary>
     public static void BindKeys(VirtualInput input, GameSettings settings)
     {
         input.UnbindKeys(Horizontal);
