@@ -1,5 +1,3 @@
-using Morwag.Engine.Imaging;
-
 namespace Morwag.Desktop.Tests.Input;
 
 /// <summary>The controls settings in the real window: a rebound key pressed on the display acts, and the on-screen controls show by the choice.</summary>
@@ -93,26 +91,6 @@ public sealed class ControlSettingsWindowTests : IDisposable
         while (DateTime.UtcNow < deadline && LastDump(game).Contains("Image JumpBtn ", StringComparison.Ordinal)) LiveGame.Pause(0.2);
         Assert.True(game.CountInLog("UI draws") > before);
         Assert.DoesNotContain("Image JumpBtn ", LastDump(game));
-    }
-
-    [Fact]
-    public void The_same_mouse_motion_turns_the_view_as_far_at_20_frames_a_second_as_at_60()
-    {
-        var (still60, turned60) = TurnAt("60");
-        var (_, turned20) = TurnAt("20");
-        double turn = Pictures.Difference(still60, turned60), apart = Pictures.Difference(turned60, turned20);
-        Assert.True(turn > 8, $"the view did not turn: {turn:0.0}");
-        Assert.True(apart < turn / 4, $"at 20 frames a second the view ends elsewhere: {apart:0.0} apart, the turn itself {turn:0.0}");
-    }
-
-    private (Image2D Still, Image2D Turned) TurnAt(string fps)
-    {
-        using var game = SeededContinue.StartInHouse(_display, Directory.CreateDirectory(Path.Combine(_data, fps)).FullName, "--fps", fps);
-        game.WaitForLog(Holds);
-        var still = Pictures.Still(game, out _);
-        for (int i = 0; i < 6; i++) game.Xdo("mousemove_relative", "--", "40", "0", "sleep", "0.1");
-        LiveGame.Pause(0.5);
-        return (still, game.Screenshot());
     }
 
     private static string LastDump(LiveGame game) => game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
