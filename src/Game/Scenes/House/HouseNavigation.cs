@@ -31,9 +31,10 @@ public static class HouseNavigation
     {
         var triangles = new List<Vector3>();
         NavMesh.CollectTriangles(scene, Settings, triangles);
-        scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(triangles, Settings);
-        foreach (var door in plan.Doors.Where(d => !d.Sealed && !EnemyCanOpen(d))) AddDoorwayBlock(triangles, door);
-        var enemyMesh = NavMesh.Bake(triangles, Settings);
+        var doorways = new List<Vector3>();
+        foreach (var door in plan.Doors.Where(d => !d.Sealed && !EnemyCanOpen(d))) AddDoorwayBlock(doorways, door);
+        var (open, enemyMesh) = NavMesh.BakeWithBlockers(triangles, doorways, Settings);
+        scene.BuildData[NavigationSystem.BuildDataKey] = open;
         scene.BuildData[EnemyMeshKey] = enemyMesh;
         foreach (var obj in scene.AllObjects())
             if (obj.Tag == "Enemy" && obj.GetComponent<NavAgent>() is { } agent) agent.Mesh = enemyMesh;
