@@ -30,6 +30,7 @@ public static class LoadProfile
             foreach (var (stage, ms, bytes) in MeasureOnce(scene)) Console.WriteLine(Line(stage, ms, bytes));
             Console.WriteLine($"navigation {NavMeshDigest.Of((NavMesh)scene.BuildData[NavigationSystem.BuildDataKey]!)}");
             Console.WriteLine($"enemy navigation {NavMeshDigest.Of((NavMesh)scene.BuildData[HouseNavigation.EnemyMeshKey]!)}");
+            Console.WriteLine($"collections (gen 0/1/2) {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}; bytes are this thread's (the textures are painted on workers)");
             return true;
         }
         if (args.Length == 0 || args[0] != "load") return false;
@@ -108,14 +109,14 @@ public static class LoadProfile
         string[] names = { "build: plan", "build: blocks", "build: objects and wiring", "build: navigation" };
         int next = 0;
         new HouseSceneBuilder().Build(new SceneBuildContext(scene, _ => Mark(names[Math.Min(next++, names.Length - 1)])));
-        double buildMs = stages.Skip(stages.Count - names.Length).Sum(s => s.Item2);
+        var build = stages.Skip(stages.Count - names.Length).ToArray();
+        (double Ms, long Bytes) buildTotal = (build.Sum(s => s.Item2), build.Sum(s => s.Item3));
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         clock.Restart();
         bytes = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
         Mark("load frame (build again + awake)");
-        stages.Add(("build total", buildMs, 0));
-        stages.Add(("gc 0/1/2", GC.CollectionCount(0), GC.CollectionCount(2)));
+        stages.Add(("build total", buildTotal.Ms, buildTotal.Bytes));
         return stages;
     }
 
