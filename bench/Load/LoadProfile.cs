@@ -106,18 +106,26 @@ public static class LoadProfile
         var host = new TestHost(BuildList.Create(), null, new HeadlessAppServices(), GameSetup.Configure);
         BuildList.CreateKeptObjects(host.Runtime);
         Mark("runtime");
-        string[] names = { "build: plan", "build: blocks", "build: objects and wiring", "build: navigation" };
-        int next = 0;
-        new HouseSceneBuilder().Build(new SceneBuildContext(scene, _ => Mark(names[Math.Min(next++, names.Length - 1)])));
-        var build = stages.Skip(stages.Count - names.Length).ToArray();
-        (double Ms, long Bytes) buildTotal = (build.Sum(s => s.Item2), build.Sum(s => s.Item3));
+        var buildTotal = Build(scene, "build", Mark, stages);
+        var warmTotal = Build(new Scene("House", BuildList.HouseIndex), "warm build", Mark, stages);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         clock.Restart();
         bytes = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
         Mark("load frame (build again + awake)");
         stages.Add(("build total", buildTotal.Ms, buildTotal.Bytes));
+        stages.Add(("warm build total", warmTotal.Ms, warmTotal.Bytes));
         return stages;
+    }
+
+    /// <summary>Builds the house into <paramref name="scene"/>, marking each stage its progress reports; gives the whole build's time and bytes.</summary>
+    private static (double Ms, long Bytes) Build(Scene scene, string label, Action<string> mark, List<(string, double, long)> stages)
+    {
+        string[] names = { "plan", "blocks", "objects and wiring", "navigation" };
+        int next = 0, first = stages.Count;
+        new HouseSceneBuilder().Build(new SceneBuildContext(scene, _ => mark($"{label}: {names[Math.Min(next++, names.Length - 1)]}")));
+        var build = stages.Skip(first).ToArray();
+        return (build.Sum(s => s.Item2), build.Sum(s => s.Item3));
     }
 
     private static string Line(string stage, double ms, long bytes) => string.Create(CultureInfo.InvariantCulture, $"{stage}\t{ms:0.000}\t{bytes}");

@@ -35,6 +35,24 @@ public sealed class NavMesh
         _finder = new NavPathFinder(this);
     }
 
+    /// <summary>The same walkable space with query buffers of its own: the baked data is shared, not copied.</summary>
+    private NavMesh(NavMesh baked)
+    {
+        Settings = baked.Settings;
+        OriginX = baked.OriginX;
+        OriginZ = baked.OriginZ;
+        CellSize = baked.CellSize;
+        Width = baked.Width;
+        Depth = baked.Depth;
+        ColumnStart = baked.ColumnStart;
+        Floor = baked.Floor;
+        CellRect = baked.CellRect;
+        Rects = baked.Rects;
+        Portals = baked.Portals;
+        IslandCount = baked.IslandCount;
+        _finder = new NavPathFinder(this);
+    }
+
     public NavMeshSettings Settings { get; }
 
     /// <summary>Number of separate walkable areas (areas no path joins).</summary>
@@ -56,6 +74,12 @@ public sealed class NavMesh
     internal int[] CellRect { get; }
     internal NavRect[] Rects { get; }
     internal NavPortal[] Portals { get; }
+
+    /// <summary>
+    /// A mesh of the same walkable space for another user (another scene, another thread): the baked data, which
+    /// nothing changes, is shared; the buffers queries work in are its own.
+    /// </summary>
+    public NavMesh Share() => new(this);
 
     /// <summary>Bakes from a world-space triangle soup, three vertices per triangle.</summary>
     public static NavMesh Bake(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)
