@@ -13,8 +13,12 @@ internal sealed class HeightField
     /// <summary>Fraction of a cell within which a point counts as lying on a cell border.</summary>
     private const float BorderTolerance = 1e-3f;
 
-    /// <summary>Spans reserved per column at the start: a floor, a ceiling and a piece of furniture or two.</summary>
-    private const int SpansPerColumn = 4;
+    /// <summary>
+    /// Spans reserved per column at the start: a floor, a ceiling and a piece of furniture or two, on more than one storey
+    /// in some columns. A house of rooms over two or three storeys needs between four and five on average, so the
+    /// arrays are rarely grown, and then by half.
+    /// </summary>
+    private const int SpansPerColumn = 5;
 
     private readonly float _mergeHeight;
     private float[] _min;
@@ -195,7 +199,7 @@ internal sealed class HeightField
         }
         if (_count == _min.Length)
         {
-            int size = _count * 2;
+            int size = _count + _count / 2;
             Array.Resize(ref _min, size);
             Array.Resize(ref _max, size);
             Array.Resize(ref _floor, size);
