@@ -116,7 +116,7 @@ public static class Program
         var settings = StartSettings(options, replay);
         // The house's materials and sounds are made, and its first load readied, while the window opens and the title shows.
         bool startsAtTitle = options.SceneFixture == null && settings[ReplaySettings.StartScene] == BuildList.Create()[BuildList.MainMenuIndex].Name;
-        _ = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle);
+        _ = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle, log.Info);
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)

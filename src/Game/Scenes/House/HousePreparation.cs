@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Morwag.Engine.Scenes;
 using Morwag.Game.Content;
 
@@ -12,22 +13,28 @@ namespace Morwag.Game.Scenes.House;
 /// </summary>
 public static class HousePreparation
 {
-    /// <summary>Starts the work and returns at once; <paramref name="rehearse"/> adds the thrown-away build.</summary>
-    public static Task PrepareInBackground(bool rehearse)
+    /// <summary>
+    /// Starts the work and returns at once; <paramref name="rehearse"/> adds the thrown-away build, whose outcome
+    /// is told to <paramref name="report"/> (from a worker thread).
+    /// </summary>
+    public static Task PrepareInBackground(bool rehearse, Action<string>? report = null)
     {
         var content = SharedContent.PrepareInBackground();
-        return rehearse ? content.ContinueWith(_ => Rehearse(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default) : content;
+        return rehearse ? content.ContinueWith(_ => Rehearse(report), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default) : content;
     }
 
-    private static void Rehearse()
+    private static void Rehearse(Action<string>? report)
     {
+        long started = Stopwatch.GetTimestamp();
         try
         {
             new HouseSceneBuilder().Build(new SceneBuildContext(new Scene("House", BuildList.HouseIndex)));
+            report?.Invoke($"The house was readied on a worker in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; its load keeps the navigation.");
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // The real load builds the house again and reports what went wrong there.
+            // The real load builds the house again and reports the failure where the player meets it.
+            report?.Invoke($"Readying the house on a worker failed ({ex.GetType().Name}: {ex.Message}); its load builds everything itself.");
         }
     }
 }
