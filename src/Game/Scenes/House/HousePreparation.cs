@@ -26,15 +26,17 @@ public static class HousePreparation
     private static void Rehearse(Action<string>? report)
     {
         long started = Stopwatch.GetTimestamp();
+        string outcome;
         try
         {
             new HouseSceneBuilder().Build(new SceneBuildContext(new Scene("House", BuildList.HouseIndex)));
-            report?.Invoke($"The house was readied on a worker in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; its load keeps the navigation.");
+            outcome = $"The house was readied on a worker in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; its load keeps the navigation.";
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             // The real load builds the house again and reports the failure where the player meets it.
-            report?.Invoke($"Readying the house on a worker failed ({ex.GetType().Name}: {ex.Message}); its load builds everything itself.");
+            outcome = $"Readying the house on a worker failed ({ex.GetType().Name}: {ex.Message}); its load builds everything itself.";
         }
+        report?.Invoke(outcome);
     }
 }
