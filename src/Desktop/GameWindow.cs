@@ -74,16 +74,17 @@ internal sealed class GameWindow : IDisposable
     // Leaving borderless mode, the window manager may shrink the window after Raylib set up its viewport for the size
     // it asked for, and the picture then keeps the old height, leaving a dark band along the bottom. Setting the
     // viewport and the 2D projection from the window's present size each frame keeps them in step whatever the order
-    // of the resize events.
+    // of the resize events. As Raylib does: the projection in framebuffer pixels, scaled from window coordinates.
     private static void FitViewportToWindow()
     {
         int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, 0, 1);
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
+        Rlgl.Scalef(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()), 1f);
     }
 
     public void Dispose()
