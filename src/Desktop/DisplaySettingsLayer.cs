@@ -9,27 +9,31 @@ namespace Morwag.Desktop;
 /// frame-rate cap, applied through the app services at start and again whenever one changes. F11 and Alt+Enter
 /// toggle between a window and borderless full screen by changing the setting, so the options page shows the mode
 /// the window is in. The command line wins where it speaks: <c>--fps</c> fixes the cap, <c>--no-vsync</c> keeps
-/// vsync off, and <c>--windowed</c> or a scripted run (<c>--frames</c>) starts in the window it describes.
+/// vsync off, and <c>--windowed</c> or a scripted run (<c>--frames</c>) starts in the window it describes. The
+/// settings are looked up each frame, so settings attached to the runtime after the window opened (loaded from the
+/// player's file) are applied and followed from the next frame.
 /// </summary>
 internal sealed class DisplaySettingsLayer : IWindowLayer
 {
-    private readonly GameSettings _settings;
+    private readonly Func<GameSettings> _lookUp;
     private readonly IAppServices _app;
     private readonly InputState _input;
     private readonly DesktopOptions _options;
+    private GameSettings? _settings;
 
-    public DisplaySettingsLayer(GameSettings settings, IAppServices app, InputState input, DesktopOptions options)
+    public DisplaySettingsLayer(Func<GameSettings> settings, IAppServices app, InputState input, DesktopOptions options)
     {
-        _settings = settings;
+        _lookUp = settings;
         _app = app;
         _input = input;
         _options = options;
-        _settings.Changed += OnChanged;
+        Follow();
     }
 
-    /// <summary>Applies every display setting once; the window mode only where the command line leaves it to them.</summary>
+    /// <summary>Applies every display setting of the settings in play; the window mode only where the command line leaves it to them.</summary>
     public void ApplyAtStart()
     {
+        Follow();
         if (!_options.Windowed && _options.Frames == null) ApplyWindow();
         ApplyVSync();
         ApplyFrameRate();
@@ -38,6 +42,7 @@ internal sealed class DisplaySettingsLayer : IWindowLayer
     // Read from the input state the input layer has just filled, where a tap between two frames still shows as a press.
     public void BeforeFrame()
     {
+        if (_lookUp() != _settings) ApplyAtStart();
         bool altEnter = (_input.GetKey(Key.LeftAlt) || _input.GetKey(Key.RightAlt)) && _input.GetKeyDown(Key.Return);
         if (_input.GetKeyDown(Key.F11) || altEnter) ToggleFullScreen();
     }
@@ -45,9 +50,10 @@ internal sealed class DisplaySettingsLayer : IWindowLayer
     /// <summary>A window becomes borderless full screen; borderless or full screen becomes a window.</summary>
     public void ToggleFullScreen()
     {
+        var settings = Follow();
         var next = _app.ScreenMode == ScreenMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed;
-        if (_settings.WindowMode == next) ApplyWindow(); // the setting already says so, but the window is not
-        else _settings.WindowMode = next;
+        if (settings.WindowMode == next) ApplyWindow(); // the setting already says so, but the window is not
+        else settings.WindowMode = next;
     }
 
     public static ScreenMode ToScreenMode(WindowMode mode) => mode switch
@@ -73,15 +79,29 @@ internal sealed class DisplaySettingsLayer : IWindowLayer
         }
     }
 
-    private void ApplyWindow()
+    // The settings in play, listened to; a newly attached set replaces the one followed so far.
+    private GameSettings Follow()
     {
-        var (width, height) = _settings.Resolution;
-        _app.SetScreenMode(ToScreenMode(_settings.WindowMode), width, height);
+        var now = _lookUp();
+        if (now == _settings) return now;
+        if (_settings != null) _settings.Changed -= OnChanged;
+        _settings = now;
+        _settings.Changed += OnChanged;
+        return now;
     }
 
-    private void ApplyVSync() => _app.SetVSync(_settings.VSync && !_options.NoVsync);
+    private void ApplyWindow()
+    {
+        var (width, height) = Follow().Resolution;
+        _app.SetScreenMode(ToScreenMode(Follow().WindowMode), width, height);
+    }
 
-    private void ApplyFrameRate() => _app.SetFrameRateCap(_options.Fps ?? _settings.FrameRateCap);
+    private void ApplyVSync() => _app.SetVSync(Follow().VSync && !_options.NoVsync);
 
-    public void Dispose() => _settings.Changed -= OnChanged;
+    private void ApplyFrameRate() => _app.SetFrameRateCap(_options.Fps ?? Follow().FrameRateCap);
+
+    public void Dispose()
+    {
+        if (_settings != null) _settings.Changed -= OnChanged;
+    }
 }

@@ -16,7 +16,7 @@ internal static class WindowLayers
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
-        var display = new DisplaySettingsLayer(GameSettings.Of(runtime), runtime.App, runtime.Input, options);
+        var display = new DisplaySettingsLayer(() => GameSettings.Of(runtime), runtime.App, runtime.Input, options);
         window.Add(display); // after the devices, whose keys it reads
         display.ApplyAtStart();
         var autoplay = options.Autoplay ? new AutoplayLayer(runtime, log, devices, options.AutoplayLimit) : null;

@@ -8,12 +8,12 @@ public sealed class DisplaySettingsLayerTests
 {
     private sealed class Rig
     {
-        public readonly GameSettings Settings = new();
+        public GameSettings Settings = new();
         public readonly HeadlessAppServices App = new();
         public readonly InputState Input = new();
         public readonly DisplaySettingsLayer Layer;
 
-        public Rig(DesktopOptions? options = null) => Layer = new DisplaySettingsLayer(Settings, App, Input, options ?? new DesktopOptions());
+        public Rig(DesktopOptions? options = null) => Layer = new DisplaySettingsLayer(() => Settings, App, Input, options ?? new DesktopOptions());
 
         /// <summary>One frame in which <paramref name="keys"/> went down (and are held).</summary>
         public void Frame(params Key[] keys)
@@ -109,6 +109,20 @@ public sealed class DisplaySettingsLayerTests
         rig.App.SetScreenMode(ScreenMode.Windowed, 1280, 720); // as the window opened
         rig.Layer.ApplyAtStart();
         Assert.Equal(shown, rig.App.ScreenMode);
+    }
+
+    [Fact]
+    public void Settings_attached_after_the_window_opened_are_applied_at_the_next_frame_and_followed()
+    {
+        var rig = new Rig();
+        var before = rig.Settings;
+        rig.Settings = new GameSettings { WindowMode = WindowMode.FullScreen, Resolution = (1600, 900), FrameRateCap = 90 };
+        rig.Frame();
+        Assert.Equal((ScreenMode.FullScreen, 1600, 900, 90), (rig.App.ScreenMode, rig.App.ScreenWidth, rig.App.ScreenHeight, rig.App.FrameRateCap));
+        before.WindowMode = WindowMode.Borderless; // no longer the settings in play
+        Assert.Equal(ScreenMode.FullScreen, rig.App.ScreenMode);
+        rig.Settings.VSync = false;
+        Assert.False(rig.App.VSync);
     }
 
     [Fact]
