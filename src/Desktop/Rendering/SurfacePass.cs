@@ -60,7 +60,7 @@ internal sealed class SurfacePass : IDisposable
         {
             var batch = batches[b];
             if (batch.Material.IsDestroyed) continue;
-            var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true);
+            var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true, _lights.Levels);
             for (int c = 0; c < chunks.Count; c++)
                 Queue(chunks[c], batch.Material, Matrix4x4.Identity, chunks[c].Bounds, frustum, eye);
         }
