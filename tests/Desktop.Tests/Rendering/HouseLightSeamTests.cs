@@ -18,12 +18,7 @@ public class HouseLightSeamTests
     [Fact]
     public void Neighbouring_chunks_light_their_shared_edges_alike()
     {
-        var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
-        BuildList.CreateKeptObjects(host.Runtime);
-        host.Runtime.Scenes.Load(BuildList.HouseIndex);
-        host.Step();
-        var lights = new FrameLights();
-        lights.Gather(host.Runtime.Rendering, 0f);
+        var (host, lights) = HouseLights();
         Assert.NotEmpty(lights.Levels);
         var steps = new List<(float Step, string Where)>();
         foreach (var batch in host.Runtime.Rendering.StaticBatches)
@@ -43,16 +38,23 @@ public class HouseLightSeamTests
     [Fact]
     public void The_levels_are_the_lights_limits_with_a_slabs_two_faces_as_one()
     {
+        var (_, lights) = HouseLights();
+        var levels = lights.Levels;
+        Assert.Equal(levels.Order(), levels);
+        for (int i = 1; i < levels.Count; i++) Assert.True(levels[i] - levels[i - 1] >= FrameLights.LevelMerge, $"levels {levels[i - 1]} and {levels[i]}");
+        Assert.All(levels, y => Assert.InRange(y, -FrameLights.NoLimit + 1f, FrameLights.NoLimit - 1f));
+    }
+
+    /// <summary>The house loaded and its lights gathered as the renderer gathers them for a frame.</summary>
+    private static (TestHost Host, FrameLights Lights) HouseLights()
+    {
         var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
         BuildList.CreateKeptObjects(host.Runtime);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();
         var lights = new FrameLights();
         lights.Gather(host.Runtime.Rendering, 0f);
-        var levels = lights.Levels;
-        Assert.Equal(levels.Order(), levels);
-        for (int i = 1; i < levels.Count; i++) Assert.True(levels[i] - levels[i - 1] >= FrameLights.LevelMerge, $"levels {levels[i - 1]} and {levels[i]}");
-        Assert.All(levels, y => Assert.InRange(y, -FrameLights.NoLimit + 1f, FrameLights.NoLimit - 1f));
+        return (host, lights);
     }
 
     /// <summary>Each vertex position (with its normal) that two or more chunks hold, with those chunks.</summary>
