@@ -59,7 +59,7 @@ public sealed record DesktopOptions
 
           --help               show this help and exit
           --version            show the game's version and exit
-          --windowed           start in a window instead of full screen
+          --windowed           start in a window, whatever the window-mode setting says
           --width N            window width in pixels (320..7680, default 1280)
           --height N           window height in pixels (240..4320, default 720)
           --data-dir PATH      keep preferences, screenshots and logs in PATH
@@ -86,7 +86,7 @@ public sealed record DesktopOptions
                                (Auto, Always, Never), or an action bound to a key and pad
                                button (Jump=G or Jump=G,South)
 
-        Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
+        Keys: F11 or Alt+Enter switches between a window and full screen; Tab releases and captures the mouse;
         F3 shows frame figures and debug lines; F4 toggles the free camera;
         F12 saves a screenshot into the data folder's screenshots/.
         """;

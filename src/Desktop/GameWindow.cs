@@ -1,4 +1,3 @@
-using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Raylib_cs;
 
@@ -29,10 +28,8 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Morwag");
         if (!Raylib.IsWindowReady()) return false;
-        if (options.Fps is int fps) Raylib.SetTargetFPS(fps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(320, 240);
-        if (!options.Windowed && options.Frames == null) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
@@ -58,27 +55,36 @@ internal sealed class GameWindow : IDisposable
     public void RunFrame()
     {
         foreach (var layer in _layers) layer.BeforeFrame();
-        HandleWindowKeys(_runtime.Input);
         float delta = Replay?.BeforeFrame(Raylib.GetFrameTime()) ?? Raylib.GetFrameTime();
         _runtime.Frame(delta);
         Replay?.AfterFrame();
         foreach (var layer in _layers) layer.AfterFrame();
     }
 
-    // Read from the input state the input layer has just filled, where a tap between two frames still shows as a press.
-    private static void HandleWindowKeys(InputState input)
-    {
-        bool altEnter = (input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt)) && input.GetKeyDown(Key.Return);
-        if (input.GetKeyDown(Key.F11) || altEnter) Raylib.ToggleBorderlessWindowed();
-    }
-
     private void Draw()
     {
         Raylib.BeginDrawing();
+        FitViewportToWindow();
         Raylib.ClearBackground(new Color(4, 4, 6, 255));
         foreach (var layer in _layers) layer.Draw();
         // Shapes and text wait in Raylib's batch; drawn now, they are in the back buffer for an end-of-frame capture.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    // Leaving borderless mode, the window manager may shrink the window after Raylib set up its viewport for the size
+    // it asked for, and the picture then keeps the old height, leaving a dark band along the bottom. Setting the
+    // viewport and the 2D projection from the window's present size each frame keeps them in step whatever the order
+    // of the resize events. As Raylib does: the projection in framebuffer pixels, scaled from window coordinates.
+    private static void FitViewportToWindow()
+    {
+        int width = Math.Max(1, Raylib.GetRenderWidth()), height = Math.Max(1, Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Scalef(width / (float)Math.Max(1, Raylib.GetScreenWidth()), height / (float)Math.Max(1, Raylib.GetScreenHeight()), 1f);
     }
 
     public void Dispose()

@@ -1,9 +1,10 @@
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Settings;
 
 namespace Morwag.Desktop;
 
-/// <summary>Puts the window's layers together in their order: input (and the bot, with --autoplay), 3D scene, UI (with the
+/// <summary>Puts the window's layers together in their order: input, the display settings (and the bot, with --autoplay), 3D scene, UI (with the
 /// bot's give-up notice over it), sound, then the debug overlay, the F12 screenshot and the command line's scripted steps (resize, screenshot, benchmark).</summary>
 internal static class WindowLayers
 {
@@ -15,6 +16,9 @@ internal static class WindowLayers
         // A mouse look of about a fifth of a degree per pixel; the touch look's own speed suits fingers.
         devices.MouseLook.Scale = 0.12f;
         window.Add(devices);
+        var display = new DisplaySettingsLayer(() => GameSettings.Of(runtime), runtime.App, runtime.Input, options);
+        window.Add(display); // after the devices, whose keys it reads
+        display.ApplyAtStart();
         var autoplay = options.Autoplay ? new AutoplayLayer(runtime, log, devices, options.AutoplayLimit) : null;
         if (autoplay != null) window.Add(autoplay);
         var scene = new Rendering.SceneRenderer(runtime, options, log);

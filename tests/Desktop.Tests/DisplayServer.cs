@@ -13,8 +13,15 @@ public sealed class DisplayServer : IDisposable
     private readonly Process? _windowManager;
 
     public DisplayServer()
+        : this(Environment.GetEnvironmentVariable("DISPLAY"), "1920x1080x24")
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    /// <summary>A private Xvfb whose screen is <paramref name="screen"/> (as "WIDTHxHEIGHTxDEPTH"), whatever DISPLAY says.</summary>
+    public static DisplayServer Private(string screen) => new(null, screen);
+
+    private DisplayServer(string? existing, string screen)
+    {
         if (!string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -27,7 +34,7 @@ public sealed class DisplayServer : IDisposable
         {
             // -noreset: without it the server resets whenever its last client leaves, and a game starting at that
             // moment cannot connect.
-            ArgumentList = { $":{number}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" },
+            ArgumentList = { $":{number}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" },
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,

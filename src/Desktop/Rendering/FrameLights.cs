@@ -26,7 +26,17 @@ internal sealed class FrameLights
 
     /// <summary>The height that stands for "no limit" in <see cref="Heights"/>, finite so any driver takes it.</summary>
     public const float NoLimit = 1e6f;
+
+    /// <summary>Heights closer than this count as one level (a slab's underside and top).</summary>
+    public const float LevelMerge = 0.5f;
+
     public int Count { get; private set; }
+
+    /// <summary>
+    /// The heights where the gathered lights' reach starts or stops (the storeys' slabs), ascending, those within
+    /// <see cref="LevelMerge"/> of the one below left out: where static batches are cut so no chunk spans two storeys.
+    /// </summary>
+    public List<float> Levels { get; } = new();
 
     /// <summary>Reads the enabled lights at <paramref name="time"/> seconds.</summary>
     public void Gather(RenderingSystem rendering, float time)
@@ -51,6 +61,22 @@ internal sealed class FrameLights
                 ? new Vector4(Mirror.Direction(t.Forward), MathF.Cos(Math.Clamp(light.SpotAngle, 1f, 179f) * MathF.PI / 360f))
                 : new Vector4(0f, 0f, 0f, -2f));
         }
+        GatherLevels();
+    }
+
+    private void GatherLevels()
+    {
+        Levels.Clear();
+        foreach (var h in _heights)
+        {
+            if (h.X > -NoLimit) Levels.Add(h.X);
+            if (h.Y < NoLimit) Levels.Add(h.Y);
+        }
+        Levels.Sort();
+        int kept = 0;
+        for (int i = 0; i < Levels.Count; i++)
+            if (kept == 0 || Levels[i] - Levels[kept - 1] >= LevelMerge) Levels[kept++] = Levels[i];
+        Levels.RemoveRange(kept, Levels.Count - kept);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class LitProgram : IDisposable
 {
-    private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit;
+    private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit, _gamma;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
@@ -34,6 +34,7 @@ internal sealed class LitProgram : IDisposable
         _fog = Location("fog");
         _viewPos = Location("viewPos");
         _unlit = Location("unlit");
+        _gamma = Location("gamma");
     }
 
     /// <summary>How many lights this variant's loop adds up.</summary>
@@ -41,8 +42,9 @@ internal sealed class LitProgram : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye)
+    public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye, float gamma)
     {
+        Raylib.SetShaderValue(Shader, _gamma, gamma, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fog, fogColorDensity, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);

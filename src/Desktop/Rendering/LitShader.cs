@@ -33,11 +33,18 @@ internal sealed class LitShader : IDisposable
     /// <summary>The variant that draws with <paramref name="lights"/> lights.</summary>
     public LitProgram For(int lights) => _byCount[lights];
 
-    /// <summary>Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position.</summary>
-    public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye)
+    /// <summary>
+    /// Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position, and the gamma
+    /// the lit colour is raised by (1 as made; a brightness that is not a positive number counts as 1).
+    /// </summary>
+    public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye, float brightness)
     {
-        foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye);
+        float gamma = GammaFor(brightness);
+        foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
     }
+
+    /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
+    public static float GammaFor(float brightness) => float.IsFinite(brightness) && brightness > 0f ? brightness : 1f;
 
     public void Dispose()
     {

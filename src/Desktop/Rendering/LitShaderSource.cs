@@ -2,7 +2,7 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 source of the standard surface shader: per-pixel diffuse light from up to eight point or spot
-/// lights with a smooth fade to each light's range, each stopped at the heights of its storey (the slabs), ambient light, emission and exponential fog. Unlit
+/// lights with a smooth fade to each light's range, each stopped at the heights of its storey (the slabs), ambient light, emission and exponential fog, raised at the end by the player's brightness gamma. Unlit
 /// surfaces show their texture times colour as is. The light loop's length is fixed when the shader is
 /// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
 /// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
@@ -54,6 +54,7 @@ internal static class LitShaderSource
         uniform vec4 fog;
         uniform vec3 viewPos;
         uniform int unlit;
+        uniform float gamma;
         out vec4 finalColor;
 
         float reach(int i, vec3 toLight, float d)
@@ -95,7 +96,7 @@ internal static class LitShaderSource
                 float f = exp(-fog.w * length(viewPos - fragPosition));
                 color = mix(fog.rgb, color, f);
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);
         }
         """;
 }

@@ -15,8 +15,11 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The uploaded chunks of <paramref name="mesh"/>, uploading it first if it is new or changed.</summary>
-    public List<GpuChunk> Get(Morwag.Engine.Rendering.Mesh mesh, bool cutIntoCells)
+    /// <summary>
+    /// The uploaded chunks of <paramref name="mesh"/>, uploading it first if it is new or changed; cut into cells, it
+    /// is also cut at the <paramref name="levels"/> it is first uploaded with (see <see cref="MeshChunker"/>).
+    /// </summary>
+    public List<GpuChunk> Get(Morwag.Engine.Rendering.Mesh mesh, bool cutIntoCells, IReadOnlyList<float>? levels = null)
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
@@ -25,7 +28,7 @@ internal sealed class MeshCache : IDisposable
             _entries.Remove(mesh);
         }
         var chunks = new List<GpuChunk>();
-        foreach (var chunk in MeshChunker.Split(mesh, cutIntoCells ? BatchCellSize : 0f)) chunks.Add(MeshUploader.Upload(chunk));
+        foreach (var chunk in MeshChunker.Split(mesh, cutIntoCells ? BatchCellSize : 0f, levels: cutIntoCells ? levels : null)) chunks.Add(MeshUploader.Upload(chunk));
         _entries.Add(mesh, new Entry(mesh.Version, chunks));
         return chunks;
     }

@@ -5,24 +5,28 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// Cuts a mesh into chunks: first by a grid of cubic cells (a triangle goes to the cell of its centre), so
-/// that culling can skip the parts of a big merged batch that are out of view; then wherever a chunk would
-/// need more vertices than 16-bit indices can address.
+/// that culling can skip the parts of a big merged batch that are out of view, and across given heights (the
+/// storeys' slabs), so no chunk holds surfaces of two storeys; then wherever a chunk would need more vertices than
+/// 16-bit indices can address. Each chunk is lit by the lights nearest its bounds, at most eight: a chunk spanning
+/// two storeys had the lamps of both at distance zero, kept an arbitrary eight and dropped a lamp its neighbour
+/// kept, which showed as a hard-edged dark strip along the border between them.
 /// </summary>
 internal static class MeshChunker
 {
     public const int MaxVertices = 65535;
 
     /// <summary>
-    /// The chunks of <paramref name="mesh"/>; <paramref name="cellSize"/> 0 keeps it in one cell. Chunks come in
-    /// the order their cells first appear; triangles keep their order within a chunk.
+    /// The chunks of <paramref name="mesh"/>; <paramref name="cellSize"/> 0 keeps it in one cell. A triangle whose
+    /// centre lies between two of the <paramref name="levels"/> (ascending heights) never shares a chunk with one
+    /// between two others. Chunks come in the order their cells first appear; triangles keep their order within a chunk.
     /// </summary>
-    public static List<MeshChunk> Split(Mesh mesh, float cellSize, int maxVertices = MaxVertices)
+    public static List<MeshChunk> Split(Mesh mesh, float cellSize, int maxVertices = MaxVertices, IReadOnlyList<float>? levels = null)
     {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices), "A chunk needs room for at least one triangle.");
         var chunks = new List<MeshChunk>();
         var remap = new int[mesh.VertexCount];
         var writer = new ChunkWriter(mesh, remap, maxVertices, chunks);
-        foreach (var triangles in GroupByCell(mesh, cellSize))
+        foreach (var triangles in GroupByCell(mesh, cellSize, levels ?? Array.Empty<float>()))
         {
             foreach (int t in triangles) writer.Add(t);
             writer.Flush();
@@ -30,19 +34,20 @@ internal static class MeshChunker
         return chunks;
     }
 
-    private static IEnumerable<List<int>> GroupByCell(Mesh mesh, float cellSize)
+    private static IEnumerable<List<int>> GroupByCell(Mesh mesh, float cellSize, IReadOnlyList<float> levels)
     {
         var order = new List<List<int>>();
-        var cells = new Dictionary<(int, int, int), List<int>>();
+        var cells = new Dictionary<(int, int, int, int), List<int>>();
         var v = mesh.Vertices;
         var idx = mesh.Indices;
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
-            var key = (0, 0, 0);
+            var key = (0, 0, 0, 0);
             if (cellSize > 0f)
             {
-                var centre = (v[idx[t * 3]] + v[idx[t * 3 + 1]] + v[idx[t * 3 + 2]]) / (3f * cellSize);
-                key = ((int)MathF.Floor(centre.X), (int)MathF.Floor(centre.Y), (int)MathF.Floor(centre.Z));
+                var centre = (v[idx[t * 3]] + v[idx[t * 3 + 1]] + v[idx[t * 3 + 2]]) / 3f;
+                var cell = centre / cellSize;
+                key = ((int)MathF.Floor(cell.X), (int)MathF.Floor(cell.Y), (int)MathF.Floor(cell.Z), Band(centre.Y, levels));
             }
             if (!cells.TryGetValue(key, out var list))
             {
@@ -53,6 +58,14 @@ internal static class MeshChunker
             list.Add(t);
         }
         return order;
+    }
+
+    // How many of the ascending levels lie at or below the height.
+    private static int Band(float y, IReadOnlyList<float> levels)
+    {
+        int band = 0;
+        while (band < levels.Count && levels[band] <= y) band++;
+        return band;
     }
 
     /// <summary>Collects triangles into the chunk being built, starting a new one when the vertex limit is reached.</summary>

@@ -1,6 +1,7 @@
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Settings;
 using Raylib_cs;
 
 namespace Morwag.Desktop.Rendering;
@@ -85,7 +86,7 @@ internal sealed class SceneRenderer : IWindowLayer
         Rlgl.SetClipPlanes(pose.Near, pose.Far);
         Raylib.BeginMode3D(pose.ToRaylib());
         var frustum = Frustum.FromViewProjection(pose.ViewProjection(aspect));
-        _surfaces.Draw(rendering, frustum, pose.Position, _runtime.Time.Time);
+        _surfaces.Draw(rendering, frustum, pose.Position, _runtime.Time.Time, GameSettings.Of(_runtime).Brightness);
         _particles.Draw(rendering, pose, Stats);
         if (ShowDebugLines) DrawDebugLines();
         Raylib.EndMode3D();

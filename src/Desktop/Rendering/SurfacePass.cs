@@ -38,13 +38,13 @@ internal sealed class SurfacePass : IDisposable
         _textures.Clear();
     }
 
-    /// <summary>Draws everything visible in <paramref name="frustum"/>; call inside Raylib's 3D mode.</summary>
-    public void Draw(RenderingSystem rendering, in Frustum frustum, Vector3 eye, float time)
+    /// <summary>Draws everything visible in <paramref name="frustum"/>, lit surfaces raised by <paramref name="brightness"/>; call inside Raylib's 3D mode.</summary>
+    public void Draw(RenderingSystem rendering, in Frustum frustum, Vector3 eye, float time, float brightness)
     {
         var settings = rendering.Settings;
         _lights.Gather(rendering, time);
         float density = settings.FogEnabled ? settings.FogDensity : 0f;
-        _shader.SetFrame(RaylibColors.ToVector3(settings.AmbientColor), new Vector4(RaylibColors.ToVector3(settings.FogColor), density), Mirror.Point(eye));
+        _shader.SetFrame(RaylibColors.ToVector3(settings.AmbientColor), new Vector4(RaylibColors.ToVector3(settings.FogColor), density), Mirror.Point(eye), brightness);
         _opaque.Clear();
         _transparent.Clear();
         QueueStatic(rendering, frustum, eye);
@@ -60,7 +60,7 @@ internal sealed class SurfacePass : IDisposable
         {
             var batch = batches[b];
             if (batch.Material.IsDestroyed) continue;
-            var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true);
+            var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true, _lights.Levels);
             for (int c = 0; c < chunks.Count; c++)
                 Queue(chunks[c], batch.Material, Matrix4x4.Identity, chunks[c].Bounds, frustum, eye);
         }

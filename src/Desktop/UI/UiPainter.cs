@@ -11,8 +11,9 @@ namespace Morwag.Desktop.UI;
 
 /// <summary>
 /// Paints the canvases over the 3D scene: the engine's draw list in order, images as coloured rectangles or
-/// their sprites (a sprite, an image or a texture), texts in Raylib's built-in font with a soft shadow. With <see cref="DesktopOptions.UiDump"/>
-/// it also writes what it paints to the diagnostics log whenever the list changes, for tests and bug reports.
+/// their sprites (a sprite, an image or a texture), texts in Raylib's built-in font with a soft shadow, wrapped and
+/// if need be shrunk to fit their boxes. With <see cref="DesktopOptions.UiDump"/> it also writes what it paints to the
+/// diagnostics log whenever the list changes, and where each text's lines landed, for tests and bug reports.
 /// </summary>
 internal sealed class UiPainter : IWindowLayer
 {
@@ -22,26 +23,30 @@ internal sealed class UiPainter : IWindowLayer
     private readonly List<UIDrawItem> _items = new();
     private readonly TextureCache _textures = new();
     private readonly Utf8TextCache _texts = new();
+    private readonly TextBlockCache _blocks;
+    private readonly List<TextInk> _inks = new();
     private Font _font;
     private bool _fontReady;
-    private string? _lastDump;
+    private string? _lastDump, _lastInkDump;
 
     public UiPainter(Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
         _runtime = runtime;
         _log = log;
         _dump = options.UiDump;
+        _blocks = new TextBlockCache(Measure);
     }
 
     public void Draw()
     {
         EnsureFont();
+        _inks.Clear();
         _runtime.UI.CollectDrawList(_items);
         float screenHeight = Raylib.GetScreenHeight();
         foreach (var item in _items)
         {
             var rect = item.ScreenRect.FlippedY(screenHeight);
-            if (item.Kind == UIDrawKind.Text) DrawText(item, rect);
+            if (item.Kind == UIDrawKind.Text) DrawText(item, rect, screenHeight);
             else DrawImage(item, rect);
         }
         _textures.EndFrame();
@@ -82,30 +87,45 @@ internal sealed class UiPainter : IWindowLayer
         }
     }
 
-    private unsafe void DrawText(in UIDrawItem item, Rect rect)
+    // Each line of the label's block sits by the alignment; the block's rectangle is kept for the dump.
+    private unsafe void DrawText(in UIDrawItem item, Rect rect, float screenHeight)
     {
         if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f) return;
         var color = ColorConversion.ToRaylib(item.Color);
         if (color.A == 0) return;
-        float size = MathF.Round(item.FontSize);
-        float spacing = TextPlacement.Spacing(size);
-        fixed (byte* bytes = _texts.Get(item.Text))
+        var block = _blocks.Get(item.Text, item.FontSize, rect.Width, rect.Height, (item.Source as Text)?.Wrap ?? true);
+        float size = block.Size, spacing = TextPlacement.Spacing(size), shadow = TextPlacement.ShadowOffset(size);
+        var shadowColor = ColorConversion.Shadow(item.Color, 0.55f);
+        float top = TextPlacement.TopLeft(rect, new Vector2(block.Widest, block.Height), item.Alignment).Y;
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < block.Lines.Length; i++)
         {
-            var text = (sbyte*)bytes;
-            var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
-            var at = TextPlacement.TopLeft(rect, measured, item.Alignment);
-            float shadow = TextPlacement.ShadowOffset(size);
-            Raylib.DrawTextEx(_font, text, at + new Vector2(shadow, shadow), size, spacing, ColorConversion.Shadow(item.Color, 0.55f));
-            Raylib.DrawTextEx(_font, text, at, size, spacing, color);
+            var at = TextPlacement.TopLeft(rect, new Vector2(block.Widths[i], block.Height), item.Alignment) with { Y = MathF.Round(top + i * size * TextLayout.LineAdvance) };
+            left = MathF.Min(left, at.X);
+            right = MathF.Max(right, at.X + block.Widths[i]);
+            fixed (byte* bytes = _texts.Get(block.Lines[i]))
+            {
+                Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(shadow, shadow), size, spacing, shadowColor);
+                Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
+            }
         }
+        if (_dump) _inks.Add(new TextInk(item.Source, item.ScreenRect, new Rect(left, screenHeight - (top + block.Height), right - left, block.Height), size, block.Lines.Length));
+    }
+
+    private unsafe float Measure(string line, float size)
+    {
+        EnsureFont();
+        fixed (byte* bytes = _texts.Get(line)) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, TextPlacement.Spacing(size)).X;
     }
 
     private void Dump()
     {
         string line = Describe(_items);
-        if (line == _lastDump) return;
+        if (line != _lastDump) _log.Info(line);
         _lastDump = line;
-        _log.Info(line);
+        string inks = TextInk.Describe(_inks);
+        if (inks != _lastInkDump) _log.Info(inks);
+        _lastInkDump = inks;
     }
 
     /// <summary>One line naming every item: the kind, the object, and a text's content.</summary>

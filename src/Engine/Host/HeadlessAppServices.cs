@@ -37,5 +37,30 @@ public sealed class HeadlessAppServices : IAppServices
         ScreenWidth = width;
         ScreenHeight = height;
         FullScreen = fullScreen;
+        ScreenMode = fullScreen ? ScreenMode.Borderless : ScreenMode.Windowed;
     }
+
+    public ScreenMode ScreenMode { get; private set; }
+
+    /// <summary>The modes a test gives the pretend monitor.</summary>
+    public List<(int Width, int Height)> Modes { get; } = new();
+
+    public IReadOnlyList<(int Width, int Height)> DisplayModes => Modes;
+
+    /// <summary>Whether frames wait for the refresh, as last asked; null before anything asked.</summary>
+    public bool? VSync { get; private set; }
+
+    /// <summary>The frame-rate cap last asked for; null before anything asked.</summary>
+    public int? FrameRateCap { get; private set; }
+
+    public void SetScreenMode(ScreenMode mode, int width, int height)
+    {
+        if (width > 0 && height > 0) (ScreenWidth, ScreenHeight) = (width, height);
+        FullScreen = mode != ScreenMode.Windowed;
+        ScreenMode = mode;
+    }
+
+    public void SetVSync(bool on) => VSync = on;
+
+    public void SetFrameRateCap(int framesPerSecond) => FrameRateCap = framesPerSecond;
 }

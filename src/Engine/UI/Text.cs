@@ -11,4 +11,10 @@ public sealed class Text : Graphic
     public float FontSize { get; set; } = 32f;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    /// <summary>
+    /// Breaks lines at spaces to fit the box's width (on by default); off, only explicit line breaks start a line.
+    /// Either way a text too big for its box is drawn smaller (see <see cref="TextLayout"/>).
+    /// </summary>
+    public bool Wrap { get; set; } = true;
 }

@@ -11,6 +11,7 @@ using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
 using Morwag.Game.Flow;
 using Morwag.Game.Player;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Effects;
 
@@ -56,9 +57,35 @@ public class CaptueCamera : Behaviour
     public CapsuleController? _CapsuleController;
     internal int CountScreen;
 
+    /// <summary>The narrowest view the zoom reaches, in degrees.</summary>
+    public const float ZoomedFieldOfView = 30f;
+
+    private GameSettings? _settings;
+
+    /// <summary>The view's width when not zoomed: the player's field-of-view setting.</summary>
+    public float RestFieldOfView => _settings?.FieldOfView ?? GameSettings.DefaultFieldOfView;
+
+    protected override void OnEnable()
+    {
+        _settings = GameSettings.Of(RuntimeOrThrow);
+        _settings.Changed += OnSettingChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_settings != null) _settings.Changed -= OnSettingChanged;
+    }
+
+    // A new width shows at once while the camera is down; raised, the zoom widens or narrows to it on release.
+    private void OnSettingChanged(string name)
+    {
+        if (name == nameof(GameSettings.FieldOfView) && UpDown == 0 && _Camera != null) _Camera.FieldOfView = RestFieldOfView;
+    }
+
     protected override void Start()
     {
         var runtime = RuntimeOrThrow;
+        if (_Camera != null) _Camera.FieldOfView = RestFieldOfView;
         CountScreen = runtime.Prefs.GetInt(GameKeys.CountScreen);
         PhotoFiles.LoadInto(sprites, runtime.App.DataFolder, CountScreen, runtime.Diagnostics);
     }
@@ -87,8 +114,10 @@ public class CaptueCamera : Behaviour
         var input = RuntimeOrThrow.Input;
         float dt = RuntimeOrThrow.Time.DeltaTime;
         HeldCrouch(input.GetKey(Key.LeftControl), dt);
+        // The zoom bar grows to the same length at full zoom whatever the rest width.
         var bar = ImageLineWT!.RectTransform!;
-        bar.SizeDelta = new Vector2((_Camera!.FieldOfView - 60f) * -6.66f, bar.SizeDelta.Y);
+        float rest = RestFieldOfView;
+        bar.SizeDelta = new Vector2((_Camera!.FieldOfView - rest) * -6.66f * (60f - ZoomedFieldOfView) / (rest - ZoomedFieldOfView), bar.SizeDelta.Y);
         bool held = input.GetMouseButton(MouseButton.Right);
         if (held && yescam == 1) ZoomIn(dt);
         else if (!held) ZoomOut(dt);
@@ -160,7 +189,7 @@ public class CaptueCamera : Behaviour
         {
             canvasObject!.SetActive(false);
             yescam = 0;
-            _Camera!.FieldOfView = 60f;
+            _Camera!.FieldOfView = RestFieldOfView;
             CamAnimation!.Clip = animClipDown;
         }
         else
@@ -188,7 +217,7 @@ public class CaptueCamera : Behaviour
     private void ZoomIn(float dt)
     {
         stZ2 = 0;
-        if (_Camera!.FieldOfView > 30f)
+        if (_Camera!.FieldOfView > ZoomedFieldOfView)
         {
             _Camera.FieldOfView -= SpeedField * dt;
             if (stZ == 0) RestartZoomSound();
@@ -204,9 +233,11 @@ public class CaptueCamera : Behaviour
     private void ZoomOut(float dt)
     {
         stZ = 0;
-        if (_Camera!.FieldOfView < 60f)
+        float rest = RestFieldOfView;
+        if (_Camera!.FieldOfView > rest) _Camera.FieldOfView = rest; // the setting narrowed while zoomed
+        if (_Camera.FieldOfView < rest)
         {
-            _Camera.FieldOfView += SpeedField * dt;
+            _Camera.FieldOfView = MathF.Min(rest, _Camera.FieldOfView + SpeedField * dt);
             if (stZ2 == 0) RestartZoomSound();
             stZ2 = 1;
         }

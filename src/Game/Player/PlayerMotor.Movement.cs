@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morwag.Engine.Physics;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Player;
 
@@ -78,6 +79,12 @@ public partial class PlayerMotor
     private void UpdateCameraPosition(float speed)
     {
         if (!useHeadBob || _camera == null) return;
+        if (!GameSettings.Of(RuntimeOrThrow).HeadBob)
+        {
+            // The player turned the bob off: the eye stays at its rest height, walking, landing or standing.
+            _camera.LocalPosition = _camera.LocalPosition with { X = _originalCameraPosition.X, Y = _originalCameraPosition.Y };
+            return;
+        }
         float velocity = _controller.Velocity.Length();
         if (velocity > 0f && _controller.IsGrounded && !isCaught)
         {

@@ -28,4 +28,24 @@ public sealed class LitShaderTests
         Assert.Contains($"for (int i = 0; i < {slots}; i++)", source);
         Assert.DoesNotContain("LIGHT_SLOTS", source);
     }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 2f)]
+    [InlineData(0f, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void The_gamma_uniform_is_the_brightness_setting_or_1_where_that_would_break_the_picture(float brightness, float gamma) =>
+        Assert.Equal(gamma, LitShader.GammaFor(brightness));
+
+    [Fact]
+    public void The_lit_colour_is_raised_by_the_gamma_as_its_last_step()
+    {
+        string source = LitShaderSource.Fragment(4);
+        Assert.Contains("uniform float gamma;", source);
+        var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
+        Assert.Equal("finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);", lastAssignment.Trim());
+    }
 }

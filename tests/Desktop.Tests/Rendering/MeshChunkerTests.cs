@@ -33,6 +33,23 @@ public sealed class MeshChunkerTests
         Assert.Equal(new Bounds(new Vector3(20.5f, 0.5f, 0.5f), new Vector3(21.5f, 1.5f, 1.5f)), chunks[1].Bounds);
     }
 
+    [Theory]
+    // a floor at 0.5 and one at 3.5 in one 6 m cell; the levels, then how many chunks and the heights they span
+    [InlineData("", 1, "0..4")]
+    [InlineData("3", 2, "0..1 3..4")]
+    [InlineData("2", 2, "0..1 3..4")] // anywhere in the slab between them
+    [InlineData("-1 10", 1, "0..4")] // levels outside the geometry cut nothing
+    public void Levels_part_the_storeys_that_share_a_cell(string levels, int count, string spans)
+    {
+        var builder = new MeshBuilder();
+        builder.AddBox(new Vector3(1f, 0.5f, 1f), Vector3.One, Quaternion.Identity);
+        builder.AddBox(new Vector3(1f, 3.5f, 1f), Vector3.One, Quaternion.Identity);
+        var cuts = levels.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(l => float.Parse(l, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var chunks = MeshChunker.Split(builder.Build(), cellSize: 6f, levels: cuts);
+        Assert.Equal(count, chunks.Count);
+        Assert.Equal(spans, string.Join(' ', chunks.Select(c => $"{c.Bounds.Min.Y:0}..{c.Bounds.Max.Y:0}")));
+    }
+
     [Fact]
     public void A_limit_below_one_triangle_is_refused()
     {

@@ -54,6 +54,15 @@ public sealed class RenderingWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_brightness_setting_raises_the_lit_picture_by_its_gamma()
+    {
+        var (plain, _) = ScreenshotAnalysis.Brightness(Screenshot("LitRooms", 20));
+        var (bright, _) = ScreenshotAnalysis.Brightness(Screenshot("LitRoomsBright", 20));
+        // A gamma of 2 takes a dark 0.12 to 0.35: about three times as bright, less where the picture is already light.
+        Assert.True(bright > plain * 1.8, $"brightness 2 shows a mean of {bright:0.0} against {plain:0.0} at brightness 1.");
+    }
+
+    [Fact]
     public void Resizing_mid_run_gives_a_screenshot_of_the_new_size()
     {
         var shot = Screenshot("Handedness", 30, "--resize-at", "5:800x600");

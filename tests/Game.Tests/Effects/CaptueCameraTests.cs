@@ -3,6 +3,7 @@ using Morwag.Engine.Imaging;
 using Morwag.Engine.Input;
 using Morwag.Engine.Storage;
 using Morwag.Game.Flow;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.Effects;
 
@@ -102,6 +103,47 @@ public class CaptueCameraTests
         rig.Press(Key.E);
         Assert.Equal(60f, rig.View.FieldOfView);
         Assert.Equal(0f, rig.BarWidth);
+    }
+
+    // The setting changed with the camera lowered, raised, or raised and zoomed; then the right button is released
+    // and, when "lower" is given, the camera lowered. The view ends at the new setting, the bar at rest.
+    [Theory]
+    [InlineData(90f, "", 90f)]
+    [InlineData(100f, "raise", 100f)]
+    [InlineData(100f, "raise zoom", 100f)]
+    [InlineData(75f, "raise zoom lower", 75f)]
+    [InlineData(60f, "raise zoom", 60f)]
+    public void The_view_rests_at_the_field_of_view_setting_and_the_zoom_returns_to_it(float setting, string steps, float rest)
+    {
+        using var rig = CameraRig.Build();
+        var settings = GameSettings.Of(rig.Host.Runtime);
+        settings.FieldOfView = 80f;
+        if (steps.Contains("raise", StringComparison.Ordinal)) rig.Raise();
+        if (steps.Contains("zoom", StringComparison.Ordinal))
+        {
+            rig.Host.HoldMouse(MouseButton.Right);
+            rig.Host.RunFor(2f);
+            Assert.InRange(rig.View.FieldOfView, 29f, 30f);
+        }
+        settings.FieldOfView = setting;
+        rig.Host.ReleaseMouse(MouseButton.Right);
+        if (steps.Contains("lower", StringComparison.Ordinal)) rig.Press(Key.E);
+        rig.Host.RunFor(2f);
+        Assert.Equal(rest, rig.View.FieldOfView);
+        Assert.Equal(0f, rig.BarWidth, 3);
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    public void Full_zoom_fills_the_zoom_bar_whatever_the_rest_width(float setting)
+    {
+        using var rig = CameraRig.Build();
+        GameSettings.Of(rig.Host.Runtime).FieldOfView = setting;
+        rig.Raise();
+        rig.Host.HoldMouse(MouseButton.Right);
+        rig.Host.RunFor(3f);
+        Assert.InRange(rig.BarWidth, 199.8f, 206.6f);
     }
 
     [Theory]

@@ -8,6 +8,7 @@ using Morwag.Game.Effects;
 using Morwag.Game.Flow;
 using Morwag.Game.Player;
 using Morwag.Game.Scenes.House;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.House;
 
@@ -94,5 +95,17 @@ public class HouseCameraTests
         host.Find("HUD/" + GameEndPanel.Name).SetActive(true);
         host.Press(Key.Return);
         host.RunUntil(() => loads > 0, 300, "Play again reloaded the house");
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    public void The_players_view_in_the_house_is_as_wide_as_the_field_of_view_setting(float fieldOfView)
+    {
+        var host = HouseHost.Start(settings: new GameSettings { FieldOfView = fieldOfView });
+        host.RunFor(PlayerCameraAnimations.WakeUpSeconds + 1f);
+        var main = host.Runtime.Rendering.MainCamera!;
+        Assert.Equal("FPSCamera", main.SceneObject.Name);
+        Assert.Equal(fieldOfView, main.FieldOfView);
     }
 }

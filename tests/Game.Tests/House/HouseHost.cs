@@ -8,6 +8,7 @@ using Morwag.Engine.Scenes;
 using Morwag.Game.Scenes;
 using Morwag.Game.Scenes.House;
 using Morwag.Game.Scenes.House.Plan;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.House;
 
@@ -17,9 +18,11 @@ public static class HouseHost
     /// <param name="prefs">The preferences to start with; an empty store when null.</param>
     /// <param name="record">Records from the first frame, so the run can be replayed (in the window too, with --replay).</param>
     /// <param name="app">The app services (with their data folder) to start with; the headless defaults when null.</param>
-    public static TestHost Start(PreferenceStore? prefs = null, bool record = false, HeadlessAppServices? app = null)
+    /// <param name="settings">The player's settings to play with; the defaults when null.</param>
+    public static TestHost Start(PreferenceStore? prefs = null, bool record = false, HeadlessAppServices? app = null, GameSettings? settings = null)
     {
         var host = NewRun(prefs, app ?? new HeadlessAppServices());
+        if (settings != null) GameSettings.Attach(host.Runtime, settings);
         if (record) host.StartRecording(BuildList.Create()[BuildList.HouseIndex].Name);
         host.Runtime.Scenes.Load(BuildList.HouseIndex);
         host.Step();

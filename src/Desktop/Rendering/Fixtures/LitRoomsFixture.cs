@@ -9,20 +9,27 @@ namespace Morwag.Desktop.Rendering.Fixtures;
 /// A block of 5 × 4 dim rooms joined by doorways, about the size of the house: some two thousand static
 /// boxes in six materials, two warm lamps a room (some flickering, one a spot), thirty turning crates, a
 /// glass pane, dust in the air, fog, and a camera in the first room looking down the row. The inverted
-/// variant adds an image effect that turns the picture into its negative.
+/// variant adds an image effect that turns the picture into its negative; the bright one is the plain rooms, shown
+/// with the brightness setting at <see cref="BrightGamma"/> (set by <see cref="FixtureScenes"/>).
 /// </summary>
 internal sealed class LitRoomsFixture : ISceneBuilder
 {
     public const string PlainName = "LitRooms";
     public const string InvertedName = "LitRoomsInverted";
+    public const string BrightName = "LitRoomsBright";
+    public const float BrightGamma = 2f;
     private const float Room = 6f, Height = 3f, Wall = 0.2f;
     private const int Columns = 5, Rows = 4;
 
     private readonly bool _inverted;
 
-    public LitRoomsFixture(bool inverted) => _inverted = inverted;
+    public LitRoomsFixture(bool inverted, string? name = null)
+    {
+        _inverted = inverted;
+        Name = name ?? (inverted ? InvertedName : PlainName);
+    }
 
-    public string Name => _inverted ? InvertedName : PlainName;
+    public string Name { get; }
 
     public void Build(SceneBuildContext context)
     {

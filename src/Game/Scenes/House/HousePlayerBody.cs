@@ -45,7 +45,7 @@ public sealed class HousePlayerBody
         });
         player.AddComponent(new AudioSource { Volume = 0.8f });
 
-        // 60 degrees: the photo camera's zoom returns the view to 60 when it widens or is lowered.
+        // The photo camera sets the view to the player's field-of-view setting when it starts, and the zoom returns to it.
         var camera = player.CreateChild("FPSCamera");
         camera.Tag = Engine.Rendering.Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0, eyeHeight - CenterHeight, 0);
