@@ -6,7 +6,7 @@ namespace Morwag.Game;
 
 /// <summary>
 /// What the game gives the engine: the names its files and messages go by, and, before the first scene, its layers'
-/// names and its default key bindings.
+/// names, its default key bindings and the link from the sound settings to the mixer.
 /// </summary>
 public static class GameSetup
 {
@@ -28,6 +28,7 @@ public static class GameSetup
     {
         GameLayers.Define(runtime.LayerNames);
         BindKeys(runtime.VirtualInput);
+        runtime.AddSystem(new Sound.SoundSettingsLink(runtime));
     }
 
     /// <summary>WASD moves (the arrows belong to the photo camera's menu and gallery), Space jumps, C crouches, H hides and comes out.</summary>

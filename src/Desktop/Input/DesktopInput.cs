@@ -16,12 +16,16 @@ internal sealed class DesktopInput : IWindowLayer
 {
     private const int Gamepad = 0;
 
+    /// <summary>The log lines of the window losing and regaining focus.</summary>
+    public const string FocusLostMessage = "The window lost focus.", FocusBackMessage = "The window has focus again.";
+
     private readonly Runtime _runtime;
     private readonly MouseCapture _capture = new();
     private readonly TouchPointTracker _touches = new();
     private readonly ButtonReader _buttons;
     private readonly IRawButtonPresses? _rawPresses;
     private bool _focused = true;
+    private bool _everFocused;
 
     /// <param name="runtime">The runtime whose input this fills.</param>
     /// <param name="buttons">The keyboard and mouse buttons; Raylib's when null.</param>
@@ -45,6 +49,7 @@ internal sealed class DesktopInput : IWindowLayer
         bool focused = Raylib.IsWindowFocused();
         if (_focused && !focused) ReleaseForFocusLoss();
         _focused = focused;
+        ReportFocus(input, focused);
         // Keys and the mouse are still read without focus: the system sends them only to a focused window
         // (or one under the pointer), and an X server without a window manager may never report focus.
         _buttons.ReadKeys(input);
@@ -74,6 +79,16 @@ internal sealed class DesktopInput : IWindowLayer
         _runtime.VirtualInput.SetAxis("Vertical", 0f);
         _runtime.VirtualInput.SetButton("Jump", false);
         _runtime.VirtualInput.SetButton("Crouchbtn", false);
+    }
+
+    // Until the window has had focus once, it counts as focused: an X server without a window manager never gives it.
+    private void ReportFocus(InputState input, bool focused)
+    {
+        _everFocused |= focused;
+        bool reported = focused || !_everFocused;
+        if (reported == input.HasFocus) return;
+        input.SetFocus(reported);
+        _runtime.Diagnostics.Info(reported ? FocusBackMessage : FocusLostMessage);
     }
 
     // Tab is read from the input state, where a tap between two frames still shows as a press.
