@@ -24,8 +24,8 @@ internal sealed class DesktopInput : IWindowLayer
     private readonly TouchPointTracker _touches = new();
     private readonly ButtonReader _buttons;
     private readonly IRawButtonPresses? _rawPresses;
+    private readonly WindowFocus _focus = new();
     private bool _focused = true;
-    private bool _everFocused;
 
     /// <param name="runtime">The runtime whose input this fills.</param>
     /// <param name="buttons">The keyboard and mouse buttons; Raylib's when null.</param>
@@ -81,11 +81,9 @@ internal sealed class DesktopInput : IWindowLayer
         _runtime.VirtualInput.SetButton("Crouchbtn", false);
     }
 
-    // Until the window has had focus once, it counts as focused: an X server without a window manager never gives it.
     private void ReportFocus(InputState input, bool focused)
     {
-        _everFocused |= focused;
-        bool reported = focused || !_everFocused;
+        bool reported = _focus.Report(focused);
         if (reported == input.HasFocus) return;
         input.SetFocus(reported);
         _runtime.Diagnostics.Info(reported ? FocusBackMessage : FocusLostMessage);

@@ -15,7 +15,7 @@ namespace Morwag.Game.Captions;
 public sealed class SoundCaptions : Behaviour
 {
     /// <summary>Quieter than this at the listener (as made, before the volume settings), a sound is not captioned.</summary>
-    public const float AudibleLoudness = 0.08f;
+    public const float AudibleLoudness = 0.12f;
 
     /// <summary>The text objects of the lines, the bottom one first.</summary>
     public List<Text> Lines = new();
@@ -68,20 +68,15 @@ public sealed class SoundCaptions : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!Showing)
+        bool showing = Showing;
+        for (int i = _loops.Count - 1; i >= 0; i--)
         {
-            _board.Clear();
+            var loop = _loops[i];
+            if (!loop.IsActiveAndEnabled || !loop.IsClipPlaying || loop.Clip == null) _loops.RemoveAt(i);
+            else if (showing) Hear(loop, CaptionOf(loop, loop.Clip)!, 1f);
         }
-        else
-        {
-            for (int i = _loops.Count - 1; i >= 0; i--)
-            {
-                var loop = _loops[i];
-                if (!loop.IsActiveAndEnabled || !loop.IsClipPlaying || loop.Clip == null) _loops.RemoveAt(i);
-                else Hear(loop, CaptionOf(loop, loop.Clip)!, 1f);
-            }
-            _board.Advance(RuntimeOrThrow.Time.UnscaledDeltaTime);
-        }
+        if (showing) _board.Advance(RuntimeOrThrow.Time.UnscaledDeltaTime);
+        else _board.Clear();
         Show();
     }
 
@@ -90,9 +85,10 @@ public sealed class SoundCaptions : Behaviour
     private void OnSoundStarted(AudioSource source, AudioClip clip, float volumeScale)
     {
         var caption = CaptionOf(source, clip);
-        if (caption == null || !Showing) return;
+        if (caption == null) return;
+        // Loops are followed even while captions are off, so turning them on tells of a breath that began before.
         if (source.Loop && clip == source.Clip && !_loops.Contains(source)) _loops.Add(source);
-        Hear(source, caption, volumeScale);
+        if (Showing) Hear(source, caption, volumeScale);
     }
 
     private void Hear(AudioSource source, string caption, float volumeScale)
