@@ -62,8 +62,7 @@ public sealed class SoundCaptions : Behaviour
     {
         if (Runtime != null && _onStarted != null) Runtime.Audio.SoundStarted -= _onStarted;
         _loops.Clear();
-        _board.Clear();
-        Show();
+        _board.Clear(); // the lines are this object's children: they hide with it
     }
 
     protected override void LateUpdate()
