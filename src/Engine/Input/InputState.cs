@@ -73,6 +73,7 @@ public sealed partial class InputState
         _touches.BeginFrame();
     }
 
+    /// <summary>Reports the window's focus; it stays as reported until the host reports it again.</summary>
     public void SetFocus(bool focused) => HasFocus = focused;
 
     public void SetScreenSize(int width, int height)
