@@ -48,6 +48,9 @@ public sealed record DesktopOptions
     /// <summary>Runs this many frames and prints frame-time figures.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Controls settings for this run, each NAME=VALUE (see <see cref="SettingArguments"/>).</summary>
+    public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
+
     public const int MinWidth = 320, MinHeight = 240, MaxWidth = 7680, MaxHeight = 4320;
 
     public const string Usage =
@@ -78,6 +81,10 @@ public sealed record DesktopOptions
                                over the controls
           --record FILE        also keep this run's replay record at FILE (the last
                                two runs' are always kept in the data folder's replays/)
+          --set NAME=VALUE     a controls setting for this run: MouseSensitivity, InvertY,
+                               PadSensitivity, PadInvertY, CrouchToggle, TouchControls
+                               (Auto, Always, Never), or an action bound to a key and pad
+                               button (Jump=G or Jump=G,South)
 
         Keys: F11 or Alt+Enter toggles full screen; Tab releases and captures the mouse;
         F3 shows frame figures and debug lines; F4 toggles the free camera;
@@ -158,6 +165,13 @@ public sealed record DesktopOptions
                     if (v == null || !sceneNames.Contains(v))
                         return (null, $"--scene needs one of {string.Join(", ", sceneNames)}{Quoted(v)}.");
                     o = o with { Scene = v };
+                    break;
+                }
+                case "--set":
+                {
+                    string v = Next() ?? "";
+                    if (SettingArguments.Apply(new Game.Settings.GameSettings(), v) is { } error) return (null, error);
+                    o = o with { Settings = o.Settings.Append(v).ToArray() };
                     break;
                 }
                 case "--viewpoint" or "--resize-at" or "--scene-fixture" or "--bench-frames":

@@ -126,6 +126,7 @@ public static class Program
         {
             var settings = StartSettings(options, replay);
             if (settings.TryGetValue(ReplaySession.AdPlatformSetting, out var platform)) Game.Ads.DesktopAdHost.Install(runtime, platform);
+            foreach (var setting in options.Settings) SettingArguments.Apply(Game.Settings.GameSettings.Of(runtime), setting);
             GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);

@@ -32,15 +32,21 @@ internal sealed class ButtonReader
         _raw = raw;
     }
 
+    /// <summary>A key went down since the last poll.</summary>
+    public bool AnyPressed { get; private set; }
+
     /// <summary>Reads every key and mouse button into <paramref name="input"/>.</summary>
     public void ReadKeys(InputState input)
     {
         Array.Clear(_pressed);
+        AnyPressed = false;
         // The queue holds at most a frame's worth of presses and is refilled at every poll.
         for (var k = _device.NextPressedKey(); k != KeyboardKey.Null; k = _device.NextPressedKey())
         {
             var key = KeyMap.FromRaylib(k);
-            if (key != Key.None) _pressed[(int)key] = true;
+            if (key == Key.None) continue;
+            _pressed[(int)key] = true;
+            AnyPressed = true;
         }
         foreach (var (key, raylib) in KeyMap.Pairs) input.ReportKey(key, _pressed[(int)key], _device.IsKeyDown(raylib));
     }

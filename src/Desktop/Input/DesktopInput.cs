@@ -2,6 +2,8 @@ using System.Numerics;
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
+using Morwag.Game;
+using Morwag.Game.Settings;
 using Raylib_cs;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
@@ -10,7 +12,8 @@ namespace Morwag.Desktop.Input;
 /// <summary>
 /// Fills the runtime's input state from the keyboard, mouse, gamepads and touch points each frame. While the
 /// window holds the mouse, its motion drags a synthetic finger over the look area (see <see cref="MouseLook"/>);
-/// while it does not, the mouse is the UI's pointer. Losing focus releases everything held.
+/// while it does not, the mouse is the UI's pointer. The look, the pad's buttons and the key that frees the mouse
+/// follow the player's settings. Losing focus releases everything held.
 /// </summary>
 internal sealed class DesktopInput : IWindowLayer
 {
@@ -26,6 +29,7 @@ internal sealed class DesktopInput : IWindowLayer
     private readonly IRawButtonPresses? _rawPresses;
     private readonly WindowFocus _focus = new();
     private bool _focused = true;
+    private bool _padLast;
 
     /// <param name="runtime">The runtime whose input this fills.</param>
     /// <param name="buttons">The keyboard and mouse buttons; Raylib's when null.</param>
@@ -52,13 +56,18 @@ internal sealed class DesktopInput : IWindowLayer
         ReportFocus(input, focused);
         // Keys and the mouse are still read without focus: the system sends them only to a focused window
         // (or one under the pointer), and an X server without a window manager may never report focus.
+        var settings = GameSettings.Of(_runtime);
         _buttons.ReadKeys(input);
-        bool captured = UpdateCapture(input, focused);
+        bool captured = UpdateCapture(input, focused, settings.Binding(GameActions.FreeMouse).Key);
         _buttons.ReadMouseButtons(input, countRaw: focused && (captured || Raylib.IsCursorOnScreen()));
         ReadMouse(input, captured, out var mouseMotion);
-        ReadTouchPoints(input);
-        bool pad = ReadGamepad(focused, out var stickLook);
-        MouseLook.Update(input, mouseMotion + stickLook, captured || pad);
+        int touches = ReadTouchPoints(input);
+        bool pad = ReadGamepad(focused, settings, out var stickLook, out bool padUsed);
+        float seconds = Raylib.GetFrameTime();
+        MouseLook.Update(input, LookMotion.Mouse(mouseMotion, settings, seconds) + LookMotion.Pad(stickLook, settings, seconds), captured || pad);
+        if (padUsed) _padLast = true;
+        else if (_buttons.AnyPressed || AnyMouseButtonDown(input) || input.MouseDelta != Vector2.Zero || touches > 0) _padLast = false;
+        _runtime.VirtualInput.SetButton(GameSetup.PadInUse, _padLast);
     }
 
     public void Dispose()
@@ -75,10 +84,12 @@ internal sealed class DesktopInput : IWindowLayer
         _buttons.Reset();
         _touches.Clear();
         MouseLook.Update(input, Vector2.Zero, active: false);
-        _runtime.VirtualInput.SetAxis("Horizontal", 0f);
-        _runtime.VirtualInput.SetAxis("Vertical", 0f);
-        _runtime.VirtualInput.SetButton("Jump", false);
-        _runtime.VirtualInput.SetButton("Crouchbtn", false);
+        var virtualInput = _runtime.VirtualInput;
+        virtualInput.SetAxis(GameSetup.Horizontal, 0f);
+        virtualInput.SetAxis(GameSetup.Vertical, 0f);
+        foreach (var action in GameActions.All)
+            if (GameSetup.ButtonOf(action.Name) is { } button) virtualInput.SetButton(button, false);
+        foreach (var (button, _) in GameSetup.MenuPads) virtualInput.SetButton(button, false);
     }
 
     private void ReportFocus(InputState input, bool focused)
@@ -89,10 +100,13 @@ internal sealed class DesktopInput : IWindowLayer
         _runtime.Diagnostics.Info(reported ? FocusBackMessage : FocusLostMessage);
     }
 
-    // Tab is read from the input state, where a tap between two frames still shows as a press.
-    private bool UpdateCapture(InputState input, bool focused)
+    private static bool AnyMouseButtonDown(InputState input) =>
+        input.GetMouseButtonDown(Engine.Input.MouseButton.Left) || input.GetMouseButtonDown(Engine.Input.MouseButton.Right) || input.GetMouseButtonDown(Engine.Input.MouseButton.Middle);
+
+    // The key (Tab unless rebound) is read from the input state, where a tap between two frames still shows as a press.
+    private bool UpdateCapture(InputState input, bool focused, Key freeKey)
     {
-        bool tab = focused && input.GetKeyDown(Key.Tab);
+        bool tab = focused && freeKey != Key.None && input.GetKeyDown(freeKey);
         bool was = _capture.Captured;
         bool captured = _capture.Update(input.CursorVisible, input.CursorLocked, tab, focused);
         input.CursorLocked = captured;
@@ -117,17 +131,20 @@ internal sealed class DesktopInput : IWindowLayer
         input.AddMouseDelta(lookMotion);
     }
 
-    private void ReadTouchPoints(InputState input)
+    /// <summary>Reports the touch points; returns how many real fingers are down.</summary>
+    private int ReadTouchPoints(InputState input)
     {
         _touches.Begin();
-        int count = Raylib.GetTouchPointCount();
+        int count = Raylib.GetTouchPointCount(), fingers = 0;
         for (int i = 0; i < count; i++)
         {
             var p = Raylib.GetTouchPosition(i);
             if (IsMouseEcho(count, p)) continue;
             _touches.Report(input, Raylib.GetTouchPointId(i), WindowCoordinates.ToEngine(p, input.ScreenSize.Y));
+            fingers++;
         }
         _touches.End(input);
+        return fingers;
     }
 
     // GLFW has no touch: Raylib reports a held left button as touch point 0 at the mouse position.
@@ -136,29 +153,38 @@ internal sealed class DesktopInput : IWindowLayer
         count == 1 && Raylib.IsMouseButtonDown(RaylibMouseButton.Left) && point == Raylib.GetMousePosition();
 
     // A gamepad keeps reporting while another window has focus; the game only listens while it has focus.
-    private bool ReadGamepad(bool focused, out Vector2 lookMotion)
+    // Each action's virtual button follows the pad button bound to it; the menus' buttons are fixed.
+    private bool ReadGamepad(bool focused, GameSettings settings, out Vector2 look, out bool used)
     {
         var virtualInput = _runtime.VirtualInput;
-        lookMotion = Vector2.Zero;
+        look = Vector2.Zero;
         bool available = focused && Raylib.IsGamepadAvailable(Gamepad);
         var move = available ? GamepadMapping.Stick(Axis(GamepadAxis.LeftX), Axis(GamepadAxis.LeftY)) : Vector2.Zero;
-        virtualInput.SetAxis("Horizontal", move.X);
-        virtualInput.SetAxis("Vertical", move.Y);
-        virtualInput.SetButton("Jump", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
-        virtualInput.SetButton("Crouchbtn", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
-        virtualInput.SetButton("Hide", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceUp));
-        // The menus: the d-pad chooses, south presses, east goes back, start opens and closes the in-game menu.
-        virtualInput.SetButton("MenuUp", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp));
-        virtualInput.SetButton("MenuDown", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown));
-        virtualInput.SetButton("MenuLeft", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft));
-        virtualInput.SetButton("MenuRight", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight));
-        virtualInput.SetButton("Submit", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
-        virtualInput.SetButton("Cancel", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
-        virtualInput.SetButton("MenuToggle", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        virtualInput.SetAxis(GameSetup.Horizontal, move.X);
+        virtualInput.SetAxis(GameSetup.Vertical, move.Y);
+        used = move != Vector2.Zero;
+        // Indexed loops: the lists are read every frame and must not allocate enumerators.
+        var actions = GameActions.All;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (GameSetup.ButtonOf(actions[i].Name) is not { } button) continue;
+            virtualInput.SetButton(button, available && IsDown(settings.Binding(actions[i].Name).Pad));
+        }
+        var menus = GameSetup.MenuPads;
+        for (int i = 0; i < menus.Count; i++) virtualInput.SetButton(menus[i].Button, available && IsDown(menus[i].Pad));
         if (!available) return false;
-        var look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
-        lookMotion = GamepadMapping.LookMotion(look, Raylib.GetFrameTime());
+        look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
+        used |= look != Vector2.Zero || AnyButtonDown();
         return true;
+    }
+
+    private static bool IsDown(PadButton pad) => pad != PadButton.None && Raylib.IsGamepadButtonDown(Gamepad, GamepadMapping.ToRaylib(pad));
+
+    private static bool AnyButtonDown()
+    {
+        foreach (var pad in GamepadMapping.Buttons)
+            if (IsDown(pad)) return true;
+        return false;
     }
 
     private static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);

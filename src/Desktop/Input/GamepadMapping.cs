@@ -1,10 +1,37 @@
 using System.Numerics;
+using Morwag.Engine.Input;
+using Raylib_cs;
 
 namespace Morwag.Desktop.Input;
 
-/// <summary>The pure parts of the gamepad: the stick dead zone and the right stick's look speed.</summary>
+/// <summary>The pure parts of the gamepad: the buttons' Raylib codes, the stick dead zone and the right stick's look speed.</summary>
 internal static class GamepadMapping
 {
+    /// <summary>Every pad button the game reads, for the per-frame poll (no allocation).</summary>
+    public static readonly PadButton[] Buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+
+    /// <summary>Raylib's code of a pad button; <see cref="GamepadButton.Unknown"/> for none.</summary>
+    public static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.South => GamepadButton.RightFaceDown,
+        PadButton.East => GamepadButton.RightFaceRight,
+        PadButton.West => GamepadButton.RightFaceLeft,
+        PadButton.North => GamepadButton.RightFaceUp,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.LeftShoulder => GamepadButton.LeftTrigger1,
+        PadButton.RightShoulder => GamepadButton.RightTrigger1,
+        PadButton.LeftTrigger => GamepadButton.LeftTrigger2,
+        PadButton.RightTrigger => GamepadButton.RightTrigger2,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
+        PadButton.Select => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        _ => GamepadButton.Unknown,
+    };
+
     /// <summary>Stick deflection below which the stick counts as centred (sticks rarely rest at exactly 0).</summary>
     public const float DeadZone = 0.2f;
 

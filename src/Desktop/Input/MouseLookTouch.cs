@@ -14,7 +14,7 @@ namespace Morwag.Desktop.Input;
 internal sealed class MouseLookTouch
 {
     /// <summary>The synthetic finger's id: far above real touch ids (0..9) and the mouse pointer (-1).</summary>
-    public const int FingerId = 1000;
+    public const int FingerId = Morwag.Game.GameSetup.FirstHostFinger;
 
     private Vector2 _position;
     private Vector2 _carry;

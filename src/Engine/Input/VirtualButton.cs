@@ -20,9 +20,9 @@ internal sealed class VirtualButton
         }
         bool was = Held;
         Held = keyHeld || HostHeld || ControlHeld;
-        // A key pressed and released between two frames still counts as one press.
-        bool tap = keyTapped && !Held && !was;
-        Down = (Held && !was) || tap;
-        Up = (!Held && was) || tap;
+        // A key pressed and released between two frames still counts as one press, and so does one released and
+        // pressed again while the button stays held.
+        Down = (Held && !was) || keyTapped;
+        Up = (!Held && was) || keyTapped;
     }
 }

@@ -28,6 +28,13 @@ public sealed partial class VirtualInput : IRuntimeSystem
 
     public void BindButtonKey(string button, Key key) => Button(button).Keys.Add(key);
 
+    /// <summary>Forgets the keys bound to an axis or button, so it can be bound afresh; host and control values stay.</summary>
+    public void UnbindKeys(string name)
+    {
+        if (_axes.TryGetValue(name, out var axis)) axis.Keys.Clear();
+        if (_buttons.TryGetValue(name, out var button)) button.Keys.Clear();
+    }
+
     /// <summary>The host's value for an axis (a gamepad stick); it stays until set again.</summary>
     public void SetAxis(string name, float value) => Axis(name).HostValue = float.IsFinite(value) ? value : 0f;
 

@@ -156,14 +156,14 @@ public sealed partial class PlayerBot
             yield return Retreat();
             yield break;
         }
-        _input.Press(Key.H);
+        PressAction(Settings.GameActions.Hide);
         yield return null;
         var player = Player.GetComponent<PlayerController>()!;
         until = Now + 1f;
         while (!player.isHidden && Now < until) yield return null;
         Hides++;
         yield return StayHidden(player);
-        _input.Press(Key.H);
+        PressAction(Settings.GameActions.Hide);
         yield return null;
         until = Now + 1f;
         while (player.isHidden && Now < until) yield return null;

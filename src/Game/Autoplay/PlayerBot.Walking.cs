@@ -138,7 +138,7 @@ public sealed partial class PlayerBot
                 yield break;
             }
             Trace.Add($"{Now:F1}s opening {door.Plan.Name}");
-            _input.Press(Key.F);
+            PressAction(Settings.GameActions.Interact);
             yield return null;
             float until = Now + 1.2f;
             while (door.IsShut && Now < until) yield return null;

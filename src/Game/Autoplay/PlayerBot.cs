@@ -98,7 +98,7 @@ public sealed partial class PlayerBot
             throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
         }
         Trace.Add($"{Now:F1}s pressing {button} at {target.Path}");
-        _input.Press(Key.F);
+        PressAction(Settings.GameActions.Interact);
         yield return null;
         done[0] = true;
     }
@@ -125,6 +125,14 @@ public sealed partial class PlayerBot
 
     /// <summary>Lets go of every control: the walk axes and the look finger (for a bot that stops playing).</summary>
     public void LetGo() => Stop();
+
+    /// <summary>Presses the key the player's settings bind to <paramref name="action"/>, as the player would.</summary>
+    private void PressAction(string action)
+    {
+        var key = Settings.GameSettings.Of(_runtime).Binding(action).Key;
+        if (key == Key.None) throw new InvalidOperationException($"No key is bound to '{Settings.GameActions.Find(action)?.Label}', which the bot needs.");
+        _input.Press(key);
+    }
 
     private string RecentTrace() => string.Join("\n", Trace.TakeLast(20));
 

@@ -15,9 +15,10 @@ using Morwag.Game.Player;
 namespace Morwag.Game.Effects;
 
 /// <summary>
-/// A hand-held photo camera on keyboard and mouse: E raises and lowers it, the right mouse button zooms, Return
-/// toggles the flash or opens the gallery of photos, Up/Down pick the menu entry (and close the gallery),
-/// Left/Right page through the photos, R takes a photo into the data folder, and Left Control crouches.
+/// A hand-held photo camera on keyboard and mouse: the camera action (E unless rebound) raises and lowers it, the
+/// right mouse button zooms, Return toggles the flash or opens the gallery of photos, Up/Down pick the menu entry (and
+/// close the gallery), Left/Right page through the photos, the photo action (R) takes a photo into the data folder,
+/// and Left Control crouches. The two actions answer their pad buttons too.
 /// </summary>
 public class CaptueCamera : Behaviour
 {
@@ -65,11 +66,12 @@ public class CaptueCamera : Behaviour
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
+        var actions = RuntimeOrThrow.VirtualInput;
         if (prosmotr == 1) Gallery(input);
         if (input.GetKeyDown(Key.Return)) OnReturn();
         if (input.GetKeyDown(Key.Up)) SelectEntry(NumBut + 1 == 2 ? 0 : NumBut + 1);
         if (input.GetKeyDown(Key.Down)) SelectEntry(NumBut - 1 == -1 ? 1 : NumBut - 1);
-        if (input.GetKeyDown(Key.R) && yescam == 1) Shoot();
+        if (actions.GetButtonDown(GameSetup.Photo) && yescam == 1) Shoot();
         if (!CamAnimation!.IsPlaying()) CameraObject!.SetActive(false);
         if (canv == 1 && !CamAnimation.IsPlaying(NameAnimUpCam))
         {
@@ -77,7 +79,7 @@ public class CaptueCamera : Behaviour
             canv = 0;
             yescam = 1;
         }
-        if (prosmotr != 1 && input.GetKeyDown(Key.E) && !CamAnimation.IsPlaying()) RaiseOrLower();
+        if (prosmotr != 1 && actions.GetButtonDown(GameSetup.Camera) && !CamAnimation.IsPlaying()) RaiseOrLower();
     }
 
     protected override void LateUpdate()

@@ -3,12 +3,14 @@ using Morwag.Engine.Audio;
 using Morwag.Engine.Input;
 using Morwag.Engine.Physics;
 using Morwag.Engine.Scenes;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Player;
 
 /// <summary>
-/// Plays footsteps for the ground under the player while a movement key is held: a ray down from a probe reads
-/// the ground's tag, and a new random clip of that surface starts each time the previous one has finished.
+/// Plays footsteps for the ground under the player while a movement key is held (W, A, S, D unless rebound): a ray
+/// down from a probe reads the ground's tag, and a new random clip of that surface starts each time the previous one
+/// has finished. Left Shift with the forward key runs.
 /// </summary>
 public class FootStepSound : Behaviour
 {
@@ -39,8 +41,10 @@ public class FootStepSound : Behaviour
     protected override void Update()
     {
         var input = RuntimeOrThrow.Input;
-        AS!.Pitch = input.GetKey(Key.LeftShift) && input.GetKey(Key.W) ? PitchRun : PitchWalk;
-        if (!(input.GetKey(Key.W) || input.GetKey(Key.S) || input.GetKey(Key.A) || input.GetKey(Key.D)))
+        var settings = GameSettings.Of(RuntimeOrThrow);
+        bool forward = Held(input, settings, GameActions.MoveForward);
+        AS!.Pitch = input.GetKey(Key.LeftShift) && forward ? PitchRun : PitchWalk;
+        if (!(forward || Held(input, settings, GameActions.MoveBack) || Held(input, settings, GameActions.MoveLeft) || Held(input, settings, GameActions.MoveRight)))
         {
             AS.Clip = null;
             AS.Stop();
@@ -58,6 +62,12 @@ public class FootStepSound : Behaviour
             return;
         }
         StepOn(row);
+    }
+
+    private static bool Held(InputState input, GameSettings settings, string action)
+    {
+        var key = settings.Binding(action).Key;
+        return key != Key.None && input.GetKey(key);
     }
 
     private void StepOn(int row)

@@ -59,8 +59,12 @@ public partial class PlayerMotor
         return speed;
     }
 
-    /// <summary>False while the on-screen joystick is hidden; a scene without one always walks.</summary>
-    private bool JoystickShown => (joystick == null || joystick.IsActiveAndEnabled) && (joystickbg == null || joystickbg.IsActiveAndEnabled);
+    /// <summary>
+    /// False while the motor has hidden the on-screen joystick (its images switched off); a scene without one always
+    /// walks. The player's choice not to show the on-screen controls takes the joystick's object away instead, which
+    /// locks nothing.
+    /// </summary>
+    private bool JoystickShown => (joystick == null || joystick.Enabled) && (joystickbg == null || joystickbg.Enabled);
 
     /// <summary>Lays the move along the ground below (so slopes are walked, not flown off) as a unit direction.</summary>
     private Vector3 OntoGround(Vector3 desiredMove)

@@ -28,8 +28,9 @@ public static class GameActions
     /// <summary>The action called <paramref name="name"/>, or null.</summary>
     public static GameAction? Find(string name)
     {
-        foreach (var a in All)
-            if (a.Name == name) return a;
+        // Indexed: read every frame (the look, the steps, the pad), so no enumerator is allocated.
+        for (int i = 0; i < All.Count; i++)
+            if (All[i].Name == name) return All[i];
         return null;
     }
 }

@@ -24,4 +24,15 @@ public class GamepadMappingTests
         Assert.Equal(new Vector2(1f, 1f), GamepadMapping.Stick(1f, -1f));
         Assert.Equal(new Vector2(300f, 0f), GamepadMapping.LookMotion(new Vector2(1f, 0f), 0.5f));
     }
+
+    [Fact]
+    public void Every_pad_button_reads_its_own_raylib_button()
+    {
+        var codes = GamepadMapping.Buttons.Select(GamepadMapping.ToRaylib).ToList();
+        Assert.DoesNotContain(Raylib_cs.GamepadButton.Unknown, codes);
+        Assert.Equal(codes.Count, codes.Distinct().Count());
+        Assert.Equal(Raylib_cs.GamepadButton.RightFaceDown, GamepadMapping.ToRaylib(Engine.Input.PadButton.South));
+        Assert.Equal(Raylib_cs.GamepadButton.MiddleRight, GamepadMapping.ToRaylib(Engine.Input.PadButton.Start));
+        Assert.Equal(Raylib_cs.GamepadButton.Unknown, GamepadMapping.ToRaylib(Engine.Input.PadButton.None));
+    }
 }

@@ -29,21 +29,12 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     {
         using var game = StartInHouse();
         game.WaitForLog(Holds);
-        // The first frames upload meshes and textures; the test goes on once the picture stands still.
-        var still = game.Screenshot();
-        double idle = double.MaxValue;
-        for (int i = 0; i < 20 && idle > 1.0; i++)
-        {
-            LiveGame.Pause(0.1);
-            var next = game.Screenshot();
-            idle = Difference(still, next);
-            still = next;
-        }
+        var still = Pictures.Still(game, out double idle);
         for (int i = 0; i < 6; i++) game.Xdo("mousemove_relative", "--", "50", "0", "sleep", "0.05");
         LiveGame.Pause(0.3);
         var turned = game.Screenshot();
 
-        double moved = Difference(still, turned);
+        double moved = Pictures.Difference(still, turned);
         // Flickering lamps change an idle picture a little; a turned view changes most of it.
         Assert.True(moved > 3 * idle + 4, $"The view did not turn: the picture changed by {moved:0.0} after the mouse moved, by {idle:0.0} standing still.");
     }
@@ -51,7 +42,8 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     [Fact]
     public void Tab_frees_the_mouse_to_click_the_on_screen_controls_and_takes_it_back()
     {
-        using var game = LiveGame.Start(_display, _data, "--ui-dump");
+        // The on-screen controls shown from the start, and the crouch button toggling, as designed for touch.
+        using var game = LiveGame.Start(_display, _data, "--ui-dump", "--set", "TouchControls=Always", "--set", "CrouchToggle=true");
         game.WaitForLog("Text Subtitle");
         Assert.Equal(0, game.CountInLog(Holds)); // the title menu needs the pointer
         // Enter on New Game opens the tips; Enter on their Continue starts the house.
@@ -71,9 +63,9 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     [Fact]
     public void Short_taps_of_a_key_at_a_low_frame_rate_each_count()
     {
-        using var game = StartInHouse("--fps", "25", "--ui-dump");
+        using var game = StartInHouse("--fps", "25", "--ui-dump", "--set", "TouchControls=Always", "--set", "CrouchToggle=true");
         game.WaitForLog(Holds);
-        // Six taps of 12 ms, each between two frames 40 ms apart; each must crouch or stand up.
+        // Six taps of 12 ms, each between two frames 40 ms apart; each must crouch or stand up (the crouch toggles).
         var taps = Enumerable.Range(0, 6).SelectMany(_ => new[] { "keydown", "c", "sleep", "0.012", "keyup", "c", "sleep", "0.15" });
         game.Xdo(taps.ToArray());
         LiveGame.Pause(0.3);
@@ -114,23 +106,6 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     }
 
     private LiveGame StartInHouse(params string[] args) => SeededContinue.StartInHouse(_display, _data, args);
-
-    // Mean absolute difference of the two pictures' pixels, 0..255, over the lower half: the start text that
-    // comes and goes in the upper part is not a turn of the view.
-    private static double Difference(Image2D a, Image2D b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        double sum = 0;
-        int samples = 0;
-        for (int y = a.Height / 2; y < a.Height; y += 2)
-            for (int x = 0; x < a.Width; x += 2, samples++)
-            {
-                var p = a.GetPixel(x, y);
-                var q = b.GetPixel(x, y);
-                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
-            }
-        return sum / (3.0 * samples);
-    }
 
     // How often the HUD swapped its crouch and stand buttons, one swap per crouch or stand.
     private static int CrouchChanges(IEnumerable<string> log)

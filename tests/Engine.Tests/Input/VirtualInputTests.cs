@@ -96,4 +96,42 @@ public class VirtualInputTests
 
         Assert.True(host.Runtime.VirtualInput.GetButtonDown("Jump"));
     }
+
+    [Fact]
+    public void A_key_let_go_and_pressed_again_between_two_frames_presses_the_held_button_again()
+    {
+        var host = EmptyHost();
+        var input = host.Runtime.VirtualInput;
+        input.BindButtonKey("Use", Key.F);
+        host.Hold(Key.F);
+        host.Step();
+        Assert.True(input.GetButtonDown("Use"));
+        host.Step();
+        Assert.False(input.GetButtonDown("Use"));
+        host.Release(Key.F);
+        host.Hold(Key.F);
+        host.Step();
+        Assert.True(input.GetButtonDown("Use"), "the second press was lost");
+        Assert.True(input.GetButton("Use"));
+    }
+
+    [Fact]
+    public void Unbinding_a_name_forgets_its_keys_but_keeps_the_hosts_value()
+    {
+        var host = EmptyHost();
+        var input = host.Runtime.VirtualInput;
+        input.BindButtonKey("Use", Key.F);
+        input.UnbindKeys("Use");
+        input.UnbindKeys("Horizontal");
+        input.BindButtonKey("Use", Key.G);
+        input.SetAxis("Horizontal", 0.5f);
+        host.Hold(Key.F);
+        host.Hold(Key.D);
+        host.Step();
+        Assert.False(input.GetButton("Use"));
+        Assert.Equal(0.5f, input.GetAxis("Horizontal"));
+        host.Hold(Key.G);
+        host.Step();
+        Assert.True(input.GetButtonDown("Use"));
+    }
 }

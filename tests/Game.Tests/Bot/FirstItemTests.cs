@@ -1,17 +1,26 @@
 using System.Numerics;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Input;
 using Morwag.Game.Player;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.Bot;
 
 [Collection(GameStaticsCollection.Name)]
 public class FirstItemTests
 {
-    [Fact]
-    public void Waking_up_walking_to_the_small_key_and_taking_it_puts_it_in_hand()
+    [Theory]
+    // whether the on-screen controls show, and the key the interact action is bound to
+    [InlineData(TouchControlsMode.Always, Key.F)]
+    [InlineData(TouchControlsMode.Never, Key.F)]
+    [InlineData(TouchControlsMode.Auto, Key.G)]
+    public void Waking_up_walking_to_the_small_key_and_taking_it_puts_it_in_hand(TouchControlsMode controls, Key interact)
     {
         using var log = new TestLogSink(enabled: false);
         var s = new BotSession();
+        var settings = GameSettings.Of(s.Host.Runtime);
+        settings.TouchControls = controls;
+        settings.SetBinding(GameActions.Interact, new ActionBinding(interact, PadButton.West));
         var item = s.Host.Find("House/Items/SmallKey");
         s.Play(Script(s, item), maxSeconds: 90f);
 

@@ -244,4 +244,22 @@ public class CaptueCameraTests
         var again = CameraRig.Build((_, prefs) => prefs.SetInt(GameKeys.CountScreen, stored), folder: first.Folder);
         Assert.Equal(77, again.Cam.sprites[0]!.Image.GetPixel(1, 1).R);
     }
+
+    [Theory]
+    // the keys the camera and photo actions are bound to, the keys pressed, and the photos taken
+    [InlineData(Key.K, Key.L, "K L", 1)]
+    [InlineData(Key.K, Key.L, "E R", 0)] // the old keys no more
+    [InlineData(Key.E, Key.R, "E R", 1)]
+    public void The_camera_and_the_photo_answer_the_keys_they_are_bound_to(Key camera, Key photo, string pressed, int photos)
+    {
+        using var rig = CameraRig.Build();
+        var settings = Game.Settings.GameSettings.Of(rig.Host.Runtime);
+        settings.SetBinding(Game.Settings.GameActions.Camera, new Game.Settings.ActionBinding(camera, PadButton.LeftShoulder));
+        settings.SetBinding(Game.Settings.GameActions.Photo, new Game.Settings.ActionBinding(photo, PadButton.RightShoulder));
+        var keys = pressed.Split(' ').Select(Enum.Parse<Key>).ToArray();
+        rig.Press(keys[0]);
+        rig.Host.RunFor(CameraRig.ClipSeconds + 0.2f);
+        rig.Press(keys[1]);
+        Assert.Equal(photos, rig.Screen.CaptureCount);
+    }
 }

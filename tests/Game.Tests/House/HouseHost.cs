@@ -29,7 +29,7 @@ public static class HouseHost
     /// <summary>The house alone, built from the plan <paramref name="plan"/> makes, loaded and one frame run.</summary>
     public static TestHost StartWith(Func<HouseBlueprint> plan)
     {
-        var host = new TestHost(new ISceneBuilder[] { new HouseSceneBuilder(plan) }, configure: GameSetup.Configure);
+        var host = new TestHost(new ISceneBuilder[] { new HouseSceneBuilder(plan) }, configure: ConfigureAsDesigned);
         host.Runtime.Scenes.Load(0);
         host.Step();
         return host;
@@ -49,9 +49,21 @@ public static class HouseHost
     {
         AdEmpty.ResetForNewRun();
         TouchLogic.currTouch = 0;
-        var host = new TestHost(BuildList.Create(), prefs, app, GameSetup.Configure);
+        var host = new TestHost(BuildList.Create(), prefs, app, ConfigureAsDesigned);
         BuildList.CreateKeptObjects(host.Runtime);
         return host;
+    }
+
+    /// <summary>
+    /// The game's setup with its on-screen controls always shown and the crouch button toggling, as the house was
+    /// designed to be played by touch; the tests of the other choices set their own.
+    /// </summary>
+    public static void ConfigureAsDesigned(Runtime runtime)
+    {
+        var settings = Game.Settings.GameSettings.Of(runtime);
+        settings.TouchControls = Game.Settings.TouchControlsMode.Always;
+        settings.CrouchToggle = true;
+        GameSetup.Configure(runtime);
     }
 
     /// <summary>A fresh start run on until the wake-up in bed is over and the player stands at the spawn point.</summary>

@@ -13,7 +13,7 @@ public class HudTests
     private static (HudLayout Hud, Engine.Testing.TestHost Host) Build()
     {
         HudLayout hud = null!;
-        var host = Engine.Testing.TestHost.ForFixture(scene => hud = HudBuilder.Build(scene, Plan));
+        var host = Engine.Testing.TestHost.ForFixture(scene => hud = HudBuilder.Build(scene, Plan), configure: HouseHost.ConfigureAsDesigned);
         return (hud, host);
     }
 

@@ -171,4 +171,18 @@ public class FootstepTests
         Assert.False(Source(host).IsPlaying);
         Assert.Equal("00001", Flags(Steps(host)));
     }
+
+    [Theory]
+    [InlineData(Key.I, true)] // the new forward key walks
+    [InlineData(Key.W, false)] // the old one no more
+    public void Steps_follow_the_rebound_move_keys(Key held, bool steps)
+    {
+        var host = Create("Grass");
+        Game.Settings.GameSettings.Of(host.Runtime).SetBinding(Game.Settings.GameActions.MoveForward, new Game.Settings.ActionBinding(Key.I, PadButton.None));
+        host.Hold(held);
+        host.Hold(Key.LeftShift);
+        host.Step();
+        Assert.Equal(steps, Source(host).IsPlaying);
+        if (steps) Assert.Equal(Run, Source(host).Pitch);
+    }
 }

@@ -92,7 +92,7 @@ public static class HousePlayerWiring
     {
         var crouch = body.Player.AddComponent(new Crouch { crouchingHeight = 1.0f });
         hud.StandButton.GetComponent<Button>()!.OnClick.Add(crouch.OnStand);
-        hud.Canvas.AddComponent(new CrouchButtons { crouch = crouch, crouchButton = hud.CrouchButton, standButton = hud.StandButton });
+        hud.Canvas.AddComponent(new CrouchButtons { crouch = crouch, crouchButton = hud.CrouchButton, standButton = hud.StandButton, touchControls = hud.TouchControls });
 
         var feet = body.Player.CreateChild("Feet");
         var steps = FootstepSounds.Shared;

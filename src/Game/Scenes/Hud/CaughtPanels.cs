@@ -10,7 +10,8 @@ namespace Morwag.Game.Scenes.Hud;
 /// <summary>
 /// The pause button and panel, the lost panel with its continue offer, and the continue panel that nothing shows.
 /// The continue sits on the lost panel, so it is offered only once the lost panel is up; it hides the panel and
-/// continues on the enemy whose catch it ends. Each panel's buttons answer their keys.
+/// continues on the enemy whose catch it ends. Each panel's buttons answer their keys and pad buttons: the pause
+/// action pauses and resumes, Enter or the jump action continues, M or the pad's back-out button goes to the main menu.
 /// </summary>
 public sealed class CaughtPanels
 {
@@ -33,15 +34,15 @@ public sealed class CaughtPanels
     public static void AddPauseButton(HudLayout hud)
     {
         var pauseButton = UiFactory.Button(hud.Canvas, PauseButtonName, new Vector2(1f, 1f), new Vector2(-110, -70), new Vector2(180, 80), "[P] Pause", ButtonColor, 28f);
-        Keys(hud, pauseButton, Key.P, Key.None);
+        Keys(hud, pauseButton, Key.None, GameSetup.Pause, "Pause");
         hud.Named[PauseButtonName] = pauseButton.SceneObject;
     }
 
     public static CaughtPanels Build(HudLayout hud)
     {
         var pauseButton = hud.Button(PauseButtonName);
-        var (pause, resume) = Panel(hud, "PausePanel", "Paused", "[P] Resume", Key.P, Key.None, null);
-        var (lost, cont) = Panel(hud, "YouDied", "Morwag caught you", "[Enter] Continue", Key.Return, Key.None, "Jump");
+        var (pause, resume) = Panel(hud, "PausePanel", "Paused", "[P] Resume", Key.None, GameSetup.Pause, "Resume");
+        var (lost, cont) = Panel(hud, "YouDied", "Morwag caught you", "[Enter] Continue", Key.Return, GameSetup.Jump, "Continue");
         var watch = UiFactory.Stretch(hud.Canvas, "WatchVideoPanel");
         watch.AddComponent(new WatchVideo());
         watch.SetActive(false);
@@ -73,22 +74,22 @@ public sealed class CaughtPanels
         });
     }
 
-    private static (SceneObject Panel, Button Main) Panel(HudLayout hud, string name, string title, string label, Key key, Key alt, string? virtualButton)
+    private static (SceneObject Panel, Button Main) Panel(HudLayout hud, string name, string title, string label, Key key, string virtualButton, string caption)
     {
         var panel = UiFactory.Stretch(hud.Canvas, name);
         panel.AddComponent(new Image { Color = Backdrop });
         UiFactory.Text(panel, "Title", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1600, 140), title, 100f, TextColor);
         var main = UiFactory.Button(panel, name + "MainBtn", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(440, 100), label, ButtonColor, 40f);
-        Keys(hud, main, key, alt).VirtualButton = virtualButton;
+        Keys(hud, main, key, virtualButton, caption);
         var menu = UiFactory.Button(panel, "MainMenuBtn", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(440, 90), "[M] Main menu", ButtonColor, 36f);
-        Keys(hud, menu, Key.M, Key.None);
+        Keys(hud, menu, Key.M, GameSetup.Cancel, "Main menu");
         panel.SetActive(false);
         return (panel, main);
     }
 
-    private static HotkeyButton Keys(HudLayout hud, Button button, Key key, Key alt)
+    private static HotkeyButton Keys(HudLayout hud, Button button, Key key, string virtualButton, string caption)
     {
-        var hotkey = button.SceneObject.AddComponent(new HotkeyButton { Key = key, AltKey = alt });
+        var hotkey = button.SceneObject.AddComponent(new HotkeyButton { Key = key, VirtualButton = virtualButton, Caption = caption });
         hud.Hotkeys.Buttons.Add(hotkey);
         return hotkey;
     }

@@ -6,7 +6,8 @@ namespace Morwag.Game.Scenes.Hud;
 
 /// <summary>
 /// Lets a key press an on-screen button while it is shown. Context buttons (pick up, unlock, open) all
-/// answer the one interact key; the most recently shown wins.
+/// answer the one interact action; the most recently shown wins. With a <see cref="Caption"/>, the label names the
+/// key or pad button that presses it (see <see cref="ControlLabels"/>).
 /// </summary>
 public sealed class HotkeyButton : Behaviour
 {
@@ -20,6 +21,12 @@ public sealed class HotkeyButton : Behaviour
 
     /// <summary>A virtual button (bound to a key and a gamepad button) that presses it too, or null.</summary>
     public string? VirtualButton;
+
+    /// <summary>What the button does, for its label ("Jump"); null leaves the label as built.</summary>
+    public string? Caption;
+
+    /// <summary>The virtual button whose key and pad button the label names when the button is not pressed through one itself.</summary>
+    public string? LabelButton;
 
     /// <summary>True for context buttons, which the interact key presses.</summary>
     public bool Interact;

@@ -35,11 +35,11 @@ public static class HudBuilder
         var pointer = UiFactory.Image(canvas, "ScreenPointer", UiFactory.Center, Vector2.Zero, new Vector2(10, 10), Vector4.One);
         pointer.RaycastTarget = false;
 
-        var (joystick, joystickBase) = BuildJoystick(canvas);
+        var (joystick, joystickBase, moveKeys) = BuildJoystick(canvas);
         var hotkeys = canvas.AddComponent(new HudHotkeys());
-        var jump = ControlButton(canvas, hotkeys, "JumpBtn", new Vector2(-190, 210), 170, "[Space] Jump", Key.None, "Jump");
-        var crouch = ControlButton(canvas, hotkeys, "CrouchBtn", new Vector2(-400, 150), 150, "[C] Crouch", Key.None, "Crouchbtn");
-        var stand = ControlButton(canvas, hotkeys, "StandBtn", new Vector2(-400, 150), 150, "[C] Stand", Key.None, "Crouchbtn");
+        var jump = ControlButton(canvas, hotkeys, "JumpBtn", new Vector2(-190, 210), 170, "Jump", GameSetup.Jump);
+        var crouch = ControlButton(canvas, hotkeys, "CrouchBtn", new Vector2(-400, 150), 150, "Crouch", GameSetup.Crouch);
+        var stand = ControlButton(canvas, hotkeys, "StandBtn", new Vector2(-400, 150), 150, "Stand", GameSetup.Crouch);
         stand.SetActive(false);
 
         var layout = new HudLayout
@@ -55,6 +55,7 @@ public static class HudBuilder
             CrouchButton = crouch,
             StandButton = stand,
             Hotkeys = hotkeys,
+            TouchControls = canvas.AddComponent(new TouchControls { controls = { joystickBase, jump }, others = { crouch, stand } }),
         };
         layout.StartText.SceneObject.SetActive(false);
         var pickUps = plan.Items.Select(i => (i.PickUpButton, "Take the " + i.Label)).ToArray();
@@ -67,25 +68,28 @@ public static class HudBuilder
         HudHidingButtons.Add(canvas, layout, plan, ButtonColor);
         CaughtPanels.AddPauseButton(layout);
         layout.FadeImage = BuildFade(canvas); // after the controls, so it darkens every one of them
+        canvas.AddComponent(new ControlLabels { hotkeys = hotkeys, moveKeys = moveKeys });
         HudCaptions.Build(canvas); // over the fade: a catch's shriek is still told
         return layout;
     }
 
-    private static (Joystick, SceneObject) BuildJoystick(SceneObject canvas)
+    private static (Joystick, SceneObject, Text) BuildJoystick(SceneObject canvas)
     {
         var baseImage = UiFactory.Image(canvas, "JoystickBase", BottomLeft, new Vector2(260, 260), new Vector2(300, 300), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.06f));
         var knob = UiFactory.Image(baseImage.SceneObject, "Knob", UiFactory.Center, Vector2.Zero, new Vector2(130, 130), UiFactory.Rgba(0.9f, 0.9f, 0.9f, 0.16f));
         knob.RaycastTarget = false;
         var joystick = baseImage.SceneObject.AddComponent(new Joystick { Knob = knob.SceneObject.GetComponent<RectTransform>() });
-        UiFactory.Text(baseImage.SceneObject, "Keys", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(300, 40), "W A S D", 28f, HintColor);
-        return (joystick, baseImage.SceneObject);
+        var keys = UiFactory.Text(baseImage.SceneObject, "Keys", new Vector2(0.5f, 0f), new Vector2(0, -30), new Vector2(300, 40), "W A S D", 28f, HintColor);
+        return (joystick, baseImage.SceneObject, keys);
     }
 
-    private static SceneObject ControlButton(SceneObject canvas, HudHotkeys hotkeys, string name, Vector2 position, float size, string label, Key key, string virtualButton)
+    /// <summary>An on-screen button that holds a virtual button while pressed; its label names that button's key.</summary>
+    private static SceneObject ControlButton(SceneObject canvas, HudHotkeys hotkeys, string name, Vector2 position, float size, string caption, string virtualButton)
     {
-        var button = UiFactory.Button(canvas, name, BottomRight, position, new Vector2(size, size), label, ButtonColor, 26f);
+        var hotkey = new HotkeyButton { Caption = caption, LabelButton = virtualButton };
+        var button = UiFactory.Button(canvas, name, BottomRight, position, new Vector2(size, size), ControlLabels.Label(hotkey, new Settings.GameSettings(), pad: false), ButtonColor, 26f);
         button.SceneObject.AddComponent(new OnScreenButton { ButtonName = virtualButton });
-        hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
+        hotkeys.Buttons.Add(button.SceneObject.AddComponent(hotkey));
         return button.SceneObject;
     }
 
@@ -122,7 +126,7 @@ public static class HudBuilder
         foreach (var (name, label) in buttons)
         {
             var button = UiFactory.Button(canvas, name, UiFactory.Center, position, new Vector2(440, 84), "[F/click] " + label, ButtonColor, 32f);
-            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Interact = true }));
+            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Interact = true, Caption = label }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;
         }
@@ -136,7 +140,7 @@ public static class HudBuilder
             string name = items[i].DropButton;
             var key = Key.Digit1 + i;
             var button = UiFactory.Button(canvas, name, RightMiddle, new Vector2(-170, 420 - i * 64), new Vector2(300, 58), $"[{i + 1}] Drop {items[i].Label}", ButtonColor, 26f);
-            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key }));
+            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key, Caption = "Drop " + items[i].Label }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;
         }

@@ -5,7 +5,7 @@ using Morwag.Game.Scenes.Ui;
 
 namespace Morwag.Game.Scenes.Hud;
 
-/// <summary>Each hiding place's own hide and unhide buttons, hidden at first; H or the gamepad's north button presses the shown one.</summary>
+/// <summary>Each hiding place's own hide and unhide buttons, hidden at first; the hide action (H, the pad's north button) presses the shown one.</summary>
 public static class HudHidingButtons
 {
     public const string VirtualButton = "Hide";
@@ -18,15 +18,16 @@ public static class HudHidingButtons
     {
         foreach (var place in plan.HidingPlaces)
         {
-            AddButton(canvas, layout, HideButton(place), "[H] Hide", color);
-            AddButton(canvas, layout, UnhideButton(place), "[H] Come out", color);
+            AddButton(canvas, layout, HideButton(place), "Hide", color);
+            AddButton(canvas, layout, UnhideButton(place), "Come out", color);
         }
     }
 
-    private static void AddButton(SceneObject canvas, HudLayout layout, string name, string label, Vector4 color)
+    private static void AddButton(SceneObject canvas, HudLayout layout, string name, string caption, Vector4 color)
     {
-        var button = UiFactory.Button(canvas, name, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 84), label, color, 32f);
-        layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { VirtualButton = VirtualButton }));
+        var hotkey = new HotkeyButton { VirtualButton = VirtualButton, Caption = caption };
+        var button = UiFactory.Button(canvas, name, new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(360, 84), ControlLabels.Label(hotkey, new Settings.GameSettings(), pad: false), color, 32f);
+        layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(hotkey));
         button.SceneObject.SetActive(false);
         layout.Named[name] = button.SceneObject;
     }

@@ -4,11 +4,14 @@ using Morwag.Game.Player;
 
 namespace Morwag.Game.Scenes.Hud;
 
-/// <summary>Presses shown on-screen buttons from the keyboard: the interact key for context buttons, own keys for the rest.</summary>
+/// <summary>
+/// Presses shown on-screen buttons from the keyboard and the pad: the interact action (F unless rebound) for context
+/// buttons, own keys or virtual buttons for the rest.
+/// </summary>
 public sealed class HudHotkeys : Behaviour
 {
-    /// <summary>The key that presses the context button; E belongs to the photo camera.</summary>
-    public Key InteractKey = Key.F;
+    /// <summary>The virtual button that presses the context button; its key and pad button follow the settings.</summary>
+    public string InteractButtonName = GameSetup.Interact;
 
     /// <summary>The mouse button that presses it too, while the window holds the mouse (a free pointer clicks buttons itself).</summary>
     public MouseButton InteractButton = MouseButton.Left;
@@ -31,7 +34,7 @@ public sealed class HudHotkeys : Behaviour
     {
         var input = RuntimeOrThrow.Input;
         var modal = ShownModal();
-        if (modal == null && (input.GetKeyDown(InteractKey) || (input.CursorLocked && input.GetMouseButtonDown(InteractButton))))
+        if (modal == null && (RuntimeOrThrow.VirtualInput.GetButtonDown(InteractButtonName) || (input.CursorLocked && input.GetMouseButtonDown(InteractButton))))
             (ForTarget() ?? NewestInteract())?.Press();
         _usedKeys.Clear();
         _usedButtons.Clear();

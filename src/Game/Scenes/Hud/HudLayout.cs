@@ -22,6 +22,7 @@ public sealed class HudLayout
     public SceneObject CrouchButton { get; init; } = null!;
     public SceneObject StandButton { get; init; } = null!;
     public HudHotkeys Hotkeys { get; init; } = null!;
+    public TouchControls TouchControls { get; init; } = null!;
 
     public SceneObject this[string name] => Named[name];
 
