@@ -74,6 +74,8 @@ public sealed class FocusAndCaptionWindowTests : IDisposable
     /// <summary>A small window of another program on the game's display, closed when disposed.</summary>
     private IDisposable OtherWindow()
     {
+        Assert.True((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xmessage"))),
+            "The focus window test needs xmessage for another window to take the focus (apt-get install x11-utils).");
         var info = new ProcessStartInfo("xmessage") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         foreach (var a in new[] { "-geometry", "240x80+20+20", "Another program" }) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = _display.Display;
