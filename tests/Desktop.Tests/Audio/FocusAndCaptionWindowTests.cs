@@ -59,12 +59,16 @@ public sealed class FocusAndCaptionWindowTests : IDisposable
 
     private static string LastDump(LiveGame game) => game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
 
-    [Fact]
-    public void A_muted_game_captions_Morwag_coming_with_where_it_is()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("20")]
+    public void A_muted_game_captions_Morwag_coming_with_where_it_is(string? fps)
     {
         // In the kitchen, where Morwag walks its round from the start.
         SeededContinue.Write(_data, new Vector3(0.5f, 0.92f, 0f));
-        using var game = LiveGame.Start(_display, _data, "--scene", "House", "--ui-dump");
+        var args = new List<string> { "--scene", "House", "--ui-dump" };
+        if (fps != null) args.AddRange(new[] { "--fps", fps });
+        using var game = LiveGame.Start(_display, _data, args.ToArray());
         game.WaitForLog("Text CaptionLine0", timeoutSeconds: 20);
 
         var caption = game.LogLines().First(l => l.Contains("Text CaptionLine0", StringComparison.Ordinal));
