@@ -113,8 +113,10 @@ public static class Program
     private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs, InputRecord? replay)
     {
         RaylibLog.Install(log);
-        // The house's materials and sounds are made while the window opens and the title shows.
-        _ = Game.Content.SharedContent.PrepareInBackground();
+        var settings = StartSettings(options, replay);
+        // The house's materials and sounds are made, and its first load readied, while the window opens and the title shows.
+        bool startsAtTitle = options.SceneFixture == null && settings[ReplaySettings.StartScene] == BuildList.Create()[BuildList.MainMenuIndex].Name;
+        _ = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle, log.Info);
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)
@@ -124,7 +126,6 @@ public static class Program
         ReplaySession? session = null;
         try
         {
-            var settings = StartSettings(options, replay);
             if (settings.TryGetValue(ReplaySession.AdPlatformSetting, out var platform)) Game.Ads.DesktopAdHost.Install(runtime, platform);
             foreach (var setting in options.Settings) SettingArguments.Apply(Game.Settings.GameSettings.Of(runtime), setting);
             GameSetup.Configure(runtime);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Engine.Audio;
 
 public static partial class Synth
@@ -18,7 +20,8 @@ public static partial class Synth
     }
 
     /// <summary>Filters <paramref name="input"/> into <paramref name="output"/>, which may be the same array.</summary>
-    private static void Biquad(float[] input, float[] output, int sampleRate, FilterType type, float cutoffHz, float q)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Biquad(float[] input, float[] output, int sampleRate, FilterType type, float cutoffHz, float q)
     {
         if (!(cutoffHz > 0f)) throw new ArgumentOutOfRangeException(nameof(cutoffHz), cutoffHz, "A cutoff is a positive number of hertz.");
         if (!(q > 0f)) throw new ArgumentOutOfRangeException(nameof(q), q, "Q is positive.");

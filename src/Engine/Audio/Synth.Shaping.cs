@@ -1,49 +1,70 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Engine.Audio;
 
 public static partial class Synth
 {
     /// <summary>Shapes the clip's loudness with an attack-decay-sustain-release envelope over its whole length.</summary>
-    public static AudioClip Envelope(AudioClip clip, Adsr envelope)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var input = clip.Data;
-        var output = GC.AllocateUninitializedArray<float>(input.Length);
-        float length = clip.Length;
-        for (int i = 0; i < input.Length; i++) output[i] = input[i] * envelope.Level(i / (float)clip.SampleRate, length);
-        return new AudioClip(clip.Name, output, clip.SampleRate);
-    }
+    public static AudioClip Envelope(AudioClip clip, Adsr envelope) => Shape(clip, (input, output) => Envelope(input, output, clip.SampleRate, envelope));
 
     /// <summary>Multiplies by exp(-rate x t): the level falls to 1/e every 1/rate seconds.</summary>
-    public static AudioClip Decay(AudioClip clip, float ratePerSecond)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var output = GC.AllocateUninitializedArray<float>(clip.SampleCount);
-        Decay(clip.Data, output, clip.SampleRate, ratePerSecond);
-        return new AudioClip(clip.Name, output, clip.SampleRate);
-    }
+    public static AudioClip Decay(AudioClip clip, float ratePerSecond) => Shape(clip, (input, output) => Decay(input, output, clip.SampleRate, ratePerSecond));
 
-    /// <summary>Decays <paramref name="input"/> into <paramref name="output"/>, which may be the same array.</summary>
-    private static void Decay(float[] input, float[] output, int sampleRate, float ratePerSecond)
-    {
-        for (int i = 0; i < input.Length; i++) output[i] = input[i] * MathF.Exp(-ratePerSecond * i / sampleRate);
-    }
-
-    public static AudioClip Gain(AudioClip clip, float gain)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        var input = clip.Data;
-        var output = GC.AllocateUninitializedArray<float>(input.Length);
-        for (int i = 0; i < input.Length; i++) output[i] = input[i] * gain;
-        return new AudioClip(clip.Name, output, clip.SampleRate);
-    }
+    public static AudioClip Gain(AudioClip clip, float gain) => Shape(clip, (input, output) => Gain(input, output, gain));
 
     /// <summary>Scales the clip so its loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
     public static AudioClip Normalize(AudioClip clip, float peak = 0.9f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        float max = 0f;
-        foreach (float s in clip.Data) max = MathF.Max(max, MathF.Abs(s));
+        float max = Peak(clip.Data);
         return max <= 0f ? Gain(clip, 1f) : Gain(clip, peak / max);
+    }
+
+    private static AudioClip Shape(AudioClip clip, Action<float[], float[]> step)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var output = GC.AllocateUninitializedArray<float>(clip.SampleCount);
+        step(clip.Data, output);
+        return new AudioClip(clip.Name, output, clip.SampleRate);
+    }
+
+    // The steps below write input into output, which may be the same array; SynthBuffer shapes in place with them.
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Envelope(float[] input, float[] output, int sampleRate, Adsr envelope)
+    {
+        float length = input.Length / (float)sampleRate;
+        for (int i = 0; i < input.Length; i++) output[i] = input[i] * envelope.Level(i / (float)sampleRate, length);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Decay(float[] input, float[] output, int sampleRate, float ratePerSecond)
+    {
+        for (int i = 0; i < input.Length; i++) output[i] = input[i] * MathF.Exp(-ratePerSecond * i / sampleRate);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Gain(float[] input, float[] output, float gain)
+    {
+        for (int i = 0; i < input.Length; i++) output[i] = input[i] * gain;
+    }
+
+    internal static float Peak(float[] samples)
+    {
+        float max = 0f;
+        foreach (float s in samples) max = MathF.Max(max, MathF.Abs(s));
+        return max;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void AddInto(float[] layer, float[] output, int offset)
+    {
+        for (int i = 0; i < layer.Length; i++) output[offset + i] += layer[i];
+    }
+
+    internal static void ClampAll(float[] samples)
+    {
+        for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
     }
 
     /// <summary>The clip after <paramref name="seconds"/> of silence, to place a layer later in a mix.</summary>
@@ -63,12 +84,8 @@ public static partial class Synth
         int length = 0;
         foreach (var l in layers) length = Math.Max(length, l.SampleCount);
         var output = new float[length];
-        foreach (var l in layers)
-        {
-            var data = l.Data;
-            for (int i = 0; i < data.Length; i++) output[i] += data[i];
-        }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        foreach (var l in layers) AddInto(l.Data, output, 0);
+        ClampAll(output);
         return new AudioClip(layers[0].Name, output, rate);
     }
 

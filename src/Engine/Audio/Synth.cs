@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Engine.Audio;
 
 /// <summary>
@@ -17,7 +19,11 @@ public static partial class Synth
         Sweep(wave, frequency, frequency, seconds, amplitude, exponential: false, sampleRate);
 
     /// <summary>A tone gliding from <paramref name="startHz"/> to <paramref name="endHz"/>; exponential glides sound even across octaves.</summary>
-    public static AudioClip Sweep(Waveform wave, float startHz, float endHz, float seconds, float amplitude = 1f, bool exponential = true, int sampleRate = DefaultSampleRate)
+    public static AudioClip Sweep(Waveform wave, float startHz, float endHz, float seconds, float amplitude = 1f, bool exponential = true, int sampleRate = DefaultSampleRate) =>
+        new($"{wave} {startHz}-{endHz} Hz", SweepSamples(wave, startHz, endHz, seconds, amplitude, exponential, sampleRate), sampleRate);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static float[] SweepSamples(Waveform wave, float startHz, float endHz, float seconds, float amplitude, bool exponential, int sampleRate)
     {
         if (!(startHz > 0f) || !(endHz > 0f)) throw new ArgumentOutOfRangeException(nameof(startHz), "Frequencies are positive numbers of hertz.");
         var samples = GC.AllocateUninitializedArray<float>(SampleCount(seconds, sampleRate));
@@ -30,14 +36,15 @@ public static partial class Synth
             phase += hz / sampleRate;
             phase -= Math.Floor(phase);
         }
-        return new AudioClip($"{wave} {startHz}-{endHz} Hz", samples, sampleRate);
+        return samples;
     }
 
     /// <summary>White noise from a seed.</summary>
     public static AudioClip Noise(float seconds, int seed, float amplitude = 1f, int sampleRate = DefaultSampleRate) =>
         new($"noise {seed}", NoiseSamples(seconds, seed, amplitude, sampleRate), sampleRate);
 
-    private static float[] NoiseSamples(float seconds, int seed, float amplitude, int sampleRate)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static float[] NoiseSamples(float seconds, int seed, float amplitude, int sampleRate)
     {
         var samples = GC.AllocateUninitializedArray<float>(SampleCount(seconds, sampleRate));
         var random = new SynthRandom(seed);
@@ -71,7 +78,7 @@ public static partial class Synth
         _ => throw new ArgumentOutOfRangeException(nameof(wave), wave, "Unknown waveform."),
     };
 
-    private static int SampleCount(float seconds, int sampleRate)
+    internal static int SampleCount(float seconds, int sampleRate)
     {
         if (!float.IsFinite(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A sound lasts 0 seconds or more.");
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "A sample rate is positive.");

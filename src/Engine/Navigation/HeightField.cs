@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morwag.Engine.Navigation;
 
@@ -12,8 +13,12 @@ internal sealed class HeightField
     /// <summary>Fraction of a cell within which a point counts as lying on a cell border.</summary>
     private const float BorderTolerance = 1e-3f;
 
-    /// <summary>Spans reserved per column at the start: a floor, a ceiling and a piece of furniture or two.</summary>
-    private const int SpansPerColumn = 4;
+    /// <summary>
+    /// Spans reserved per column at the start: a floor, a ceiling and a piece of furniture or two, on more than one storey
+    /// in some columns. A house of rooms over two or three storeys needs between four and five on average, so the
+    /// arrays are rarely grown, and then by half.
+    /// </summary>
+    private const int SpansPerColumn = 5;
 
     private readonly float _mergeHeight;
     private float[] _min;
@@ -60,6 +65,7 @@ internal sealed class HeightField
     public int Next(int span) => _next[span];
 
     /// <summary>Adds one triangle; <paramref name="floorMinNormalY"/> is the cosine of the slope limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, float floorMinNormalY)
     {
         var normal = Vector3.Cross(b - a, c - a);
@@ -81,9 +87,19 @@ internal sealed class HeightField
             float cz = OriginZ + z * CellSize;
             int rowCount = Clip(tri, 3, scratch, row, 2, cz - pad, cz + CellSize + pad);
             if (rowCount < 1) continue;
-            for (int x = x0; x <= x1; x++)
+            float rowMinX = float.MaxValue, rowMaxX = float.MinValue;
+            for (int i = 0; i < rowCount; i++)
+            {
+                rowMinX = MathF.Min(rowMinX, row[i].X);
+                rowMaxX = MathF.Max(rowMaxX, row[i].X);
+            }
+            // Columns the row's strip of the triangle does not reach clip to nothing; start a column early to be sure.
+            int first = Math.Max(x0, (int)MathF.Floor((rowMinX - OriginX) / CellSize) - 1);
+            for (int x = first; x <= x1; x++)
             {
                 float cx = OriginX + x * CellSize;
+                if (cx - pad > rowMaxX) break;
+                if (cx + CellSize + pad < rowMinX) continue;
                 int n = Clip(row, rowCount, scratch, cell, 0, cx - pad, cx + CellSize + pad);
                 if (n < 1) continue;
                 float lo = float.MaxValue, hi = float.MinValue;
@@ -118,13 +134,14 @@ internal sealed class HeightField
         return ClipSide(scratch, n, output, axis, hi, keepAbove: false);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ClipSide(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, int axis, float plane, bool keepAbove)
     {
         int n = 0;
         for (int i = 0; i < count; i++)
         {
             var p = input[i];
-            var q = input[(i + 1) % count];
+            var q = input[i + 1 < count ? i + 1 : 0];
             float dp = keepAbove ? Axis(p, axis) - plane : plane - Axis(p, axis);
             float dq = keepAbove ? Axis(q, axis) - plane : plane - Axis(q, axis);
             if (dp >= 0f) output[n++] = p;
@@ -137,6 +154,7 @@ internal sealed class HeightField
     private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : v.Z;
 
     /// <summary>Inserts a span into a column, merging every span it overlaps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpan(int column, float min, float max, bool floor)
     {
         int prev = -1, cur = Heads[column];
@@ -181,7 +199,7 @@ internal sealed class HeightField
         }
         if (_count == _min.Length)
         {
-            int size = _count * 2;
+            int size = _count + _count / 2;
             Array.Resize(ref _min, size);
             Array.Resize(ref _max, size);
             Array.Resize(ref _floor, size);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Engine.Navigation;
 
 /// <summary>
@@ -6,9 +8,6 @@ namespace Morwag.Engine.Navigation;
 /// </summary>
 internal sealed class NavCells
 {
-    public static readonly int[] DirX = { 1, 0, -1, 0 };
-    public static readonly int[] DirZ = { 0, 1, 0, -1 };
-
     private NavCells(int width, int depth, int cellCount)
     {
         Width = width;
@@ -47,6 +46,7 @@ internal sealed class NavCells
         return cells;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CountOpen(HeightField field, float agentHeight)
     {
         int count = 0;
@@ -63,6 +63,7 @@ internal sealed class NavCells
         return above == -1 || field.Min(above) - field.Max(span) >= agentHeight;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillCells(HeightField field, float agentHeight)
     {
         int cell = 0;
@@ -82,28 +83,37 @@ internal sealed class NavCells
     }
 
     /// <summary>Joins each cell to the neighbour cell it can step to with head room for the agent all the way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LinkNeighbours(NavMeshSettings settings)
     {
+        float step = settings.StepHeight, height = settings.AgentHeight;
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)
             {
                 int column = z * Width + x;
                 for (int cell = ColumnStart[column]; cell < ColumnStart[column + 1]; cell++)
-                    for (int dir = 0; dir < 4; dir++)
-                        Links[cell * 4 + dir] = FindStep(cell, x + DirX[dir], z + DirZ[dir], settings);
+                {
+                    // The directions in their order: +x, +z, -x, -z.
+                    Links[cell * 4] = x + 1 < Width ? FindStep(cell, column + 1, step, height) : -1;
+                    Links[cell * 4 + 1] = z + 1 < Depth ? FindStep(cell, column + Width, step, height) : -1;
+                    Links[cell * 4 + 2] = x > 0 ? FindStep(cell, column - 1, step, height) : -1;
+                    Links[cell * 4 + 3] = z > 0 ? FindStep(cell, column - Width, step, height) : -1;
+                }
             }
     }
 
-    private int FindStep(int cell, int nx, int nz, NavMeshSettings settings)
+    /// <summary>The cell of <paramref name="column"/> nearest in height that <paramref name="cell"/> steps to, or -1.</summary>
+    private int FindStep(int cell, int column, float stepHeight, float agentHeight)
     {
-        if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) return -1;
-        int column = nz * Width + nx, best = -1;
+        var floor = Floor;
+        var ceiling = Ceiling;
+        int best = -1;
         float bestDy = float.MaxValue;
         for (int other = ColumnStart[column]; other < ColumnStart[column + 1]; other++)
         {
-            float dy = MathF.Abs(Floor[other] - Floor[cell]);
-            float room = MathF.Min(Ceiling[other], Ceiling[cell]) - MathF.Max(Floor[other], Floor[cell]);
-            if (dy > settings.StepHeight || room < settings.AgentHeight || dy >= bestDy) continue;
+            float dy = MathF.Abs(floor[other] - floor[cell]);
+            float room = MathF.Min(ceiling[other], ceiling[cell]) - MathF.Max(floor[other], floor[cell]);
+            if (dy > stepHeight || room < agentHeight || dy >= bestDy) continue;
             best = other;
             bestDy = dy;
         }
@@ -115,6 +125,7 @@ internal sealed class NavCells
     /// eight neighbours. A cell is kept only when its whole square lies at least the radius from that edge,
     /// so an agent centred anywhere in it clears walls, ledges and wall corners.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Erode(float radius, float cellSize)
     {
         var dist = new int[Count];
@@ -139,6 +150,7 @@ internal sealed class NavCells
     /// One chamfer update from the neighbours already visited by the sweep: straight through
     /// <paramref name="dirA"/> and <paramref name="dirB"/>, diagonal by turning to <paramref name="turn"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int[] dist, int c, int dirA, int dirB, int turn)
     {
         int a = Links[c * 4 + dirA];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Navigation;
 
@@ -8,11 +7,8 @@ namespace Morwag.Engine.Navigation;
 /// function of its input and may run on a worker thread; queries reuse internal buffers and belong to
 /// one thread (the main thread) at a time.
 /// </summary>
-public sealed class NavMesh
+public sealed partial class NavMesh
 {
-    /// <summary>Columns above this count mean the level or the cell size is far off; the bake refuses them.</summary>
-    private const long MaxColumns = 16_000_000;
-
     private readonly NavPathFinder _finder;
 
     private NavMesh(NavMeshSettings settings, HeightField field, NavCells cells, NavRectBuilder rects)
@@ -31,6 +27,24 @@ public sealed class NavMesh
         int islands = 0;
         foreach (var r in Rects) islands = Math.Max(islands, r.Island + 1);
         IslandCount = islands;
+        _finder = new NavPathFinder(this);
+    }
+
+    /// <summary>The same walkable space with query buffers of its own: the baked data is shared, not copied.</summary>
+    private NavMesh(NavMesh baked)
+    {
+        Settings = baked.Settings;
+        OriginX = baked.OriginX;
+        OriginZ = baked.OriginZ;
+        CellSize = baked.CellSize;
+        Width = baked.Width;
+        Depth = baked.Depth;
+        ColumnStart = baked.ColumnStart;
+        Floor = baked.Floor;
+        CellRect = baked.CellRect;
+        Rects = baked.Rects;
+        Portals = baked.Portals;
+        IslandCount = baked.IslandCount;
         _finder = new NavPathFinder(this);
     }
 
@@ -56,69 +70,11 @@ public sealed class NavMesh
     internal NavRect[] Rects { get; }
     internal NavPortal[] Portals { get; }
 
-    /// <summary>Bakes from a world-space triangle soup, three vertices per triangle.</summary>
-    public static NavMesh Bake(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(triangles);
-        ArgumentNullException.ThrowIfNull(settings);
-        settings.Validate();
-        if (triangles.Count % 3 != 0)
-            throw new ArgumentException($"A triangle soup holds three vertices per triangle; got {triangles.Count} vertices.", nameof(triangles));
-        var field = Rasterize(triangles, settings);
-        var cells = NavCells.Build(field, settings);
-        var rects = new NavRectBuilder(cells, field.OriginX, field.OriginZ, field.CellSize);
-        rects.Build();
-        return new NavMesh(settings, field, cells, rects);
-    }
-
-    /// <summary>Bakes from every static <see cref="INavMeshSource"/> of the scene's active objects on the mask's layers.</summary>
-    public static NavMesh Bake(Scene scene, NavMeshSettings settings)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(settings);
-        var triangles = new List<Vector3>();
-        CollectTriangles(scene, settings, triangles);
-        return Bake(triangles, settings);
-    }
-
     /// <summary>
-    /// Appends the triangles a bake of the scene reads: those of every static <see cref="INavMeshSource"/> of its
-    /// active objects on the mask's layers. A caller may add blockers of its own and bake the list.
+    /// A mesh of the same walkable space for another user (another scene, another thread): the baked data, which
+    /// nothing changes, is shared; the buffers queries work in are its own.
     /// </summary>
-    public static void CollectTriangles(Scene scene, NavMeshSettings settings, List<Vector3> triangles)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(settings);
-        ArgumentNullException.ThrowIfNull(triangles);
-        foreach (var obj in scene.AllObjects())
-        {
-            if (!obj.ActiveInHierarchy || obj.IsDestroyed || (settings.LayerMask & (1 << obj.Layer)) == 0) continue;
-            foreach (var component in obj.Components)
-                if (component is INavMeshSource { IsStaticForNavigation: true } source) source.CollectNavTriangles(triangles);
-        }
-    }
-
-    private static HeightField Rasterize(IReadOnlyList<Vector3> triangles, NavMeshSettings settings)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < triangles.Count; i++)
-        {
-            min = Vector3.Min(min, triangles[i]);
-            max = Vector3.Max(max, triangles[i]);
-        }
-        if (triangles.Count == 0) min = max = Vector3.Zero;
-        if (!float.IsFinite(min.X + min.Y + min.Z + max.X + max.Y + max.Z))
-            throw new ArgumentException("The triangles hold a non-finite coordinate.", nameof(triangles));
-        long columns = (long)MathF.Ceiling((max.X - min.X) / settings.CellSize + 1) * (long)MathF.Ceiling((max.Z - min.Z) / settings.CellSize + 1);
-        if (columns > MaxColumns)
-            throw new ArgumentException($"The geometry spans {columns} cells of {settings.CellSize} m; use a larger cell size or bake a smaller area.");
-        var field = new HeightField(min, max, settings.CellSize, settings.CellHeight);
-        float floorNormalY = MathF.Cos(settings.MaxSlope * MathF.PI / 180f);
-        for (int i = 0; i < triangles.Count; i += 3)
-            field.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2], floorNormalY);
-        return field;
-    }
+    public NavMesh Share() => new(this);
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="point"/>.</summary>
     public bool SamplePosition(Vector3 point, float maxDistance, out Vector3 onMesh)

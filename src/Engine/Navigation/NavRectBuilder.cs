@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Morwag.Engine.Navigation;
 
@@ -57,6 +58,7 @@ internal sealed class NavRectBuilder
 
     private bool IsFree(int cell) => cell >= 0 && _cells.Walkable[cell] && CellRect[cell] < 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GrowRect(int start, int x, int z)
     {
         int width = 1;
@@ -82,6 +84,7 @@ internal sealed class NavRectBuilder
     }
 
     /// <summary>True when the row above <paramref name="below"/> is free and linked cell to cell like the row under it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool RowFits(int below, int above, int width)
     {
         for (int i = 0; i < width; i++)

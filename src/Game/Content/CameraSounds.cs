@@ -31,26 +31,26 @@ public sealed class CameraSounds
 
     private static AudioClip MakeUpDown()
     {
-        var rustle = Synth.BandPass(Synth.NoiseBurst(0.35f, seed: 301, decayPerSecond: 9f), 1200f, 0.8f);
-        var buckle = Synth.Delay(Synth.HighPass(Synth.NoiseBurst(0.03f, seed: 302, decayPerSecond: 120f), 3500f), 0.22f);
-        return Synth.Normalize(Synth.Mix(Synth.Gain(rustle, 0.6f), buckle), 0.55f).WithName("CameraUpDown");
+        var rustle = SynthBuffer.NoiseBurst(0.35f, seed: 301, decayPerSecond: 9f).BandPass(1200f, 0.8f);
+        var buckle = SynthBuffer.NoiseBurst(0.03f, seed: 302, decayPerSecond: 120f).HighPass(3500f).Delay(0.22f);
+        return SynthBuffer.Mix(rustle.Gain(0.6f), buckle).Normalize(0.55f).ToClip("CameraUpDown");
     }
 
     private static AudioClip MakeShot()
     {
-        var first = Synth.HighPass(Synth.NoiseBurst(0.025f, seed: 311, decayPerSecond: 160f), 2500f);
-        var whirr = Synth.Delay(Synth.Gain(Synth.Decay(Synth.Tone(Waveform.Saw, 640f, 0.09f), 25f), 0.25f), 0.02f);
-        var second = Synth.Delay(Synth.HighPass(Synth.NoiseBurst(0.03f, seed: 312, decayPerSecond: 140f), 2000f), 0.11f);
-        return Synth.Normalize(Synth.Mix(first, whirr, second), 0.8f).WithName("CameraShot");
+        var first = SynthBuffer.NoiseBurst(0.025f, seed: 311, decayPerSecond: 160f).HighPass(2500f);
+        var whirr = SynthBuffer.Tone(Waveform.Saw, 640f, 0.09f).Decay(25f).Gain(0.25f).Delay(0.02f);
+        var second = SynthBuffer.NoiseBurst(0.03f, seed: 312, decayPerSecond: 140f).HighPass(2000f).Delay(0.11f);
+        return SynthBuffer.Mix(first, whirr, second).Normalize(0.8f).ToClip("CameraShot");
     }
 
     private static AudioClip MakeButton() =>
-        Synth.Normalize(Synth.Decay(Synth.Tone(Waveform.Square, 1760f, 0.05f, 0.5f), 60f), 0.35f).WithName("CameraButton");
+        SynthBuffer.Tone(Waveform.Square, 1760f, 0.05f, 0.5f).Decay(60f).Normalize(0.35f).ToClip("CameraButton");
 
     private static AudioClip MakeZoom()
     {
-        var motor = Synth.LowPass(Synth.Tone(Waveform.Saw, 210f, 1.4f, 0.5f), 1400f);
-        var whine = Synth.Gain(Synth.Tone(Waveform.Sine, 2400f, 1.4f), 0.12f);
-        return Synth.Normalize(Synth.Mix(motor, whine), 0.35f).WithName("CameraZoom");
+        var motor = SynthBuffer.Tone(Waveform.Saw, 210f, 1.4f, 0.5f).LowPass(1400f);
+        var whine = SynthBuffer.Tone(Waveform.Sine, 2400f, 1.4f).Gain(0.12f);
+        return SynthBuffer.Mix(motor, whine).Normalize(0.35f).ToClip("CameraZoom");
     }
 }

@@ -9,13 +9,13 @@ public sealed class EnemySounds
 
     private EnemySounds()
     {
-        var shriek = Synth.Sweep(Waveform.Saw, 880f, 180f, 1.2f, 0.5f);
-        var roar = Synth.LowPass(Synth.Noise(1.2f, seed: 77), 1400f);
-        Attack = Synth.Normalize(Synth.Envelope(Synth.Mix(shriek, roar), new Adsr(0.02f, 0.3f, 0.6f, 0.5f)), 0.9f).WithName("MorwagAttack").WithCaption("A piercing shriek");
-        Step = Synth.Normalize(Synth.LowPass(Synth.NoiseBurst(0.25f, seed: 78, decayPerSecond: 18f), 300f), 0.8f).WithName("MorwagStep").WithCaption("Footsteps");
-        var inhale = Synth.Envelope(Synth.BandPass(Synth.Noise(1.1f, seed: 79), 500f, 2f), new Adsr(0.4f, 0.2f, 0.7f, 0.4f));
-        var exhale = Synth.Envelope(Synth.BandPass(Synth.Noise(1.3f, seed: 80), 320f, 2f), new Adsr(0.2f, 0.3f, 0.6f, 0.7f));
-        Breath = Synth.Normalize(Synth.Concat(inhale, Synth.Silence(0.2f), exhale, Synth.Silence(0.6f)), 0.6f).WithName("MorwagBreath").WithCaption("Heavy breathing");
+        var shriek = SynthBuffer.Sweep(Waveform.Saw, 880f, 180f, 1.2f, 0.5f);
+        var roar = SynthBuffer.Noise(1.2f, seed: 77).LowPass(1400f);
+        Attack = SynthBuffer.Mix(shriek, roar).Envelope(new Adsr(0.02f, 0.3f, 0.6f, 0.5f)).Normalize(0.9f).ToClip("MorwagAttack").WithCaption("A piercing shriek");
+        Step = SynthBuffer.NoiseBurst(0.25f, seed: 78, decayPerSecond: 18f).LowPass(300f).Normalize(0.8f).ToClip("MorwagStep").WithCaption("Footsteps");
+        var inhale = SynthBuffer.Noise(1.1f, seed: 79).BandPass(500f, 2f).Envelope(new Adsr(0.4f, 0.2f, 0.7f, 0.4f));
+        var exhale = SynthBuffer.Noise(1.3f, seed: 80).BandPass(320f, 2f).Envelope(new Adsr(0.2f, 0.3f, 0.6f, 0.7f));
+        Breath = SynthBuffer.Concat(inhale, SynthBuffer.Silence(0.2f), exhale, SynthBuffer.Silence(0.6f)).Normalize(0.6f).ToClip("MorwagBreath").WithCaption("Heavy breathing");
     }
 
     public static EnemySounds Shared => s_shared.Value;

@@ -52,84 +52,82 @@ public sealed class FootstepSounds
         _ => Array.Empty<AudioClip>(),
     };
 
-    private static AudioClip[] Make(string surface, Func<int, AudioClip> step)
+    private static AudioClip[] Make(string surface, Func<int, SynthBuffer> step)
     {
         var clips = new AudioClip[ClipsPerSurface];
-        for (int i = 0; i < clips.Length; i++) clips[i] = Pad(Synth.Normalize(step(i), 0.7f)).WithName($"Step{surface}{i}");
+        for (int i = 0; i < clips.Length; i++) clips[i] = Pad(step(i).Normalize(0.7f)).ToClip($"Step{surface}{i}");
         return clips;
     }
 
     // Every clip is stretched to the step length with silence, so one step follows the last at walking pace.
-    private static AudioClip Pad(AudioClip clip)
+    private static SynthBuffer Pad(SynthBuffer step)
     {
-        float rest = StepSeconds - clip.Length;
-        return rest > 0.001f ? Synth.Concat(clip, Synth.Silence(rest, clip.SampleRate)) : clip;
+        float rest = StepSeconds - step.Seconds;
+        return rest > 0.001f ? SynthBuffer.Concat(step, SynthBuffer.Silence(rest, step.SampleRate)) : step;
     }
 
     // Inharmonic partials ringing on after a bright hit, as a steel plate or grating does.
-    private static AudioClip MakeMetal(int i)
+    private static SynthBuffer MakeMetal(int i)
     {
         float f = 380f + 45f * i;
-        var hit = Synth.Gain(Synth.HighPass(Synth.NoiseBurst(0.05f, 100 + i, 90f), 2500f), 0.6f);
-        var ring = Synth.Mix(
-            Synth.Decay(Synth.Tone(Waveform.Sine, f, 0.46f, 0.5f), 5f),
-            Synth.Decay(Synth.Tone(Waveform.Sine, f * 2.76f, 0.46f, 0.3f), 7f),
-            Synth.Decay(Synth.Tone(Waveform.Sine, f * 5.4f, 0.46f, 0.2f), 10f),
-            Synth.Decay(Synth.Tone(Waveform.Triangle, f * 8.93f, 0.46f, 0.08f), 14f));
-        ring = Synth.Envelope(ring, new Adsr(0.002f, 0f, 1f, 0.1f)); // fade the tail so the cut-off does not click
-        return Synth.Mix(hit, ring);
+        var hit = SynthBuffer.NoiseBurst(0.05f, 100 + i, 90f).HighPass(2500f).Gain(0.6f);
+        var ring = SynthBuffer.Mix(
+            SynthBuffer.Tone(Waveform.Sine, f, 0.46f, 0.5f).Decay(5f),
+            SynthBuffer.Tone(Waveform.Sine, f * 2.76f, 0.46f, 0.3f).Decay(7f),
+            SynthBuffer.Tone(Waveform.Sine, f * 5.4f, 0.46f, 0.2f).Decay(10f),
+            SynthBuffer.Tone(Waveform.Triangle, f * 8.93f, 0.46f, 0.08f).Decay(14f));
+        ring.Envelope(new Adsr(0.002f, 0f, 1f, 0.1f)); // fade the tail so the cut-off does not click
+        return SynthBuffer.Mix(hit, ring);
     }
 
     // A band of low noise with a resonant body; odd steps add the creak of a loose board.
-    private static AudioClip MakeWood(int i)
+    private static SynthBuffer MakeWood(int i)
     {
-        var knock = Synth.Decay(Synth.BandPass(Synth.Noise(0.16f, 200 + i), 260f + 35f * i, 5f), 32f);
-        var body = Synth.Decay(Synth.Tone(Waveform.Sine, 115f + 12f * i, 0.16f, 0.6f), 26f);
-        var step = Synth.Mix(Synth.Gain(knock, 3f), body);
+        var knock = SynthBuffer.Noise(0.16f, 200 + i).BandPass(260f + 35f * i, 5f).Decay(32f);
+        var body = SynthBuffer.Tone(Waveform.Sine, 115f + 12f * i, 0.16f, 0.6f).Decay(26f);
+        var step = SynthBuffer.Mix(knock.Gain(3f), body);
         if (i % 2 == 0) return step;
-        var creak = Synth.BandPass(Synth.Sweep(Waveform.Saw, 210f + 20f * i, 150f, 0.22f, 0.25f), 520f, 3f);
-        var shaped = Synth.Envelope(creak, new Adsr(0.04f, 0.06f, 0.6f, 0.1f));
-        return Synth.Mix(step, Synth.Delay(shaped, 0.07f));
+        var creak = SynthBuffer.Sweep(Waveform.Saw, 210f + 20f * i, 150f, 0.22f, 0.25f).BandPass(520f, 3f);
+        var shaped = creak.Envelope(new Adsr(0.04f, 0.06f, 0.6f, 0.1f));
+        return SynthBuffer.Mix(step, shaped.Delay(0.07f));
     }
 
     // Several short grains of hiss spread over a quarter second: leaves brushing against each other.
-    private static AudioClip MakeGrass(int i)
+    private static SynthBuffer MakeGrass(int i)
     {
-        var layers = new AudioClip[5];
+        var layers = new SynthBuffer[5];
         for (int g = 0; g < layers.Length; g++)
         {
-            var grain = Synth.HighPass(Synth.NoiseBurst(0.09f, 300 + 10 * i + g, 28f), 2800f + 300f * g);
-            layers[g] = Synth.Delay(Synth.Gain(grain, 0.5f - 0.07f * g), 0.035f * g + 0.006f * i);
+            var grain = SynthBuffer.NoiseBurst(0.09f, 300 + 10 * i + g, 28f).HighPass(2800f + 300f * g);
+            layers[g] = grain.Gain(0.5f - 0.07f * g).Delay(0.035f * g + 0.006f * i);
         }
-        return Synth.Envelope(Synth.Mix(layers), new Adsr(0.02f, 0.1f, 0.7f, 0.12f));
+        return SynthBuffer.Mix(layers).Envelope(new Adsr(0.02f, 0.1f, 0.7f, 0.12f));
     }
 
     // A low thud with many tiny mid-band clicks on top: packed soil and grit under a heel.
-    private static AudioClip MakeDirt(int i)
+    private static SynthBuffer MakeDirt(int i)
     {
-        var thud = Synth.Decay(Synth.LowPass(Synth.Noise(0.2f, 400 + i), 180f), 22f);
-        var layers = new AudioClip[7];
-        layers[0] = Synth.Gain(thud, 4f);
+        var layers = new SynthBuffer[7];
+        layers[0] = SynthBuffer.Noise(0.2f, 400 + i).LowPass(180f).Decay(22f).Gain(4f);
         for (int g = 1; g < layers.Length; g++)
         {
-            var click = Synth.BandPass(Synth.NoiseBurst(0.02f, 420 + 10 * i + g, 160f), 1100f + 150f * g, 2f);
-            layers[g] = Synth.Delay(Synth.Gain(click, 1.4f), 0.018f * g + 0.004f * i);
+            var click = SynthBuffer.NoiseBurst(0.02f, 420 + 10 * i + g, 160f).BandPass(1100f + 150f * g, 2f);
+            layers[g] = click.Gain(1.4f).Delay(0.018f * g + 0.004f * i);
         }
-        return Synth.Mix(layers);
+        return SynthBuffer.Mix(layers);
     }
 
     // A wash of mid noise with a few bubbles gliding upwards through it.
-    private static AudioClip MakeWater(int i)
+    private static SynthBuffer MakeWater(int i)
     {
-        var wash = Synth.Envelope(Synth.BandPass(Synth.Noise(0.34f, 500 + i), 900f, 0.8f), new Adsr(0.03f, 0.12f, 0.4f, 0.18f));
-        var layers = new AudioClip[4];
-        layers[0] = Synth.Gain(wash, 0.8f);
+        var layers = new SynthBuffer[4];
+        layers[0] = SynthBuffer.Noise(0.34f, 500 + i).BandPass(900f, 0.8f).Envelope(new Adsr(0.03f, 0.12f, 0.4f, 0.18f)).Gain(0.8f);
         for (int b = 1; b < layers.Length; b++)
         {
             float start = 320f + 90f * b + 25f * i;
-            var bubble = Synth.Decay(Synth.Sweep(Waveform.Sine, start, start * 2.2f, 0.07f, 0.35f), 30f);
-            layers[b] = Synth.Delay(bubble, 0.04f + 0.06f * b + 0.01f * i);
+            var bubble = SynthBuffer.Sweep(Waveform.Sine, start, start * 2.2f, 0.07f, 0.35f).Decay(30f);
+            layers[b] = bubble.Delay(0.04f + 0.06f * b + 0.01f * i);
         }
-        return Synth.Mix(layers);
+        return SynthBuffer.Mix(layers);
     }
 }

@@ -15,9 +15,14 @@ public sealed class HouseMaterials
 
     private HouseMaterials()
     {
-        foreach (var surface in Enum.GetValues<SurfaceMaterial>())
+        var surfaces = Enum.GetValues<SurfaceMaterial>();
+        // The textures are painted side by side on the worker threads; each is the same whichever thread paints it.
+        var painted = new TexturePixels[surfaces.Length];
+        Parallel.For(0, surfaces.Length, i => painted[i] = ProceduralTextures.Create(surfaces[i]));
+        for (int i = 0; i < surfaces.Length; i++)
         {
-            var pixels = ProceduralTextures.Create(surface);
+            var surface = surfaces[i];
+            var pixels = painted[i];
             var image = new Image2D(pixels.Size, pixels.Size, PixelFormat.Rgba8, pixels.Rgba);
             var material = new Material(surface.ToString()) { Texture = new Texture2D(image, surface.ToString()), Color = Color.White };
             if (surface == SurfaceMaterial.Water) material.Emission = new Color(0.01f, 0.02f, 0.025f);

@@ -23,16 +23,16 @@ public sealed class PlayerSounds
 
     private static AudioClip MakeJump()
     {
-        var scuff = Synth.BandPass(Synth.NoiseBurst(0.12f, seed: 71, decayPerSecond: 35f), 1800f, 1.2f);
-        var breath = Synth.Gain(Synth.HighPass(Synth.NoiseBurst(0.2f, seed: 72, decayPerSecond: 14f), 2500f), 0.25f);
-        return Synth.Normalize(Synth.Mix(scuff, breath), 0.6f).WithName("PlayerJump");
+        var scuff = SynthBuffer.NoiseBurst(0.12f, seed: 71, decayPerSecond: 35f).BandPass(1800f, 1.2f);
+        var breath = SynthBuffer.NoiseBurst(0.2f, seed: 72, decayPerSecond: 14f).HighPass(2500f).Gain(0.25f);
+        return SynthBuffer.Mix(scuff, breath).Normalize(0.6f).ToClip("PlayerJump");
     }
 
     private static AudioClip MakeLand()
     {
-        var thump = Synth.Decay(Synth.Sweep(Waveform.Sine, 120f, 45f, 0.3f), 14f);
-        var body = Synth.Gain(Synth.LowPass(Synth.NoiseBurst(0.25f, seed: 81, decayPerSecond: 20f), 400f), 0.8f);
-        var grit = Synth.Gain(Synth.BandPass(Synth.NoiseBurst(0.08f, seed: 82, decayPerSecond: 45f), 3000f, 1.5f), 0.2f);
-        return Synth.Normalize(Synth.Mix(thump, body, grit), 0.8f).WithName("PlayerLand");
+        var thump = SynthBuffer.Sweep(Waveform.Sine, 120f, 45f, 0.3f).Decay(14f);
+        var body = SynthBuffer.NoiseBurst(0.25f, seed: 81, decayPerSecond: 20f).LowPass(400f).Gain(0.8f);
+        var grit = SynthBuffer.NoiseBurst(0.08f, seed: 82, decayPerSecond: 45f).BandPass(3000f, 1.5f).Gain(0.2f);
+        return SynthBuffer.Mix(thump, body, grit).Normalize(0.8f).ToClip("PlayerLand");
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Game.Content;
 
 /// <summary>A square RGBA8 picture being painted in code.</summary>
@@ -23,6 +25,7 @@ public sealed class TexturePixels
     }
 
     /// <summary>Paints every pixel from a function of (u, v) in 0..1, returning (r, g, b).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(Func<float, float, (float R, float G, float B)> shade)
     {
         for (int y = 0; y < Size; y++)

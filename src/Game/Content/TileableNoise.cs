@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Morwag.Game.Content;
 
 /// <summary>Seeded value noise that wraps around a period, so textures made from it tile without seams.</summary>
@@ -8,6 +10,7 @@ public sealed class TileableNoise
     public TileableNoise(int seed) => _seed = seed;
 
     /// <summary>Noise in 0..1 at (x, y) in lattice units, repeating every <paramref name="period"/> cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float y, int period)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -19,6 +22,7 @@ public sealed class TileableNoise
     }
 
     /// <summary>Several octaves of <see cref="Sample"/>, in 0..1; <paramref name="u"/>, <paramref name="v"/> in 0..1 across the texture.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(float u, float v, int basePeriod, int octaves, float persistence = 0.5f)
     {
         float sum = 0, amplitude = 1, total = 0;

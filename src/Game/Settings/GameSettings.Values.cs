@@ -12,7 +12,7 @@ public sealed partial class GameSettings
     public const float MinCaptionSize = 0.75f, MaxCaptionSize = 2f;
 
     private float _mouseSensitivity = 1f, _padSensitivity = 1f;
-    private bool _invertY, _padInvertY, _crouchToggle;
+    private bool _invertY, _padInvertY, _crouchToggle = true;
     private WindowMode _windowMode = WindowMode.Windowed;
     private int _width, _height, _frameRateCap;
     private bool _vSync = true, _headBob = true;
@@ -30,7 +30,7 @@ public sealed partial class GameSettings
     public float PadSensitivity { get => _padSensitivity; set => Set(ref _padSensitivity, Clamp(value, MinSensitivity, MaxSensitivity, 1f), nameof(PadSensitivity)); }
     public bool PadInvertY { get => _padInvertY; set => Set(ref _padInvertY, value, nameof(PadInvertY)); }
 
-    /// <summary>False: crouch while the key is held; true: a press crouches, the next stands.</summary>
+    /// <summary>True (as the game was made): a press crouches, the next stands; false: crouch while the key is held.</summary>
     public bool CrouchToggle { get => _crouchToggle; set => Set(ref _crouchToggle, value, nameof(CrouchToggle)); }
 
     // Display

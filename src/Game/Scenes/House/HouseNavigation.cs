@@ -27,13 +27,17 @@ public static class HouseNavigation
         LayerMask = HouseLayers.NavigationMask,
     };
 
+    /// <summary>The house is the same every time it loads: a load after the first one shares the meshes baked before.</summary>
+    public static NavBakeCache Bakes { get; } = new();
+
     public static void Bake(Scene scene, HouseBlueprint plan)
     {
         var triangles = new List<Vector3>();
         NavMesh.CollectTriangles(scene, Settings, triangles);
-        scene.BuildData[NavigationSystem.BuildDataKey] = NavMesh.Bake(triangles, Settings);
-        foreach (var door in plan.Doors.Where(d => !d.Sealed && !EnemyCanOpen(d))) AddDoorwayBlock(triangles, door);
-        var enemyMesh = NavMesh.Bake(triangles, Settings);
+        var doorways = new List<Vector3>();
+        foreach (var door in plan.Doors.Where(d => !d.Sealed && !EnemyCanOpen(d))) AddDoorwayBlock(doorways, door);
+        var (open, enemyMesh) = Bakes.BakeWithBlockers(triangles, doorways, Settings);
+        scene.BuildData[NavigationSystem.BuildDataKey] = open;
         scene.BuildData[EnemyMeshKey] = enemyMesh;
         foreach (var obj in scene.AllObjects())
             if (obj.Tag == "Enemy" && obj.GetComponent<NavAgent>() is { } agent) agent.Mesh = enemyMesh;
