@@ -19,6 +19,7 @@ public sealed class AudioClip
 
     /// <summary>What the sound is, in words, for a player who cannot hear it ("Footsteps"); null for a sound not worth telling.</summary>
     public string? Caption { get; }
+
     public int SampleRate { get; }
     public int SampleCount => _samples.Length;
 
