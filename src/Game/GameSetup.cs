@@ -7,7 +7,7 @@ namespace Morwag.Game;
 
 /// <summary>
 /// What the game gives the engine: the names its files and messages go by, and, before the first scene, its layers'
-/// names and its key bindings, which follow the player's settings.
+/// names, its key bindings, which follow the player's settings, and the link from the sound settings to the mixer.
 /// </summary>
 public static class GameSetup
 {
@@ -45,6 +45,7 @@ public static class GameSetup
     {
         GameLayers.Define(runtime.LayerNames);
         runtime.AddSystem(new ControlBindings(runtime));
+        runtime.AddSystem(new Sound.SoundSettingsLink(runtime));
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ internal sealed class DesktopAudio : IWindowLayer
         if (options.Mute)
         {
             log.Info(MutedMessage);
+            runtime.Audio.OutputAvailable = false;
             return;
         }
         AlsaErrorSilencer.Install();
@@ -34,6 +35,7 @@ internal sealed class DesktopAudio : IWindowLayer
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning(SilentMessage);
+            runtime.Audio.OutputAvailable = false;
             return;
         }
         _deviceOpen = true;

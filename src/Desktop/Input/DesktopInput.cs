@@ -19,11 +19,15 @@ internal sealed class DesktopInput : IWindowLayer
 {
     private const int Gamepad = 0;
 
+    /// <summary>The log lines of the window losing and regaining focus.</summary>
+    public const string FocusLostMessage = "The window lost focus.", FocusBackMessage = "The window has focus again.";
+
     private readonly Runtime _runtime;
     private readonly MouseCapture _capture = new();
     private readonly TouchPointTracker _touches = new();
     private readonly ButtonReader _buttons;
     private readonly IRawButtonPresses? _rawPresses;
+    private readonly WindowFocus _focus = new();
     private bool _focused = true;
     private bool _padLast;
 
@@ -49,6 +53,7 @@ internal sealed class DesktopInput : IWindowLayer
         bool focused = Raylib.IsWindowFocused();
         if (_focused && !focused) ReleaseForFocusLoss();
         _focused = focused;
+        ReportFocus(input, focused);
         // Keys and the mouse are still read without focus: the system sends them only to a focused window
         // (or one under the pointer), and an X server without a window manager may never report focus.
         var settings = GameSettings.Of(_runtime);
@@ -85,6 +90,14 @@ internal sealed class DesktopInput : IWindowLayer
         foreach (var action in GameActions.All)
             if (GameSetup.ButtonOf(action.Name) is { } button) virtualInput.SetButton(button, false);
         foreach (var (button, _) in GameSetup.MenuPads) virtualInput.SetButton(button, false);
+    }
+
+    private void ReportFocus(InputState input, bool focused)
+    {
+        bool reported = _focus.Report(focused);
+        if (reported == input.HasFocus) return;
+        input.SetFocus(reported);
+        _runtime.Diagnostics.Info(reported ? FocusBackMessage : FocusLostMessage);
     }
 
     private static bool AnyMouseButtonDown(InputState input) =>

@@ -43,6 +43,12 @@ public sealed class AudioSource : Behaviour
     public bool Loop { get; set; }
     public bool Mute { get; set; }
 
+    /// <summary>The mixer group whose volume scales this source.</summary>
+    public AudioChannel Channel { get; set; }
+
+    /// <summary>What this source's sounds say to a player who cannot hear them; null leaves it to each clip's own caption.</summary>
+    public string? Caption { get; set; }
+
     /// <summary>Positioned in the world: fades with distance from the listener and pans.</summary>
     public bool Spatial { get; set; }
 
@@ -81,6 +87,7 @@ public sealed class AudioSource : Behaviour
         _playing = true;
         _time = 0f;
         PlayCount++;
+        Runtime?.Audio.ReportStart(this, _clip, 1f);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -96,7 +103,9 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (!IsActiveAndEnabled || clip.SampleCount == 0) return;
-        _oneShots.Add(new OneShotVoice(Interlocked.Increment(ref s_nextVoiceId), clip, Math.Clamp(volumeScale, 0f, 1f), 0f));
+        float scale = Math.Clamp(volumeScale, 0f, 1f);
+        _oneShots.Add(new OneShotVoice(Interlocked.Increment(ref s_nextVoiceId), clip, scale, 0f));
+        Runtime?.Audio.ReportStart(this, clip, scale);
     }
 
     protected internal override void OnEnable()

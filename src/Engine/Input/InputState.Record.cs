@@ -5,12 +5,12 @@ namespace Morwag.Engine.Input;
 /// <summary>
 /// Writing this frame's state, as the host left it, into a replay record, and putting a recorded frame back in
 /// place of whatever the devices reported. A restored frame replaces everything the host writes: keys, buttons,
-/// pointer, wheel, fingers, screen size and the cursor lock. Keys held and the screen size are written only when
+/// pointer, wheel, fingers, screen size, the cursor lock and the focus. Keys held and the screen size are written only when
 /// they change; <see cref="InputFrameMemory"/> remembers them between frames on both sides.
 /// </summary>
 public sealed partial class InputState
 {
-    private const byte ScreenFollows = 1, HeldKeysFollow = 2, KeyEventsFollow = 4, MouseKnown = 8, Locked = 16, MotionFollows = 32;
+    private const byte ScreenFollows = 1, HeldKeysFollow = 2, KeyEventsFollow = 4, MouseKnown = 8, Locked = 16, MotionFollows = 32, Unfocused = 64;
 
     /// <summary>Keys the record format knows; a record made with another number is refused.</summary>
     internal static int KeyCount => s_keyCount;
@@ -22,7 +22,7 @@ public sealed partial class InputState
         bool events = Array.IndexOf(_keyDown, true) >= 0 || Array.IndexOf(_keyUp, true) >= 0;
         bool motion = MouseDelta != Vector2.Zero || ScrollDelta != Vector2.Zero;
         byte flags = (byte)((screen ? ScreenFollows : 0) | (held ? HeldKeysFollow : 0) | (events ? KeyEventsFollow : 0)
-            | (_hasMousePosition ? MouseKnown : 0) | (CursorLocked ? Locked : 0) | (motion ? MotionFollows : 0));
+            | (_hasMousePosition ? MouseKnown : 0) | (CursorLocked ? Locked : 0) | (motion ? MotionFollows : 0) | (HasFocus ? 0 : Unfocused));
         w.Write(flags);
         if (screen) WriteVector(w, memory.Screen = ScreenSize);
         if (held)
@@ -49,7 +49,7 @@ public sealed partial class InputState
     internal void ReadFrame(BinaryReader r, InputFrameMemory memory)
     {
         byte flags = r.ReadByte();
-        if (flags >= MotionFollows << 1) throw new InvalidDataException($"a frame's flags are {flags}");
+        if (flags >= Unfocused << 1) throw new InvalidDataException($"a frame's flags are {flags}");
         if ((flags & ScreenFollows) != 0) memory.Screen = ReadVector(r);
         if (memory.Screen.X < 1f || memory.Screen.Y < 1f) throw new InvalidDataException("a screen size is not positive");
         ScreenSize = memory.Screen;
@@ -64,6 +64,7 @@ public sealed partial class InputState
         }
         _hasMousePosition = (flags & MouseKnown) != 0;
         CursorLocked = (flags & Locked) != 0;
+        HasFocus = (flags & Unfocused) == 0;
         ushort mouse = r.ReadUInt16();
         if (mouse >= 1 << 9) throw new InvalidDataException("a frame's mouse buttons are out of range");
         SetBits(_mouseHeld, mouse);

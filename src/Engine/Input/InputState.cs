@@ -36,6 +36,12 @@ public sealed partial class InputState
     /// <summary>Wheel movement this frame; y is the usual vertical wheel.</summary>
     public Vector2 ScrollDelta { get; private set; }
 
+    /// <summary>
+    /// False while the window has lost the focus it had (the player is in another window); the host reports it.
+    /// A window that never had focus counts as focused, so a desktop that gives none leaves the game alone.
+    /// </summary>
+    public bool HasFocus { get; private set; } = true;
+
     /// <summary>Set by the game; the host shows or hides the system cursor accordingly.</summary>
     public bool CursorVisible { get; set; } = true;
 
@@ -66,6 +72,9 @@ public sealed partial class InputState
         ScrollDelta = Vector2.Zero;
         _touches.BeginFrame();
     }
+
+    /// <summary>Reports the window's focus; it stays as reported until the host reports it again.</summary>
+    public void SetFocus(bool focused) => HasFocus = focused;
 
     public void SetScreenSize(int width, int height)
     {

@@ -17,7 +17,7 @@ public sealed partial class Runtime
     /// <summary>Rotation and position tweens.</summary>
     public TweenSystem Tweens { get; private set; } = null!;
 
-    /// <summary>Audio sources, the listener and the master volume.</summary>
+    /// <summary>Audio sources, the listener and the mixer: master and channel volumes.</summary>
     public AudioSystem Audio { get; private set; } = null!;
 
     /// <summary>This frame's keyboard, mouse and touch state; the host fills it before each frame.</summary>

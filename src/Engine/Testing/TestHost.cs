@@ -106,6 +106,9 @@ public sealed class TestHost
         Release(key);
     }
 
+    /// <summary>The window loses (false) or regains (true) focus from the next frame on.</summary>
+    public void SetFocus(bool focused) => _pendingInput.Add(s => s.SetFocus(focused));
+
     public void HoldMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, true));
     public void ReleaseMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, false));
     public void MouseMove(Vector2 position) => _pendingInput.Add(s => s.SetMousePosition(position));

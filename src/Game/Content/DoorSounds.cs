@@ -2,20 +2,23 @@ using Morwag.Engine.Audio;
 
 namespace Morwag.Game.Content;
 
-/// <summary>The sounds of doors and locks, made in code: a creak, a slam, a lock click, a plank pull, a chain drop and panel beeps.</summary>
+/// <summary>
+/// The sounds of doors and locks, made in code: a creak, a slam, a lock click, a plank pull, a chain drop and panel beeps.
+/// Each but the single key beep carries a caption, since each tells the player something happened.
+/// </summary>
 public sealed class DoorSounds
 {
     private static readonly Lazy<DoorSounds> s_shared = new(() => new DoorSounds(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private DoorSounds()
     {
-        Creak = MakeCreak();
-        Slam = MakeSlam();
-        LockClick = MakeLockClick();
-        PlankPull = MakePlankPull();
-        ChainDrop = MakeChainDrop();
+        Creak = MakeCreak().WithCaption("A door creaks");
+        Slam = MakeSlam().WithCaption("A door slams");
+        LockClick = MakeLockClick().WithCaption("A lock clicks open");
+        PlankPull = MakePlankPull().WithCaption("A plank is torn away");
+        ChainDrop = MakeChainDrop().WithCaption("A chain rattles down");
         CodeBeep = MakeBeep(1320f).ToClip("CodeBeep");
-        CodeAccepted = SynthBuffer.Concat(MakeBeep(880f), MakeBeep(1320f), MakeBeep(1760f)).ToClip("CodeAccepted");
+        CodeAccepted = SynthBuffer.Concat(MakeBeep(880f), MakeBeep(1320f), MakeBeep(1760f)).ToClip("CodeAccepted").WithCaption("The code panel beeps");
     }
 
     public static DoorSounds Shared => s_shared.Value;

@@ -15,8 +15,8 @@ public partial class Menu
         MenuParentObject?.SetActive(true);
     }
 
-    /// <summary>The volume follows the sound slider at once; it is stored with the other options on leaving the panel.</summary>
-    public void OnSoundSlider(float value) => RuntimeOrThrow.Audio.MasterVolume = value;
+    /// <summary>The master volume follows the sound slider at once; it is stored with the other options on leaving the panel.</summary>
+    public void OnSoundSlider(float value) => Settings.GameSettings.Of(RuntimeOrThrow).MasterVolume = value;
 
     public void OnCredits() => Swap(MenuParentObject, CreditsParentObject);
 

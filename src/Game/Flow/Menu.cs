@@ -40,12 +40,20 @@ public partial class Menu : Behaviour
 
     protected override void Update()
     {
+        FollowMasterVolume();
         if (TextTime == null) return;
         var now = RuntimeOrThrow.App.LocalNow;
         if (now.Hour == _shownHour && now.Minute == _shownMinute) return;
         _shownHour = now.Hour;
         _shownMinute = now.Minute;
         TextTime.Content = ClockText(now);
+    }
+
+    // The master volume may be set elsewhere too (the sound settings); the slider shows it.
+    private void FollowMasterVolume()
+    {
+        float master = Settings.GameSettings.Of(RuntimeOrThrow).MasterVolume;
+        if (SliderSound != null && SliderSound.Value != master) SliderSound.SetValueWithoutNotify(master);
     }
 
     /// <summary>Hour and minute without leading zeros: 9:05 shows as "9:5".</summary>

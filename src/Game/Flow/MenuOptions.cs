@@ -1,10 +1,11 @@
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Flow;
 
 /// <summary>
-/// The three options of the menus and how they are applied: the sound slider is the master volume, the graphics
+/// The three options of the menus and how they are applied: the sound slider is the master volume setting, the graphics
 /// slider plus one (rounded half to even) the quality level, the resolution slider one of four window sizes.
 /// </summary>
 public static class MenuOptions
@@ -34,7 +35,7 @@ public static class MenuOptions
     public static void ApplyStored(Runtime runtime)
     {
         var prefs = runtime.Prefs;
-        if (prefs.HasKey(GameKeys.SliderSound)) runtime.Audio.MasterVolume = prefs.GetFloat(GameKeys.SliderSound);
+        if (prefs.HasKey(GameKeys.SliderSound)) GameSettings.Of(runtime).MasterVolume = prefs.GetFloat(GameKeys.SliderSound);
         if (prefs.HasKey(GameKeys.SliderGraph)) runtime.App.QualityLevel = QualityLevel(prefs.GetFloat(GameKeys.SliderGraph));
         if (prefs.HasKey(GameKeys.SliderResolut) && TryResolution(prefs.GetFloat(GameKeys.SliderResolut), out var size)) ApplyResolution(runtime, size);
     }
@@ -51,7 +52,7 @@ public static class MenuOptions
     public static (float Sound, float Graph, float Resolut) Current(Runtime runtime)
     {
         var prefs = runtime.Prefs;
-        float sound = prefs.HasKey(GameKeys.SliderSound) ? prefs.GetFloat(GameKeys.SliderSound) : runtime.Audio.MasterVolume;
+        float sound = prefs.HasKey(GameKeys.SliderSound) ? prefs.GetFloat(GameKeys.SliderSound) : GameSettings.Of(runtime).MasterVolume;
         float graph = prefs.HasKey(GameKeys.SliderGraph) ? prefs.GetFloat(GameKeys.SliderGraph) : runtime.App.QualityLevel - 1;
         float resolut = prefs.HasKey(GameKeys.SliderResolut) ? prefs.GetFloat(GameKeys.SliderResolut) : NearestResolution(runtime.App.ScreenWidth);
         return (sound, graph, resolut);

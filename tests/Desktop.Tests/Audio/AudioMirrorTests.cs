@@ -121,6 +121,43 @@ public class AudioMirrorTests
         Assert.Equal(1f, voice.Pan, 4);
     }
 
+    [Theory]
+    [InlineData(AudioChannel.Effects, 0.5f, 0.8f, 0.2f, 0.1f)]
+    [InlineData(AudioChannel.Ambience, 0.5f, 0.8f, 0.2f, 0.4f)]
+    [InlineData(AudioChannel.Ambience, 1f, 0f, 1f, 0f)]
+    public void The_device_plays_each_source_at_master_times_its_channel(AudioChannel channel, float master, float ambience, float effects, float volume)
+    {
+        var audio = _host.Runtime.Audio;
+        audio.MasterVolume = master;
+        audio.SetChannelVolume(AudioChannel.Ambience, ambience);
+        audio.SetChannelVolume(AudioChannel.Effects, effects);
+        var a = Source("A");
+        a.Channel = channel;
+        a.Loop = true;
+        a.Play();
+        Frames();
+        Assert.Equal(volume, _device.VoicesOf("hum").Single().Voice.Volume, 4);
+    }
+
+    [Fact]
+    public void Silenced_audio_keeps_its_voices_playing_at_no_volume_and_brings_them_back()
+    {
+        var a = Source("A");
+        a.Loop = true;
+        a.Play();
+        Frames();
+        var voice = _device.VoicesOf("hum").Single().Voice;
+
+        _host.Runtime.Audio.Silenced = true;
+        Frames(3);
+        Assert.Equal(0f, voice.Volume);
+        Assert.True(voice.Playing);
+
+        _host.Runtime.Audio.Silenced = false;
+        Frames();
+        Assert.Equal(1f, voice.Volume);
+    }
+
     [Fact]
     public void One_shots_get_their_own_voice_at_their_scale_and_play_out_after_the_engine_ends_them()
     {

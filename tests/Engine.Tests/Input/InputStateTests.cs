@@ -123,4 +123,34 @@ public class InputStateTests
 
         Assert.Equal(new Vector2(1280, 720), input.ScreenSize);
     }
+
+    [Fact]
+    public void The_focus_of_each_frame_goes_into_a_replay_record_and_comes_back_out()
+    {
+        bool[] focus = { true, false, false, true, false };
+        var written = new InputState();
+        var memory = new InputFrameMemory();
+        using var buffer = new MemoryStream();
+        using (var w = new BinaryWriter(buffer, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            foreach (bool f in focus)
+            {
+                written.BeginFrame();
+                written.SetFocus(f);
+                written.WriteFrame(w, memory);
+            }
+        }
+        buffer.Position = 0;
+        var read = new InputState();
+        var readMemory = new InputFrameMemory();
+        using var r = new BinaryReader(buffer);
+
+        var back = focus.Select(_ =>
+        {
+            read.ReadFrame(r, readMemory);
+            return read.HasFocus;
+        }).ToArray();
+
+        Assert.Equal(focus, back);
+    }
 }

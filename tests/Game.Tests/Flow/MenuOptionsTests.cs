@@ -56,7 +56,7 @@ public class MenuOptionsTests
     {
         var prefs = PreferenceStore.InMemory();
         MenuOptions.Store(prefs, 0.25f, 1f, 2f);
-        var host = Host(prefs);
+        var host = TestHost.ForFixture(_ => { }, prefs, configure: GameSetup.Configure);
         host.App.SetResolution(1920, 1080, fullScreen);
 
         MenuOptions.ApplyStored(host.Runtime);

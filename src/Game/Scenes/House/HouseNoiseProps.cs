@@ -64,7 +64,7 @@ public static class HouseNoiseProps
     private static void AddBoard(SceneObject volume, int index)
     {
         var creaks = HouseSounds.Shared.Creaks;
-        volume.AddComponent(new AudioSource { Clip = creaks[index % creaks.Count], Spatial = true, MinDistance = 1.5f, MaxDistance = 18f });
+        volume.AddComponent(new AudioSource { Clip = creaks[index % creaks.Count], Spatial = true, MinDistance = 1.5f, MaxDistance = 18f, Caption = "A floorboard squeaks" });
         volume.AddComponent(new SqueekingSound());
     }
 

@@ -32,7 +32,10 @@ public static class HouseScare
         walker.SetActive(false);
 
         var watcher = Figure(props, plan.Name + "Watcher", doorway.Transform.Position + new Vector3(0, -plan.Size.Y / 2, 0.6f));
-        watcher.AddComponent(new AudioSource { Clip = HouseSounds.Shared.Creaks[3], PlayOnEnable = true, Spatial = true, MinDistance = 2f, MaxDistance = 20f });
+        watcher.AddComponent(new AudioSource
+        {
+            Clip = HouseSounds.Shared.Creaks[3], PlayOnEnable = true, Spatial = true, MinDistance = 2f, MaxDistance = 20f, Caption = "Something creaks",
+        });
         watcher.SetActive(false);
         doorway.AddComponent(new EventTrig { NachObject = watcher, Trigger = walker, TimeDestroy = 2f });
 

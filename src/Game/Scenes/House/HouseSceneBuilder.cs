@@ -68,9 +68,20 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var photoCamera = HouseCamera.Build(body);
         var manager = HousePlayerWiring.AddGameManager(scene, body, hud, plan.Rooms);
         var menu = Menus.GameMenuBuilder.Build(scene, body.Camera, body.Player, root, manager.levelArea);
-        // The mouse turns the view while the player walks; the panels' and the menu's buttons need the pointer.
-        // Keys a panel answers to must not act behind it: the HUD's own panels keep the hotkeys that press their
-        // buttons, the menu takes every key.
+        HoldGameForPanels(scene, hud, menu, exits, caught, photoCamera, body.Player);
+        context.ReportProgress(0.7f);
+        HouseNavigation.Bake(scene, plan);
+        context.ReportProgress(1f);
+    }
+
+    /// <summary>
+    /// The mouse turns the view while the player walks; the panels' and the menu's buttons need the pointer. Keys a
+    /// panel answers to must not act behind it: the HUD's own panels keep the hotkeys that press their buttons, the
+    /// menu takes every key. Losing the window's focus while playing pauses the house.
+    /// </summary>
+    private static void HoldGameForPanels(Scene scene, Hud.HudLayout hud, SceneObject menu, HouseDoorWiring.Exits exits, Hud.CaughtPanels caught,
+        Effects.CaptueCamera photoCamera, SceneObject player)
+    {
         var suspensions = scene.Create("ModalSuspension");
         suspensions.AddComponent(new Flow.ModalSuspension { Panels = { menu }, Suspended = { hud.Hotkeys, photoCamera } });
         suspensions.AddComponent(new Flow.ModalSuspension
@@ -78,14 +89,17 @@ public sealed class HouseSceneBuilder : ISceneBuilder
             Panels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel },
             Suspended = { photoCamera },
         });
+        suspensions.AddComponent(new Flow.FocusPause
+        {
+            Hotkeys = hud.Hotkeys,
+            PauseKey = hud[Hud.CaughtPanels.PauseButtonName].GetComponent<Hud.HotkeyButton>(),
+            Holding = { menu, exits.GameEndPanel },
+        });
         scene.Create("CursorKeeper").AddComponent(new Flow.CursorKeeper
         {
-            Player = body.Player,
+            Player = player,
             PointerPanels = { exits.GameEndPanel, caught.PausePanel, caught.LostPanel, menu },
         });
-        context.ReportProgress(0.7f);
-        HouseNavigation.Bake(scene, plan);
-        context.ReportProgress(1f);
     }
 
     private static SceneObject RoomObject(SceneObject root, Dictionary<string, SceneObject> rooms, string room)
@@ -180,9 +194,9 @@ public sealed class HouseSceneBuilder : ISceneBuilder
     {
         var sounds = HouseSounds.Shared;
         var o = root.CreateChild("Ambience");
-        var tone = o.AddComponent(new AudioSource { Clip = sounds.Ambience, Loop = true, Volume = 0.6f });
+        var tone = o.AddComponent(new AudioSource { Clip = sounds.Ambience, Loop = true, Volume = 0.6f, Channel = AudioChannel.Ambience });
         var creakObject = o.CreateChild("Creaks");
-        var creaks = creakObject.AddComponent(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f, Volume = 0.8f });
+        var creaks = creakObject.AddComponent(new AudioSource { Spatial = true, MinDistance = 2f, MaxDistance = 25f, Volume = 0.8f, Channel = AudioChannel.Ambience });
         o.AddComponent(new HouseAmbience { Tone = tone, CreakSource = creaks, Creaks = sounds.Creaks });
     }
 

@@ -111,7 +111,7 @@ public static class HouseZones
             };
             var o = sounds.CreateChild(level.Name);
             o.Transform.Position = plan.Position(level.At);
-            o.AddComponent(new AudioSource { Clip = clip, Loop = true, Spatial = true, MinDistance = 2f, MaxDistance = 18f, Volume = 0.8f, PlayOnEnable = true });
+            o.AddComponent(new AudioSource { Clip = clip, Loop = true, Spatial = true, MinDistance = 2f, MaxDistance = 18f, Volume = 0.8f, PlayOnEnable = true, Channel = AudioChannel.Ambience });
             if (level.Level > 1) o.SetActive(false);
             result[level.Level - 1] = o;
         }

@@ -9,7 +9,7 @@ namespace Morwag.Game.Scenes.Hud;
 
 /// <summary>
 /// Lays out the heads-up display for a 16:9 screen: joystick, jump and crouch buttons, the pointer, every
-/// context button, drop button and hint, the fade image, the level progress bar and the start text.
+/// context button, drop button and hint, the fade image, the level progress bar, the start text and the captions.
 /// Context buttons, drops and hints start hidden; each control shows the key that presses it. The items' buttons and
 /// pictures come from the plan's item table.
 /// </summary>
@@ -67,8 +67,9 @@ public static class HudBuilder
         AddItemImages(canvas, layout, plan);
         HudHidingButtons.Add(canvas, layout, plan, ButtonColor);
         CaughtPanels.AddPauseButton(layout);
-        layout.FadeImage = BuildFade(canvas); // the last child, so it darkens every control too
+        layout.FadeImage = BuildFade(canvas); // after the controls, so it darkens every one of them
         canvas.AddComponent(new ControlLabels { hotkeys = hotkeys, moveKeys = moveKeys });
+        HudCaptions.Build(canvas); // over the fade: a catch's shriek is still told
         return layout;
     }
 
