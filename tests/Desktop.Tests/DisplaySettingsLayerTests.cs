@@ -8,7 +8,8 @@ public sealed class DisplaySettingsLayerTests
 {
     private sealed class Rig
     {
-        public GameSettings Settings = new();
+        // The rig's window opens windowed, so its settings start there too (a first start's default is borderless).
+        public GameSettings Settings = new() { WindowMode = WindowMode.Windowed };
         public readonly HeadlessAppServices App = new();
         public readonly InputState Input = new();
         public readonly DisplaySettingsLayer Layer;

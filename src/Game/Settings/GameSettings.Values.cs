@@ -13,7 +13,7 @@ public sealed partial class GameSettings
 
     private float _mouseSensitivity = 1f, _padSensitivity = 1f;
     private bool _invertY, _padInvertY, _crouchToggle = true;
-    private WindowMode _windowMode = WindowMode.Windowed;
+    private WindowMode _windowMode = WindowMode.Borderless;
     private int _width, _height, _frameRateCap;
     private bool _vSync = true, _headBob = true;
     private float _fieldOfView = DefaultFieldOfView, _brightness = 1f;
