@@ -2,6 +2,7 @@ using System.Numerics;
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
+using Morwag.Game.Settings;
 using Raylib_cs;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
@@ -142,11 +143,26 @@ internal sealed class DesktopInput : IWindowLayer
         virtualInput.SetButton("Submit", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown));
         virtualInput.SetButton("Cancel", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
         virtualInput.SetButton("MenuToggle", available && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        // Every button by its position too, for the controls page that waits for a new one.
+        foreach (var (button, raylib) in PadButtons)
+            virtualInput.SetButton(PadButtonNames.VirtualButton(button), available && Raylib.IsGamepadButtonDown(Gamepad, raylib));
         if (!available) return false;
         var look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
         lookMotion = GamepadMapping.LookMotion(look, Raylib.GetFrameTime());
         return true;
     }
+
+    private static readonly (PadButton, GamepadButton)[] PadButtons =
+    {
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.LeftStick, GamepadButton.LeftThumb), (PadButton.RightStick, GamepadButton.RightThumb),
+        (PadButton.Select, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+    };
 
     private static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);
 

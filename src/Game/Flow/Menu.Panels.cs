@@ -1,3 +1,6 @@
+using Morwag.Engine.Scenes;
+using Morwag.Game.Settings;
+
 namespace Morwag.Game.Flow;
 
 /// <summary>The menu's moves between its main panel and the sub-panels, and its exit.</summary>
@@ -10,10 +13,44 @@ public partial class Menu
         ResetOutline();
         MenuOptions.Store(RuntimeOrThrow.Prefs, SliderSound?.Value ?? 0f, SliderGraph?.Value ?? 0f, SliderResolut?.Value ?? 0f);
         MenuOptions.ApplyStored(RuntimeOrThrow);
+        SaveSettings();
         PlayClick();
         OptionsParentObject?.SetActive(false);
         MenuParentObject?.SetActive(true);
     }
+
+    /// <summary>The options' pages (controls, display …), hidden with the other panels when the menu opens.</summary>
+    public List<SceneObject> SettingsPages = new();
+
+    /// <summary>Shows the main panel alone, as the menu opens.</summary>
+    public void ShowMainPanel()
+    {
+        OptionsParentObject?.SetActive(false);
+        CreditsParentObject?.SetActive(false);
+        SaveLoadParentObject?.SetActive(false);
+        foreach (var page in SettingsPages) page.SetActive(false);
+        Obvod?.SceneObject.SetActive(true);
+        MenuParentObject?.SetActive(true);
+    }
+
+    /// <summary>Opens a page of the options in place of <paramref name="from"/>; its rows are marked by the keys, not the outline.</summary>
+    public void OpenPage(SceneObject from, SceneObject page)
+    {
+        ResetOutline();
+        Obvod?.SceneObject.SetActive(false);
+        Swap(from, page);
+    }
+
+    /// <summary>Back from a page of the options to the options; what changed there is written now.</summary>
+    public void ClosePage(SceneObject page)
+    {
+        SaveSettings();
+        ResetOutline();
+        Obvod?.SceneObject.SetActive(true);
+        Swap(page, OptionsParentObject);
+    }
+
+    private void SaveSettings() => SettingsStore.For(GameSettings.Of(RuntimeOrThrow))?.Save();
 
     /// <summary>The volume follows the sound slider at once; it is stored with the other options on leaving the panel.</summary>
     public void OnSoundSlider(float value) => RuntimeOrThrow.Audio.MasterVolume = value;
@@ -45,7 +82,7 @@ public partial class Menu
         RuntimeOrThrow.App.Quit();
     }
 
-    private void Swap(Engine.Scenes.SceneObject? from, Engine.Scenes.SceneObject? to)
+    private void Swap(SceneObject? from, SceneObject? to)
     {
         PlayClick();
         from?.SetActive(false);
