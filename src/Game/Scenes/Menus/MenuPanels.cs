@@ -69,8 +69,9 @@ public static class MenuPanels
         menu.SliderResolut = Slider(panel, "SliderResolut", -80, "Window size: 800×600, 1280×720, 1600×900, 1920×1080", 0f, 3f, whole: true);
         keys.Panels.Add(panel);
         keys.Back[panel] = menu.SaveOptions;
-        SettingsPages.Build(parent, panel, menu, keys, heldOffWhileBinding);
+        // Back comes right after the sliders for the keys (down from the last slider leaves), though it is drawn last.
         Entry(panel, menu, "SaveOptionsBtn", -400, "Back", menu.SaveOptions);
+        SettingsPages.Build(parent, panel, menu, keys, heldOffWhileBinding);
         panel.SetActive(false);
         return panel;
     }
