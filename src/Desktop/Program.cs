@@ -123,7 +123,11 @@ public static class Program
         if (!opened)
             return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
         var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder, replay?.Seed ?? Environment.TickCount), log);
-        X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
+        X11FailureHandlers.Install(log, () =>
+        {
+            runtime.SavePrefsBeforeExit();
+            settingsStore?.Save();
+        });
         if (settingsStore != null)
         {
             GameSettings.Attach(runtime, settingsStore.Settings);
