@@ -128,13 +128,16 @@ public sealed class OptionsPagesTests : IDisposable
         Assert.Equal("", Find("ControlsPage/JumpConflict").GetComponent<Text>()!.Content);
     }
 
-    [Fact]
-    public void Escape_while_waiting_keeps_the_binding_and_stays_on_the_page()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_or_the_pads_way_back_while_waiting_keeps_the_binding_and_stays_on_the_page(bool escapeKey)
     {
         Open("Controls");
         _host.Click(Find("ControlsPage/PauseKey").GetComponent<Button>()!);
         Assert.True(Find("BindingPrompt").ActiveSelf);
-        _host.Press(Key.Escape);
+        if (escapeKey) _host.Press(Key.Escape);
+        else _host.Runtime.VirtualInput.SetButton(GameSetup.Cancel, true);
         _host.Step(2);
         Assert.False(Find("BindingPrompt").ActiveSelf);
         Assert.True(Find("ControlsPage").ActiveSelf); // the Escape went to the wait, not to the page's way back

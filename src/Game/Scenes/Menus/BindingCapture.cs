@@ -7,7 +7,8 @@ namespace Morwag.Game.Scenes.Menus;
 
 /// <summary>
 /// Waits for the next key (or pad button) and binds it to an action: its prompt covers the page meanwhile, so
-/// the menu's keys are held off (see <see cref="Flow.ModalSuspension"/>). Escape, or a click on the prompt, cancels.
+/// the menu's keys are held off (see <see cref="Flow.ModalSuspension"/>). Escape, a click on the prompt, or the pad's
+/// way back while a key is awaited, cancels.
 /// The press that began the wait is not taken for the new binding.
 /// </summary>
 public sealed class BindingCapture : Behaviour
@@ -42,7 +43,8 @@ public sealed class BindingCapture : Behaviour
     {
         if (_action == null || RuntimeOrThrow.Time.FrameCount == _startFrame) return;
         var input = RuntimeOrThrow.Input;
-        if (input.GetKeyDown(Key.Escape))
+        // Escape cancels; so does the pad's way back while a key is awaited (a pad cell takes any button).
+        if (input.GetKeyDown(Key.Escape) || (!_pad && RuntimeOrThrow.VirtualInput.GetButtonDown(GameSetup.Cancel)))
         {
             End();
             return;
