@@ -67,8 +67,13 @@ internal sealed class DisplaySettingsLayer : IWindowLayer
     {
         switch (name)
         {
-            case nameof(GameSettings.WindowMode) or nameof(GameSettings.Resolution):
+            case nameof(GameSettings.WindowMode):
                 ApplyWindow();
+                break;
+            case nameof(GameSettings.Resolution):
+                // A new size keeps the window's mode: a run started in a window by the command line stays in one.
+                var (width, height) = Follow().Resolution;
+                _app.SetScreenMode(_app.ScreenMode, width, height);
                 break;
             case nameof(GameSettings.VSync):
                 ApplyVSync();

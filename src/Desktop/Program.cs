@@ -4,6 +4,7 @@ using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
 using Morwag.Game;
 using Morwag.Game.Scenes;
+using Morwag.Game.Settings;
 using Raylib_cs;
 
 namespace Morwag.Desktop;
@@ -94,23 +95,25 @@ public static class Program
             {
                 return Fail(ExitCodes.UnusableData, ex.Message);
             }
+            // A replay plays with the default settings and leaves the player's own alone.
+            var settings = replay == null ? SettingsStore.Open(paths.DataFolder, GameSetup.Product, log, notices) : null;
             if (DisplayCheck.Problem() is { } problem) return Fail(ExitCodes.NoDisplay, problem);
             var crash = new CrashHandler(paths.LogFolder, LogName, GameVersion.Full, log, recent);
             crash.WatchOtherThreads();
             try
             {
-                return RunWindow(options, paths, log, prefs, replay);
+                return RunWindow(options, paths, log, prefs, settings, replay);
             }
             catch (Exception ex)
             {
-                string sentence = crash.Handle(ex, () => { if (prefs.IsDirty) prefs.Flush(force: true); });
+                string sentence = crash.Handle(ex, () => { if (prefs.IsDirty) prefs.Flush(force: true); settings?.Save(); });
                 RefusalWindow.Show(sentence, options);
                 return ExitCodes.Crashed;
             }
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs, InputRecord? replay)
+    private static int RunWindow(DesktopOptions options, DataPaths paths, DiagnosticsLog log, PreferenceStore prefs, SettingsStore? settingsStore, InputRecord? replay)
     {
         RaylibLog.Install(log);
         var settings = StartSettings(options, replay);
@@ -122,12 +125,25 @@ public static class Program
         if (!opened)
             return Fail(ExitCodes.NoDisplay, "Morwag could not open a window with OpenGL 3.3; check the display and graphics drivers.");
         var runtime = new Runtime(prefs, new RaylibAppServices(log, paths.DataFolder, replay?.Seed ?? Environment.TickCount), log);
-        X11FailureHandlers.Install(log, runtime.SavePrefsBeforeExit);
+        X11FailureHandlers.Install(log, () =>
+        {
+            runtime.SavePrefsBeforeExit();
+            settingsStore?.Save();
+        });
+        if (settingsStore != null)
+        {
+            GameSettings.Attach(runtime, settingsStore.Settings);
+            runtime.AddSystem(settingsStore); // writes changes at most once a second
+        }
+        // The display page offers the monitor's own modes where the monitor tells them.
+        if (runtime.App.DisplayModes is { Count: > 0 } modes) GameSettings.Of(runtime).AvailableResolutions = modes;
         ReplaySession? session = null;
         try
         {
             if (settings.TryGetValue(ReplaySession.AdPlatformSetting, out var platform)) Game.Ads.DesktopAdHost.Install(runtime, platform);
-            foreach (var setting in options.Settings) SettingArguments.Apply(Game.Settings.GameSettings.Of(runtime), setting);
+            // Settings given on the command line are for this run only, so the file is not written with them.
+            if (options.Settings.Count > 0) settingsStore?.LeaveFileAlone("settings were given with --set");
+            foreach (var setting in options.Settings) SettingArguments.Apply(GameSettings.Of(runtime), setting);
             GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);

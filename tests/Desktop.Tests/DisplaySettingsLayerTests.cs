@@ -113,6 +113,17 @@ public sealed class DisplaySettingsLayerTests
     }
 
     [Fact]
+    public void A_new_size_keeps_a_window_the_command_line_asked_for()
+    {
+        var rig = new Rig(new DesktopOptions { Windowed = true });
+        rig.Settings = new GameSettings(); // a first start: borderless by default
+        rig.App.SetScreenMode(ScreenMode.Windowed, 1280, 720); // --windowed
+        rig.Layer.ApplyAtStart();
+        rig.Settings.Resolution = (800, 600);
+        Assert.Equal((ScreenMode.Windowed, 800, 600), (rig.App.ScreenMode, rig.App.ScreenWidth, rig.App.ScreenHeight));
+    }
+
+    [Fact]
     public void Settings_attached_after_the_window_opened_are_applied_at_the_next_frame_and_followed()
     {
         var rig = new Rig();

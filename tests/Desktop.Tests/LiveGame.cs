@@ -105,6 +105,25 @@ public sealed class LiveGame : IDisposable
             int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The window point (pixels from its top left) at the middle of the element the latest UI dump names <paramref name="name"/>.</summary>
+    public (string X, string Y) CentreOf(string name)
+    {
+        var dump = LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
+        var element = System.Text.RegularExpressions.Regex.Match(dump, $@"Image {name} at (-?\d+),(-?\d+) (\d+)x(\d+);");
+        Assert.True(element.Success, $"No {name} in: {dump}");
+        float Number(int group) => float.Parse(element.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // The dump's y runs up from the window's bottom; the mouse's runs down from its top.
+        float x = Number(1) + Number(3) / 2, y = WindowSize().Height - (Number(2) + Number(4) / 2);
+        return (x.ToString("0", System.Globalization.CultureInfo.InvariantCulture), y.ToString("0", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Moves the real mouse onto the element named <paramref name="name"/> and clicks it.</summary>
+    public void ClickOn(string name)
+    {
+        var (x, y) = CentreOf(name);
+        Xdo("mousemove", "--window", WindowId, x, y, "sleep", "0.3", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
     /// <summary>Waits wall-clock time for the game to draw a few frames.</summary>
     public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 

@@ -172,6 +172,9 @@ internal sealed class DesktopInput : IWindowLayer
         }
         var menus = GameSetup.MenuPads;
         for (int i = 0; i < menus.Count; i++) virtualInput.SetButton(menus[i].Button, available && IsDown(menus[i].Pad));
+        // Every button by its position too, for the controls page that waits for a new one.
+        var pads = GamepadMapping.Buttons;
+        for (int i = 0; i < pads.Length; i++) virtualInput.SetButton(PadButtonNames.VirtualButton(pads[i]), available && IsDown(pads[i]));
         if (!available) return false;
         look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
         used |= look != Vector2.Zero || AnyButtonDown();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Morwag.Engine.Diagnostics;
 
 namespace Morwag.Engine.Storage;
@@ -15,6 +14,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly string? _folder;
+    private readonly GuardedFile? _file;
     private readonly string _productName;
     private readonly DiagnosticsLog _log;
     private byte[]? _lastGoodFile;
@@ -25,6 +25,7 @@ public sealed class PreferenceStore
     private PreferenceStore(string? folder, string productName, DiagnosticsLog log, PlayerNotices? notices)
     {
         _folder = folder;
+        _file = folder == null ? null : new GuardedFile(Path.Combine(folder, FileName), "preferences", log);
         _productName = productName;
         _log = log;
         Notices = notices ?? new PlayerNotices();
@@ -48,10 +49,8 @@ public sealed class PreferenceStore
         return store;
     }
 
-    public string? FilePath => _folder == null ? null : Path.Combine(_folder, FileName);
-    public string? BackupPath => FilePath + ".bak";
-    private string TempPath => FilePath + ".tmp";
-    private string BackupTempPath => BackupPath + ".tmp";
+    public string? FilePath => _file?.Path;
+    public string? BackupPath => _file?.BackupPath;
 
     /// <summary>What the player should be told about the saved data (also written to the log).</summary>
     public PlayerNotices Notices { get; }
@@ -131,8 +130,6 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
-            TryDelete(TempPath);
-            TryDelete(BackupTempPath);
             if (!_failing) ReportSaveFailure(ex);
             _failing = true;
             _lastFailureTick = Environment.TickCount64;
@@ -140,32 +137,13 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>
-    /// Replaces the file and its backup so that at every instant one complete good copy exists: each is written in
-    /// full beside its place and renamed over it. A rename replaces a link instead of writing through it.
-    /// </summary>
     private void Write(byte[] bytes)
     {
         if (bytes.Length > PreferenceFile.MaxFileBytes)
             throw new IOException($"the preferences would take {bytes.Length / 1024} KiB, more than the {PreferenceFile.MaxFileBytes / 1024} KiB a file may hold");
-        Directory.CreateDirectory(_folder!);
-        WriteDurably(TempPath, bytes);
-        if (_lastGoodFile != null && File.Exists(FilePath))
-        {
-            WriteDurably(BackupTempPath, _lastGoodFile);
-            ReplaceEntry(BackupTempPath, BackupPath!);
-        }
-        ReplaceEntry(TempPath, FilePath!);
-        FolderSync.Flush(_folder!);
+        _file!.Write(bytes, _lastGoodFile);
         _lastGoodFile = bytes;
         IsDirty = false;
-    }
-
-    private void ReplaceEntry(string written, string path)
-    {
-        if (new FileInfo(path).LinkTarget is { } target)
-            _log.Warning($"{path} was a link to {target}; it was replaced by a plain file, and {target} was left untouched.");
-        File.Move(written, path, overwrite: true);
     }
 
     private void ReportSaveFailure(Exception ex)
@@ -177,13 +155,7 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        foreach (var leftover in new[] { TempPath, BackupTempPath })
-        {
-            if (!BoundedFileReader.EntryExists(leftover)) continue;
-            // A leftover from an interrupted write: the main file (or its backup) is still the last complete one.
-            _log.Warning($"Removed an unfinished preferences write ({leftover}).");
-            TryDelete(leftover);
-        }
+        _file!.RemoveLeftovers();
         string? mainAside = null;
         if (TryLoad(FilePath!, fromBackup: false, ref mainAside)) return;
         string? backupAside = null;
@@ -230,35 +202,10 @@ public sealed class PreferenceStore
             throw new PreferenceStoreException($"The saved preferences in {path} were written by a newer version of {_productName} ({result.Detail}); they were left untouched. Please run the newer version.");
     }
 
-    /// <summary>Renames the damaged entry (a link itself, not what it leads to) to a free name beside it.</summary>
+    /// <summary>Renames the damaged entry to a free name beside it.</summary>
     /// <exception cref="PreferenceStoreException">It cannot be renamed; it is left where it is.</exception>
-    private string MoveAside(string path, string damage)
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; BoundedFileReader.EntryExists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, target);
-            else File.Move(path, target);
-            return target;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new PreferenceStoreException($"The saved preferences {path} are damaged ({damage}) and could not be set aside "
-                + $"({ex.Message.TrimEnd('.')}); they were left untouched. Move the file out of the folder and start {_productName} again.");
-        }
-    }
-
-    private static void WriteDurably(string path, byte[] bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    private string MoveAside(string path, string damage) =>
+        GuardedFile.TryMoveAside(path, out string reason)
+        ?? throw new PreferenceStoreException($"The saved preferences {path} are damaged ({damage}) and could not be set aside "
+            + $"({reason}); they were left untouched. Move the file out of the folder and start {_productName} again.");
 }

@@ -37,7 +37,18 @@ public static class MenuOptions
         var prefs = runtime.Prefs;
         if (prefs.HasKey(GameKeys.SliderSound)) GameSettings.Of(runtime).MasterVolume = prefs.GetFloat(GameKeys.SliderSound);
         if (prefs.HasKey(GameKeys.SliderGraph)) runtime.App.QualityLevel = QualityLevel(prefs.GetFloat(GameKeys.SliderGraph));
-        if (prefs.HasKey(GameKeys.SliderResolut) && TryResolution(prefs.GetFloat(GameKeys.SliderResolut), out var size)) ApplyResolution(runtime, size);
+        // A size chosen on the display page is the player's later word; the slider's stored size counts only without one.
+        if (GameSettings.Of(runtime).Resolution == (0, 0) && prefs.HasKey(GameKeys.SliderResolut)
+            && TryResolution(prefs.GetFloat(GameKeys.SliderResolut), out var size))
+            ApplyResolution(runtime, size);
+    }
+
+    /// <summary>The window-size slider was moved: its size becomes the resolution setting and is shown in a window.</summary>
+    public static void ChooseResolution(Runtime runtime, float sliderResolut)
+    {
+        if (!TryResolution(sliderResolut, out var size)) return;
+        GameSettings.Of(runtime).Resolution = size;
+        ApplyResolution(runtime, size);
     }
 
     private static void ApplyResolution(Runtime runtime, (int Width, int Height) size)

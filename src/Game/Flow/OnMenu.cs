@@ -40,10 +40,7 @@ public class OnMenu : Behaviour
         if (!IsOpen) _timeScaleBeforeOpen = RuntimeOrThrow.Time.TimeScale;
         _Menu!.ResetOutline();
         MenuCanvas!.SetActive(true);
-        _Menu.OptionsParentObject?.SetActive(false);
-        _Menu.CreditsParentObject?.SetActive(false);
-        _Menu.SaveLoadParentObject?.SetActive(false);
-        _Menu.MenuParentObject?.SetActive(true);
+        _Menu.ShowMainPanel();
         RuntimeOrThrow.Time.TimeScale = 0f;
     }
 

@@ -53,7 +53,7 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         game.Xdo("key", "Tab");
         game.WaitForLog(LetsGo);
         // A quick click, pressed and released between two frames, holds the crouch button for a frame.
-        var (x, y) = ButtonCentre(game, "CrouchBtn");
+        var (x, y) = game.CentreOf("CrouchBtn");
         game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.2", "mousedown", "1", "mouseup", "1");
         game.WaitForLog("'[C] Stand'");
         game.Xdo("key", "Tab");
@@ -77,12 +77,12 @@ public sealed class MouseAndKeysWindowTests : IDisposable
     {
         using var game = LiveGame.Start(_display, _data, "--fps", "25", "--ui-dump");
         game.WaitForLog("Image NewGameBtn");
-        var (x, y) = ButtonCentre(game, "NewGameBtn");
+        var (x, y) = game.CentreOf("NewGameBtn");
         game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
         game.WaitForLog("Image TipsContinueBtn");
         // New Game shows the loading panel for five seconds of real time; the tips are clickable after it.
         LiveGame.Pause(5.5);
-        (x, y) = ButtonCentre(game, "TipsContinueBtn");
+        (x, y) = game.CentreOf("TipsContinueBtn");
         game.Xdo("mousemove", "--window", game.WindowId, x, y, "sleep", "0.3", "mousedown", "1", "mouseup", "1");
         game.WaitForLog("Scene 'House' activated", timeoutSeconds: 5);
     }
@@ -113,16 +113,5 @@ public sealed class MouseAndKeysWindowTests : IDisposable
         var shown = log.Where(l => l.Contains("UI draws", StringComparison.Ordinal))
             .Select(l => l.Contains("'[C] Stand'", StringComparison.Ordinal)).ToList();
         return shown.Zip(shown.Skip(1)).Count(pair => pair.First != pair.Second);
-    }
-
-    // The centre of a button in window pixels (origin top left) from the last UI dump (origin bottom left).
-    private static (string X, string Y) ButtonCentre(LiveGame game, string name)
-    {
-        var dump = game.LogLines().Last(l => l.Contains("UI draws", StringComparison.Ordinal));
-        var button = Regex.Match(dump, $@"Image {name} at (-?\d+),(-?\d+) (\d+)x(\d+);");
-        Assert.True(button.Success, $"No {name} in: {dump}");
-        float Number(int group) => float.Parse(button.Groups[group].Value, CultureInfo.InvariantCulture);
-        float x = Number(1) + Number(3) / 2, y = game.WindowSize().Height - (Number(2) + Number(4) / 2);
-        return (x.ToString("0", CultureInfo.InvariantCulture), y.ToString("0", CultureInfo.InvariantCulture));
     }
 }

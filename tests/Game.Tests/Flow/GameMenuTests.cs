@@ -219,4 +219,31 @@ public class GameMenuTests
         Assert.True(menu.MenuParentObject!.ActiveSelf);
         Assert.Contains("could not be loaded", menu.MessageText!.Content);
     }
+
+    [Fact]
+    public void Escape_while_a_controls_cell_waits_cancels_the_wait_and_the_menu_stays_open_on_its_page()
+    {
+        var host = House();
+        host.Press(Key.Escape);
+        host.Step();
+        host.Find(Canvas + "/MainPanel/OptionsBtn").GetComponent<Button>()!.OnClick.Invoke();
+        host.Find(Canvas + "/OptionsPanel/ControlsBtn").GetComponent<Button>()!.OnClick.Invoke();
+        host.Step();
+        host.Click(host.Find(Canvas + "/ControlsPage/HideKey").GetComponent<Button>()!);
+        Assert.True(host.Find(Canvas + "/BindingPrompt").ActiveSelf);
+
+        host.Press(Key.Escape);
+        host.Step(2);
+        Assert.False(host.Find(Canvas + "/BindingPrompt").ActiveSelf);
+        Assert.True(host.Find(Canvas + "/ControlsPage").ActiveSelf);
+        Assert.Equal(0f, host.Runtime.Time.TimeScale); // the menu did not close under the wait
+
+        host.Press(Key.Escape); // with no wait, Escape closes the menu as ever; it opens again on its main panel
+        host.Step();
+        Assert.False(host.Find(Canvas).ActiveSelf);
+        host.Press(Key.Escape);
+        host.Step();
+        Assert.True(host.Find(Canvas + "/MainPanel").ActiveSelf);
+        Assert.False(host.Find(Canvas + "/ControlsPage").ActiveSelf);
+    }
 }

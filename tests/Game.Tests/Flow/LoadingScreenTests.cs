@@ -12,6 +12,7 @@ public class LoadingScreenTests
     {
         LoadingScreen screen = null!;
         SceneObject overlay = null!;
+        using var built = new ManualResetEventSlim();
         var host = new TestHost(new ISceneBuilder[]
         {
             new DelegateSceneBuilder("First", (Scene scene) =>
@@ -20,7 +21,8 @@ public class LoadingScreenTests
                 overlay.SetActive(false);
                 screen = scene.Create("Loader").AddComponent(new LoadingScreen { loadingScreen = overlay });
             }),
-            new DelegateSceneBuilder("Second", (Scene _) => { }),
+            // The second scene's build waits for the test, so the load cannot end before the overlay is looked at.
+            new DelegateSceneBuilder("Second", (Scene _) => built.Wait()),
         });
         host.Runtime.Scenes.Load(0);
         host.Step();
@@ -28,6 +30,7 @@ public class LoadingScreenTests
         screen.LoadLevel(1);
         host.Step();
         Assert.True(overlay.ActiveSelf);
+        built.Set();
         host.RunUntil(() => host.Scene.Name == "Second", 600, "the second scene");
     }
 

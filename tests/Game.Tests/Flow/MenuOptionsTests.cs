@@ -1,6 +1,7 @@
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
 using Morwag.Game.Flow;
+using Morwag.Game.Settings;
 
 namespace Morwag.Game.Tests.Flow;
 
@@ -89,5 +90,33 @@ public class MenuOptionsTests
         MenuOptions.ApplyStored(host.Runtime);
         host.Step();
         Assert.True(low > designed && settings.FogDensity < designed, $"fog {low} at the lowest, {designed} designed, {settings.FogDensity} at the highest");
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1600, 900)] // no size of the player's own: the slider's stored size is shown
+    [InlineData(1024, 768, 1280, 720)] // a size from the display page: the slider's stored size leaves the window alone
+    public void The_stored_window_size_slider_gives_way_to_a_resolution_setting(int width, int height, int shownWidth, int shownHeight)
+    {
+        var prefs = PreferenceStore.InMemory();
+        MenuOptions.Store(prefs, 1f, 1f, 2f);
+        var host = TestHost.ForFixture(_ => { }, prefs, configure: GameSetup.Configure);
+        GameSettings.Of(host.Runtime).Resolution = (width, height);
+        host.App.SetResolution(1280, 720, false);
+
+        MenuOptions.ApplyStored(host.Runtime);
+
+        Assert.Equal((shownWidth, shownHeight), (host.App.ScreenWidth, host.App.ScreenHeight));
+    }
+
+    [Fact]
+    public void Moving_the_window_size_slider_makes_its_size_the_resolution_setting()
+    {
+        var host = TestHost.ForFixture(_ => { }, PreferenceStore.InMemory(), configure: GameSetup.Configure);
+        GameSettings.Of(host.Runtime).Resolution = (1024, 768);
+
+        MenuOptions.ChooseResolution(host.Runtime, 0f);
+
+        Assert.Equal((800, 600), GameSettings.Of(host.Runtime).Resolution);
+        Assert.Equal((800, 600), (host.App.ScreenWidth, host.App.ScreenHeight));
     }
 }

@@ -30,8 +30,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var keys = canvas.AddComponent(new MenuKeys());
         var main = BuildMain(canvas, menu, ui);
         keys.Panels.Add(main);
-        keys.Panels.Add(MenuPanels.Options(canvas, menu));
-        keys.Back[menu.OptionsParentObject!] = menu.SaveOptions;
+        MenuPanels.Options(canvas, menu, keys);
         keys.Panels.Add(MenuPanels.Credits(canvas, menu));
         keys.Back[menu.CreditsParentObject!] = menu.OnExitCredits;
         var tips = BuildTips(canvas, menu, ui);

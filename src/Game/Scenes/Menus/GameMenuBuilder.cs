@@ -49,8 +49,7 @@ public static class GameMenuBuilder
 
         var keys = canvas.AddComponent(new MenuKeys { EscapeGoesBack = false });
         keys.Panels.Add(BuildMain(canvas, menu, onMenu));
-        keys.Panels.Add(MenuPanels.Options(canvas, menu));
-        keys.Back[menu.OptionsParentObject!] = menu.SaveOptions;
+        MenuPanels.Options(canvas, menu, keys, onMenu);
         keys.Panels.Add(MenuPanels.Credits(canvas, menu));
         keys.Back[menu.CreditsParentObject!] = menu.OnExitCredits;
         keys.Panels.Add(GameMenuSlots.Build(canvas, menu, loadSave, SlotCount));

@@ -21,7 +21,6 @@ public sealed class MenuKeys : Behaviour
     public bool EscapeGoesBack = true;
 
     private readonly List<Behaviour> _items = new();
-    private readonly Dictionary<Button, string> _labels = new();
     private SceneObject? _panel;
     private int _index;
 
@@ -40,6 +39,11 @@ public sealed class MenuKeys : Behaviour
             float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
             if (Pressed(Key.Left, GameSetup.MenuLeft)) slider.Value -= step;
             if (Pressed(Key.Right, GameSetup.MenuRight)) slider.Value += step;
+        }
+        else if (Selected?.SceneObject.GetComponent<SettingRow>() is { Step: not null } row)
+        {
+            if (Pressed(Key.Left, GameSetup.MenuLeft)) row.Cycle(-1);
+            if (Pressed(Key.Right, GameSetup.MenuRight)) row.Cycle(1);
         }
         if (Pressed(Key.Return, GameSetup.Submit) && Selected is Button { Interactable: true, IsActiveAndEnabled: true } button)
             button.OnClick.Invoke();
@@ -96,8 +100,7 @@ public sealed class MenuKeys : Behaviour
     private void Mark(bool selected)
     {
         if (Selected is not Button button || Label(button) is not { } label) return;
-        if (!_labels.TryGetValue(button, out var plain)) _labels[button] = plain = label.Content;
-        label.Content = selected ? "> " + plain + " <" : plain;
+        label.Content = selected ? MenuMarks.Mark(label.Content) : MenuMarks.Unmark(label.Content);
     }
 
     private static Text? Label(Button button) => button.SceneObject.Find("Text")?.GetComponent<Text>();

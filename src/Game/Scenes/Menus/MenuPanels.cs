@@ -30,9 +30,13 @@ public static class MenuPanels
     /// A menu entry in a column: a button with its label laid over it; the pointer coming over the button moves
     /// the outline to the label (so the keyboard's selection, which runs the same actions, does too).
     /// </summary>
-    public static Button Entry(SceneObject panel, Menu menu, string name, float y, string label, Action click, bool second = false)
+    public static Button Entry(SceneObject panel, Menu menu, string name, float y, string label, Action click, bool second = false) =>
+        Entry(panel, menu, name, new Vector2(0, y), label, click, second);
+
+    /// <summary>A menu entry at <paramref name="at"/> from the panel's centre (entries side by side).</summary>
+    public static Button Entry(SceneObject panel, Menu menu, string name, Vector2 at, string label, Action click, bool second = false)
     {
-        var image = UiFactory.Image(panel, name, UiFactory.Center, new Vector2(0, y), EntrySize, ButtonColor);
+        var image = UiFactory.Image(panel, name, UiFactory.Center, at, EntrySize, ButtonColor);
         var button = image.SceneObject.AddComponent(new Button { TargetGraphic = image });
         button.OnClick.Add(click);
         var text = UiFactory.Stretch(image.SceneObject, "Text").AddComponent(new Text { Content = label, FontSize = 40f, Color = TextColor });
@@ -51,8 +55,11 @@ public static class MenuPanels
             UiFactory.Text(panel, name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), UiFactory.Center, new Vector2(0, top - step * i), new Vector2(1600, step), lines[i], fontSize, TextColor);
     }
 
-    /// <summary>The options: sound volume (live), graphics quality and window size, stored on leaving.</summary>
-    public static SceneObject Options(SceneObject parent, Menu menu)
+    /// <summary>
+    /// The options: sound volume (live), graphics quality and window size, stored on leaving; below them the entries
+    /// to the settings pages (see <see cref="SettingsPages"/>), which fill the row left free here.
+    /// </summary>
+    public static SceneObject Options(SceneObject parent, Menu menu, MenuKeys keys, params Behaviour[] heldOffWhileBinding)
     {
         var panel = Panel(parent, "OptionsPanel", "Options");
         menu.OptionsParentObject = panel;
@@ -60,7 +67,11 @@ public static class MenuPanels
         menu.SliderSound.OnValueChanged.Add(menu.OnSoundSlider);
         menu.SliderGraph = Slider(panel, "SliderGraph", 60, "Graphics quality (fog distance)", -1f, 4f, whole: true);
         menu.SliderResolut = Slider(panel, "SliderResolut", -80, "Window size: 800×600, 1280×720, 1600×900, 1920×1080", 0f, 3f, whole: true);
-        Entry(panel, menu, "SaveOptionsBtn", -260, "Back", menu.SaveOptions);
+        keys.Panels.Add(panel);
+        keys.Back[panel] = menu.SaveOptions;
+        // Back comes right after the sliders for the keys (down from the last slider leaves), though it is drawn last.
+        Entry(panel, menu, "SaveOptionsBtn", -400, "Back", menu.SaveOptions);
+        SettingsPages.Build(parent, panel, menu, keys, heldOffWhileBinding);
         panel.SetActive(false);
         return panel;
     }
