@@ -25,6 +25,7 @@ public partial class Menu : Behaviour
     public Text? MessageText;
 
     private int _shownHour = -1, _shownMinute = -1;
+    private bool _quiet;
 
     protected override void Start()
     {
@@ -119,7 +120,28 @@ public partial class Menu : Behaviour
         if (target != null && target.AnchorMin != target.AnchorMax) target = label.SceneObject.Parent?.GetComponent<RectTransform>() ?? target;
         var rect = outline?.GetComponent<RectTransform>();
         if (rect != null && target != null) rect.AnchoredPosition = target.AnchoredPosition;
-        Play(UnderLineClip);
+        if (outline != null) outline.Enabled = true;
+        if (!_quiet) Play(UnderLineClip);
+    }
+
+    /// <summary>Moves the outline to <paramref name="entry"/> as the pointer coming over it would, without its sound.</summary>
+    public void PlaceOutline(Behaviour entry)
+    {
+        if (entry.GetComponent<PointerEnter>() is not { } enter)
+        {
+            // A slider has no outline of its own; the outline stays out of sight rather than over its label.
+            if (Obvod != null) Obvod.Enabled = false;
+            return;
+        }
+        _quiet = true;
+        try
+        {
+            enter.OnEnter.Invoke();
+        }
+        finally
+        {
+            _quiet = false;
+        }
     }
 
     /// <summary>Puts the main outline back at the panel's origin.</summary>

@@ -15,6 +15,9 @@ public class UI : Behaviour
     public SceneObject? continueBtn;
     public SceneObject? sureToContinuePanel;
 
+    /// <summary>The title's entries, closed up once Continue is shown or hidden.</summary>
+    public Scenes.Menus.MenuColumn? column;
+
     /// <summary>The app's package identifier for the store link.</summary>
     public string packageId = "com.morwag.escape";
 
@@ -26,6 +29,7 @@ public class UI : Behaviour
         var prefs = RuntimeOrThrow.Prefs;
         if (prefs.GetInt(GameKeys.PrefCheck) == 1) continueBtn!.SetActive(true);
         if (prefs.GetInt(GameKeys.PrefCheck) == 0) continueBtn!.SetActive(false);
+        column?.Arrange();
     }
 
     public void OnNewGame(SceneObject panel)

@@ -78,6 +78,21 @@ public class TitleMenuTests
         Assert.Equal(0, prefs.GetInt(GameKeys.PrefCheck));
     }
 
+    [Theory]
+    [InlineData(0, -30f)] // Continue hidden: Options closes up under New Game
+    [InlineData(1, -120f)]
+    public void The_entries_close_up_over_a_hidden_continue_and_the_outline_starts_on_the_first(int prefCheck, float optionsY)
+    {
+        var host = Title(WithCheckpoint(prefCheck));
+        host.Step();
+
+        float Y(string entry) => host.Find("MenuCanvas/MainPanel/" + entry).GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        Assert.Equal(optionsY, Y("OptionsBtn"));
+        Assert.Equal(optionsY - 270f, Y("QuitBtn"));
+        var outline = host.Find("MenuCanvas/Obvod").GetComponent<RectTransform>()!.AnchoredPosition;
+        Assert.Equal(Y("NewGameBtn"), outline.Y);
+    }
+
     [Fact]
     public void Continue_goes_into_the_house_at_the_checkpoint_and_changes_no_key()
     {

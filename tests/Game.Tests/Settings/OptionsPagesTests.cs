@@ -90,7 +90,7 @@ public sealed class OptionsPagesTests : IDisposable
         _host.Press(Key.Right);
         _host.Step();
         Assert.Equal(64f, Settings.FieldOfView);
-        Assert.Equal("Field of view: 64", Find("DisplayPage/FieldOfViewLabel").GetComponent<Text>()!.Content);
+        Assert.Equal("> Field of view: 64 <", Find("DisplayPage/FieldOfViewLabel").GetComponent<Text>()!.Content);
     }
 
     [Fact]

@@ -64,9 +64,9 @@ public static class ControlsPage
         cell.OnClick.Add(() => capture.Begin(action, pad));
     }
 
-    public static string KeyText(Key key) => key == Key.None ? "none" : key.ToString();
+    public static string KeyText(Key key) => key == Key.None ? "none" : Hud.ControlNames.KeyName(key);
 
-    public static string PadText(PadButton button) => button == PadButton.None ? "none" : button.ToString();
+    public static string PadText(PadButton button) => button == PadButton.None ? "none" : Hud.ControlNames.PadName(button);
 
     /// <summary>"Also: Jump" when another action answers to the same key or button; empty otherwise.</summary>
     public static string ConflictText(GameSettings settings, string action)

@@ -47,7 +47,7 @@ public static class GameMenuBuilder
             loadSave._SavedTriggers.TriggerObjects.AddRange(new[] { scare.Trigger!, scare.NachObject! });
         loadSave._SavedTriggers.SizeRecords(SlotCount);
 
-        var keys = canvas.AddComponent(new MenuKeys { EscapeGoesBack = false });
+        var keys = canvas.AddComponent(new MenuKeys { EscapeGoesBack = false, Highlight = menu.PlaceOutline });
         keys.Panels.Add(BuildMain(canvas, menu, onMenu));
         MenuPanels.Options(canvas, menu, keys, onMenu);
         keys.Panels.Add(MenuPanels.Credits(canvas, menu));

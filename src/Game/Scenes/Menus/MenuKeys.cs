@@ -20,6 +20,9 @@ public sealed class MenuKeys : Behaviour
     /// <summary>False where Escape has a job of its own (it closes the in-game menu); the gamepad's east button still goes back.</summary>
     public bool EscapeGoesBack = true;
 
+    /// <summary>Marks the entry chosen on entering a panel the way the pointer would, but quietly.</summary>
+    public Action<Behaviour>? Highlight;
+
     private readonly List<Behaviour> _items = new();
     private SceneObject? _panel;
     private int _index;
@@ -70,6 +73,7 @@ public sealed class MenuKeys : Behaviour
         _index = 0;
         SkipHidden(1);
         Mark(true);
+        if (Selected is { } first) Highlight?.Invoke(first);
     }
 
     private void Collect(SceneObject o)
@@ -99,9 +103,15 @@ public sealed class MenuKeys : Behaviour
 
     private void Mark(bool selected)
     {
-        if (Selected is not Button button || Label(button) is not { } label) return;
+        if (Selected is not { } item || Label(item) is not { } label) return;
         label.Content = selected ? MenuMarks.Mark(label.Content) : MenuMarks.Unmark(label.Content);
     }
 
-    private static Text? Label(Button button) => button.SceneObject.Find("Text")?.GetComponent<Text>();
+    /// <summary>The text that names an entry: a button's own, a settings row's, or the label beside a slider.</summary>
+    private static Text? Label(Behaviour item)
+    {
+        if (item.GetComponent<SettingRow>()?.Label is { } rowLabel) return rowLabel;
+        if (item is Button) return item.SceneObject.Find("Text")?.GetComponent<Text>();
+        return item.SceneObject.Parent?.Find(item.SceneObject.Name + "Label")?.GetComponent<Text>();
+    }
 }
