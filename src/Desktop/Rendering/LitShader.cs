@@ -11,12 +11,22 @@ internal sealed class LitShader : IDisposable
     private static readonly int[] SlotCounts = { 0, 1, 2, 3, 4, 6, LightPicker.MaxLights };
 
     private readonly LitProgram[] _programs = new LitProgram[SlotCounts.Length];
+    private readonly LitProgram[] _merged = new LitProgram[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
+    private readonly LitProgram[] _mergedByCount = new LitProgram[LightPicker.MaxLights + 1];
 
     public LitShader()
     {
-        for (int i = 0; i < SlotCounts.Length; i++) _programs[i] = new LitProgram(SlotCounts[i]);
-        for (int count = 0; count <= LightPicker.MaxLights; count++) _byCount[count] = _programs[VariantFor(count)];
+        for (int i = 0; i < SlotCounts.Length; i++)
+        {
+            _programs[i] = new LitProgram(SlotCounts[i]);
+            _merged[i] = new LitProgram(SlotCounts[i], merged: true);
+        }
+        for (int count = 0; count <= LightPicker.MaxLights; count++)
+        {
+            _byCount[count] = _programs[VariantFor(count)];
+            _mergedByCount[count] = _merged[VariantFor(count)];
+        }
     }
 
     /// <summary>Index into the slot counts of the shortest loop that holds <paramref name="lights"/> lights.</summary>
@@ -33,14 +43,25 @@ internal sealed class LitShader : IDisposable
     /// <summary>The variant that draws with <paramref name="lights"/> lights.</summary>
     public LitProgram For(int lights) => _byCount[lights];
 
+    /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
+    public LitProgram MergedFor(int lights) => _mergedByCount[lights];
+
     /// <summary>Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position.</summary>
     public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye)
     {
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye);
+        foreach (var program in _merged) program.SetFrame(ambient, fogColorDensity, eye);
+    }
+
+    /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
+    public void SetSurfaces(float[] colors, float[] emissions)
+    {
+        foreach (var program in _merged) program.SetSurfaces(colors, emissions);
     }
 
     public void Dispose()
     {
         foreach (var program in _programs) program.Dispose();
+        foreach (var program in _merged) program.Dispose();
     }
 }

@@ -28,4 +28,20 @@ public sealed class LitShaderTests
         Assert.Contains($"for (int i = 0; i < {slots}; i++)", source);
         Assert.DoesNotContain("LIGHT_SLOTS", source);
     }
+
+    [Theory]
+    [InlineData(false, "texture(texture0, fragTexCoord)")]
+    [InlineData(true, "texture(layers, vec3(fragTexCoord, fragSurface.x)) * surfaceColor[int(fragSurface.y)]")]
+    public void Each_form_reads_its_surface_from_where_its_draws_put_it(bool merged, string baseColour)
+    {
+        string vertex = LitShaderSource.Vertex(merged), fragment = LitShaderSource.Fragment(4, merged);
+        Assert.Contains(baseColour, fragment);
+        Assert.Equal(merged, vertex.Contains("fragSurface = vertexTexCoord2;", StringComparison.Ordinal));
+        Assert.Equal(merged, fragment.Contains($"uniform vec4 surfaceColor[{LitShaderSource.SurfaceSlots}];", StringComparison.Ordinal));
+        foreach (var placeholder in new[] { "SURFACE_", "LIGHT_SLOTS" })
+        {
+            Assert.DoesNotContain(placeholder, vertex);
+            Assert.DoesNotContain(placeholder, fragment);
+        }
+    }
 }
