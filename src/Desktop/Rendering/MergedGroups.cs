@@ -56,24 +56,21 @@ internal sealed class MergedGroups : IDisposable
         return group;
     }
 
-    // Folds a group into another drawn the same way when that is exact (see the class summary) and costs the other's
-    // pixels no longer light loop: the shortest loop that holds the union must be the one the larger set needs already.
+    // Folds each group into the one drawn the same way that takes it with the fewest lights, when that is exact and
+    // lengthens no light loop beyond what the larger set needs (LightSets.CanFold).
     private void FoldGroups()
     {
         for (int g = 0; g < _used; g++)
         {
             var from = _groups[g];
-            if (from.Members.Count == 0 || from.Lights is not { } set || !from.Complete) continue;
+            if (from.Members.Count == 0 || from.Lights is not { } set) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
                 if (h == g || into.Members.Count == 0 || into.Lights is not { } other || !SameDrawing(from, into)) continue;
-                ulong union = set | other;
-                if (!into.Complete && union != other) continue;
-                int count = System.Numerics.BitOperations.PopCount(union);
-                int larger = Math.Max(System.Numerics.BitOperations.PopCount(set), System.Numerics.BitOperations.PopCount(other));
-                if (count > LightPicker.MaxLights || LitShader.Slots[LitShader.VariantFor(count)] != LitShader.Slots[LitShader.VariantFor(larger)]) continue;
+                if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
+                int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
             }
             if (best >= 0) _groups[best].Absorb(from);
@@ -151,6 +148,7 @@ internal sealed class MergedGroups : IDisposable
             Members.AddRange(other.Members);
             other.Members.Clear();
             Lights |= other.Lights;
+            Complete &= other.Complete;
             Distance = MathF.Min(Distance, other.Distance);
         }
     }

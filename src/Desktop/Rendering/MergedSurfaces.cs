@@ -28,16 +28,16 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly List<(StaticBatch Batch, int MeshVersion, DrawingKey Key)> _seenBatches = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly List<int> _triangleScratch = new();
-    private readonly Func<TextureLayers> _createLayers;
-    private TextureLayers? _layers;
+    private readonly Func<ITextureLayers> _createLayers;
+    private ITextureLayers? _layers;
     private int _frame;
 
     /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
-    public MergedSurfaces(Func<TextureLayers> createLayers) => _createLayers = createLayers;
+    public MergedSurfaces(Func<ITextureLayers> createLayers) => _createLayers = createLayers;
 
     public SurfaceSlots Slots { get; } = new();
     public IReadOnlyList<MergedCell> Cells => _cellList;
-    public TextureLayers Layers => _layers ??= _createLayers();
+    public ITextureLayers Layers => _layers ??= _createLayers();
 
     public bool IsMerged(StaticBatch batch) => _mergedBatches.Contains(batch);
 
@@ -53,6 +53,9 @@ internal sealed class MergedSurfaces : IDisposable
         foreach (var cell in _cellList)
             if (cell.Dirty) Rebuild(cell);
         Slots.Refresh();
+        // A texture repainted in place (same size and settings) is uploaded to its layer again.
+        for (int i = 0; i < Slots.Count; i++)
+            if (TextureLayers.Fits(Slots[i].Texture) && Layers.HasRoomFor(Slots[i].Texture)) Layers.LayerOf(Slots[i].Texture);
     }
 
     private bool BatchesChanged(IReadOnlyList<StaticBatch> batches)
@@ -213,6 +216,6 @@ internal sealed class MergedSurfaces : IDisposable
     public void Dispose()
     {
         Clear();
-        _layers?.Dispose();
+        (_layers as IDisposable)?.Dispose();
     }
 }

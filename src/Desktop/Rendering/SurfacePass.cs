@@ -15,7 +15,8 @@ internal sealed class SurfacePass : IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader = new();
     private readonly FrameLights _lights = new();
-    private readonly MergedSurfaces _merged = new(() => new TextureLayers());
+    private readonly MergedSurfaces _merged;
+    private TextureLayers? _layers;
     private readonly MergedGroups _groups = new();
     private readonly RenderStats _stats;
     private readonly List<MeshRenderer> _renderers = new();
@@ -27,6 +28,7 @@ internal sealed class SurfacePass : IDisposable
     public SurfacePass(RenderStats stats)
     {
         _stats = stats;
+        _merged = new MergedSurfaces(() => _layers = new TextureLayers());
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -141,7 +143,8 @@ internal sealed class SurfacePass : IDisposable
     private unsafe void DrawMerged(GpuChunk chunk, LitProgram program)
     {
         var shader = program.Shader;
-        _merged.Layers.Bind(LitProgram.LayersUnit);
+        // Merged chunks exist only once the merger has made the texture array.
+        _layers!.Bind(LitProgram.LayersUnit);
         Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);

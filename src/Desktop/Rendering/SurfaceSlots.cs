@@ -15,6 +15,9 @@ internal sealed class SurfaceSlots
     public float[] Emissions { get; } = new float[LitShaderSource.SurfaceSlots * 4];
     public int Count { get; private set; }
 
+    /// <summary>The material in slot <paramref name="slot"/>.</summary>
+    public Material this[int slot] => _materials[slot];
+
     /// <summary>The slot of <paramref name="material"/>, giving it a free one when new; false when all are taken.</summary>
     public bool TryGet(Material material, out int slot)
     {

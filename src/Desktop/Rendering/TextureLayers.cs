@@ -7,7 +7,7 @@ namespace Morwag.Desktop.Rendering;
 /// (bilinear within a level, nearest level, repeating), so surfaces of different materials share one draw.
 /// Layer 0 is white, for surfaces without a texture.
 /// </summary>
-internal sealed unsafe class TextureLayers : IDisposable
+internal sealed unsafe class TextureLayers : ITextureLayers, IDisposable
 {
     public const int Size = 128;
     public const int Capacity = 32;
