@@ -23,6 +23,17 @@ internal static class GridClipper
         bool colored = mesh.Colors != null;
         for (int t = 0; t < mesh.TriangleCount; t++)
         {
+            if (InOneCell(mesh, t, cellSize))
+            {
+                int start = builder.VertexCount;
+                for (int k = 0; k < 3; k++)
+                {
+                    int i = idx[t * 3 + k];
+                    builder.AddVertex(v[i], mesh.Normals[i], mesh.Uvs[i], colored ? mesh.Colors![i] : null);
+                }
+                builder.AddTriangle(start, start + 1, start + 2);
+                continue;
+            }
             pieces.Clear();
             var first = new List<Corner>(3);
             for (int k = 0; k < 3; k++)
@@ -36,6 +47,16 @@ internal static class GridClipper
         }
         return builder.Build(mesh.Name);
     }
+
+    // Most triangles (everything but floors, ceilings and long walls) need no cut.
+    private static bool InOneCell(Mesh mesh, int t, Vector3 cellSize)
+    {
+        var a = mesh.Vertices[mesh.Indices[t * 3]];
+        var cell = Cell(a, cellSize);
+        return Cell(mesh.Vertices[mesh.Indices[t * 3 + 1]], cellSize) == cell && Cell(mesh.Vertices[mesh.Indices[t * 3 + 2]], cellSize) == cell;
+    }
+
+    private static Vector3 Cell(Vector3 p, Vector3 cellSize) => new(MathF.Floor(p.X / cellSize.X), MathF.Floor(p.Y / cellSize.Y), MathF.Floor(p.Z / cellSize.Z));
 
     private static List<List<Corner>> CutAll(List<List<Corner>> pieces, int axis, float cellSize)
     {

@@ -11,22 +11,17 @@ internal sealed class LitShader : IDisposable
     private static readonly int[] SlotCounts = { 0, 1, 2, 3, 4, 6, LightPicker.MaxLights };
 
     private readonly LitProgram[] _programs = new LitProgram[SlotCounts.Length];
-    private readonly LitProgram[] _merged = new LitProgram[SlotCounts.Length];
+    // The merged form's variants are compiled when first drawn with, so a scene without merged surfaces pays nothing.
+    private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
-    private readonly LitProgram[] _mergedByCount = new LitProgram[LightPicker.MaxLights + 1];
+    private Vector3 _ambient, _eye;
+    private Vector4 _fog;
+    private float[]? _surfaceColors, _surfaceEmissions;
 
     public LitShader()
     {
-        for (int i = 0; i < SlotCounts.Length; i++)
-        {
-            _programs[i] = new LitProgram(SlotCounts[i]);
-            _merged[i] = new LitProgram(SlotCounts[i], merged: true);
-        }
-        for (int count = 0; count <= LightPicker.MaxLights; count++)
-        {
-            _byCount[count] = _programs[VariantFor(count)];
-            _mergedByCount[count] = _merged[VariantFor(count)];
-        }
+        for (int i = 0; i < SlotCounts.Length; i++) _programs[i] = new LitProgram(SlotCounts[i]);
+        for (int count = 0; count <= LightPicker.MaxLights; count++) _byCount[count] = _programs[VariantFor(count)];
     }
 
     /// <summary>Index into the slot counts of the shortest loop that holds <paramref name="lights"/> lights.</summary>
@@ -44,24 +39,34 @@ internal sealed class LitShader : IDisposable
     public LitProgram For(int lights) => _byCount[lights];
 
     /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
-    public LitProgram MergedFor(int lights) => _mergedByCount[lights];
+    public LitProgram MergedFor(int lights)
+    {
+        int variant = VariantFor(lights);
+        if (_merged[variant] is { } program) return program;
+        program = _merged[variant] = new LitProgram(SlotCounts[variant], merged: true);
+        program.SetFrame(_ambient, _fog, _eye);
+        if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
+        return program;
+    }
 
     /// <summary>Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position.</summary>
     public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye)
     {
+        (_ambient, _fog, _eye) = (ambient, fogColorDensity, eye);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye);
-        foreach (var program in _merged) program.SetFrame(ambient, fogColorDensity, eye);
+        foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
     public void SetSurfaces(float[] colors, float[] emissions)
     {
-        foreach (var program in _merged) program.SetSurfaces(colors, emissions);
+        (_surfaceColors, _surfaceEmissions) = (colors, emissions);
+        foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
     }
 
     public void Dispose()
     {
         foreach (var program in _programs) program.Dispose();
-        foreach (var program in _merged) program.Dispose();
+        foreach (var program in _merged) program?.Dispose();
     }
 }

@@ -21,4 +21,7 @@ internal sealed class MergedCell
 
     public Bounds Bounds { get; set; } = Bounds.Empty;
     public bool Dirty { get; set; } = true;
+
+    /// <summary>This frame's squared distance from the eye to the cell's centre, for drawing near cells first.</summary>
+    public float Distance { get; set; }
 }

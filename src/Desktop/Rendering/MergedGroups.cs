@@ -11,7 +11,13 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class MergedGroups : IDisposable
 {
-    private readonly List<FrameMesh> _buffers = new();
+    // Frames take turns among a few sets of buffers, so refilling one never waits for the GPU to finish drawing
+    // from it in the frame before.
+    private const int Sets = 3;
+    private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
+    private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private List<FrameMesh> _buffers = new();
+    private int _frame;
     private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
@@ -27,11 +33,13 @@ internal sealed class MergedGroups : IDisposable
             var cell = cells[i];
             if (cell.Parts.Count == 0 || !frustum.Intersects(cell.Bounds)) continue;
             var group = GroupFor(cell, i, lights, out bool complete);
+            cell.Distance = Vector3.DistanceSquared(eye, cell.Bounds.Center);
             group.Members.Add(cell);
             group.Complete &= complete;
-            group.Distance = MathF.Min(group.Distance, Vector3.DistanceSquared(eye, cell.Bounds.Center));
+            group.Distance = MathF.Min(group.Distance, cell.Distance);
         }
         FoldGroups();
+        _buffers = _sets[_frame++ % Sets];
         foreach (var buffer in _buffers) buffer.Clear();
         int current = 0;
         for (int g = 0; g < _used; g++)
@@ -83,6 +91,8 @@ internal sealed class MergedGroups : IDisposable
     private int Emit(Group group, int current, List<DrawItem> opaque)
     {
         int start = Buffer(current).IndexCount;
+        // Near cells first, so the depth test spares the shading of what they hide.
+        group.Members.Sort(NearFirst);
         foreach (var cell in group.Members)
         {
             foreach (var part in cell.Parts)
@@ -116,8 +126,11 @@ internal sealed class MergedGroups : IDisposable
 
     public void Dispose()
     {
-        foreach (var buffer in _buffers) buffer.Dispose();
-        _buffers.Clear();
+        foreach (var set in _sets)
+        {
+            foreach (var buffer in set) buffer.Dispose();
+            set.Clear();
+        }
     }
 
     private sealed class Group
