@@ -11,7 +11,8 @@ internal sealed class LitShader : IDisposable
     private static readonly int[] SlotCounts = { 0, 1, 2, 3, 4, 6, LightPicker.MaxLights };
 
     private readonly LitProgram[] _programs = new LitProgram[SlotCounts.Length];
-    // The merged form's variants are compiled when first drawn with, so a scene without merged surfaces pays nothing.
+    // The merged form's variants are compiled when a scene first has merged surfaces (its loading frame), so the
+    // title pays nothing and no compile stalls a later frame.
     private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
     private Vector3 _ambient, _eye;
@@ -47,6 +48,12 @@ internal sealed class LitShader : IDisposable
         program.SetFrame(_ambient, _fog, _eye);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
+    }
+
+    /// <summary>Compiles every variant of the merged form now.</summary>
+    public void PrepareMerged()
+    {
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i]);
     }
 
     /// <summary>Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position.</summary>

@@ -55,6 +55,7 @@ internal sealed class SurfacePass : IDisposable
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
         _merged.Update(rendering.StaticBatches, _renderers);
+        if (_merged.Cells.Count > 0) _shader.PrepareMerged();
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
         _groups.Queue(_merged, frustum, eye, _lights, _opaque);
         QueueStatic(rendering, frustum, eye);
