@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Morwag.Bench.Window;
 
 /// <summary>
-/// The house's geometry as the game uploads it (static batches cut into the same cells, and every other
-/// renderer where it stands now), drawn by a plain Raylib loop: Raylib's default shader, no lights, no fog,
-/// no engine frame, only the same frustum culling.
+/// The house's geometry drawn the plain way (each static batch, one material, cut into grid cells, and every other
+/// renderer where it stands now) by a bare Raylib loop: Raylib's default shader, no lights, no fog, no engine
+/// frame, only frustum culling. The game draws the same triangles merged across materials, in fewer draws.
 /// </summary>
 internal sealed class BareHouse : IDisposable
 {

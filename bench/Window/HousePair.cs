@@ -52,6 +52,8 @@ internal static class HousePair
 
     private static void Measure(Runtime runtime, DesktopOptions options, DiagnosticsLog log, int rounds, int frames)
     {
+        // The game's layers and key bindings, as the game sets them before its first scene.
+        Game.GameSetup.Configure(runtime);
         BuildList.AddTo(runtime);
         runtime.Scenes.Load(BuildList.HouseIndex);
         using var window = new GameWindow(runtime, options);

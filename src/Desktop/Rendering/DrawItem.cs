@@ -3,5 +3,8 @@ using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
 
-/// <summary>One visible piece queued for drawing, with its squared distance from the eye for ordering.</summary>
-internal readonly record struct DrawItem(GpuChunk Chunk, Material Material, Matrix4x4 World, Bounds WorldBounds, float Distance);
+/// <summary>
+/// One visible piece queued for drawing, with its squared distance from the eye for ordering; lit by the lights
+/// nearest its bounds, or by exactly the lights of <paramref name="LightSet"/> (one bit per light) when given.
+/// </summary>
+internal readonly record struct DrawItem(GpuChunk Chunk, Material Material, Matrix4x4 World, Bounds WorldBounds, float Distance, ulong? LightSet = null);

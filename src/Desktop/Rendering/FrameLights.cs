@@ -87,22 +87,53 @@ internal sealed class FrameLights
     {
         _picker.Pick(worldBounds, _positions, _ranges, _heights);
         Count = _picker.Count;
-        for (int i = 0; i < Count; i++)
-        {
-            int k = _picker[i];
-            var p = Mirror.Point(_positions[k]);
-            Write(PosRange, i, new Vector4(p, _ranges[k]));
-            Write(Color, i, _colors[k]);
-            Write(Spot, i, _spots[k]);
-            Write(Heights, i, new Vector4(_heights[k], 0f, 0f));
-        }
-        for (int i = Count; i < LightPicker.MaxLights; i++)
+        for (int i = 0; i < Count; i++) WriteLight(i, _picker[i]);
+        PadFrom(Count);
+    }
+
+    private void WriteLight(int i, int k)
+    {
+        var p = Mirror.Point(_positions[k]);
+        Write(PosRange, i, new Vector4(p, _ranges[k]));
+        Write(Color, i, _colors[k]);
+        Write(Spot, i, _spots[k]);
+        Write(Heights, i, new Vector4(_heights[k], 0f, 0f));
+    }
+
+    private void PadFrom(int used)
+    {
+        for (int i = used; i < LightPicker.MaxLights; i++)
         {
             Write(PosRange, i, new Vector4(0f, 0f, 0f, 1f));
             Write(Color, i, Vector4.Zero);
             Write(Spot, i, new Vector4(0f, 0f, 0f, -2f));
             Write(Heights, i, new Vector4(-NoLimit, NoLimit, 0f, 0f));
         }
+    }
+
+    /// <summary>
+    /// The set of lights <see cref="Select"/> would choose for <paramref name="worldBounds"/>, one bit per light, and
+    /// whether that is every light that reaches it (then lights outside the set add nothing there); false when there
+    /// are too many lights this frame for one bit each.
+    /// </summary>
+    public bool TryChosenSet(Bounds worldBounds, out ulong set, out bool complete)
+    {
+        set = 0;
+        complete = false;
+        if (_positions.Count > 64) return false;
+        _picker.Pick(worldBounds, _positions, _ranges, _heights);
+        for (int i = 0; i < _picker.Count; i++) set |= 1UL << _picker[i];
+        complete = _picker.Reaching == _picker.Count;
+        return true;
+    }
+
+    /// <summary>Fills the uniform arrays with the lights of <paramref name="set"/> (at most <see cref="LightPicker.MaxLights"/>, by index).</summary>
+    public void SelectSet(ulong set)
+    {
+        Count = 0;
+        for (int k = 0; k < _positions.Count && k < 64 && Count < LightPicker.MaxLights; k++)
+            if ((set & (1UL << k)) != 0) WriteLight(Count++, k);
+        PadFrom(Count);
     }
 
     private static void Write(float[] array, int i, Vector4 v)

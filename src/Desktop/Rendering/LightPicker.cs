@@ -18,6 +18,9 @@ internal sealed class LightPicker
     /// <summary>How many lights the last <see cref="Pick"/> chose.</summary>
     public int Count { get; private set; }
 
+    /// <summary>How many lights reached the last box; more than <see cref="Count"/> when some had to be left out.</summary>
+    public int Reaching { get; private set; }
+
     /// <summary>The index into the candidate list of the i-th chosen light (nearest first).</summary>
     public int this[int i] => _chosen[i];
 
@@ -25,11 +28,13 @@ internal sealed class LightPicker
     public void Pick(Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges, IReadOnlyList<Vector2>? heights = null)
     {
         Count = 0;
+        Reaching = 0;
         for (int i = 0; i < positions.Count; i++)
         {
             if (heights != null && (box.Max.Y < heights[i].X || box.Min.Y > heights[i].Y)) continue;
             float d = DistanceToBox(positions[i], box);
             if (d > ranges[i]) continue;
+            Reaching++;
             Insert(i, d);
         }
     }

@@ -9,7 +9,11 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class LitProgram : IDisposable
 {
+    /// <summary>The texture unit the merged form samples its texture layers from (Raylib's material maps use the first few).</summary>
+    public const int LayersUnit = 12;
+
     private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit, _gamma;
+    private readonly int _surfaceColor, _surfaceEmission;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
@@ -20,10 +24,11 @@ internal sealed class LitProgram : IDisposable
     private Vector3 _sentEmission;
     private int _sentUnlit = -1;
 
-    public LitProgram(int slots)
+    public LitProgram(int slots, bool merged = false)
     {
         Slots = slots;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(slots));
+        Merged = merged;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged), LitShaderSource.Fragment(slots, merged));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");
@@ -35,7 +40,13 @@ internal sealed class LitProgram : IDisposable
         _viewPos = Location("viewPos");
         _unlit = Location("unlit");
         _gamma = Location("gamma");
+        _surfaceColor = Location("surfaceColor");
+        _surfaceEmission = Location("surfaceEmission");
+        if (merged) Raylib.SetShaderValue(Shader, Location("layers"), LayersUnit, ShaderUniformDataType.Sampler2D);
     }
+
+    /// <summary>Whether this is the merged form, which takes each vertex's material from <see cref="SetSurfaces"/>.</summary>
+    public bool Merged { get; }
 
     /// <summary>How many lights this variant's loop adds up.</summary>
     public int Slots { get; }
@@ -62,6 +73,13 @@ internal sealed class LitProgram : IDisposable
         Upload(_lightSpot, spot, _sentSpot, force);
         Upload(_lightHeights, heights, _sentHeights, force);
         _lightsSent = true;
+    }
+
+    /// <summary>The merged form's material slots: colour and emission, a vec4 each.</summary>
+    public void SetSurfaces(float[] colors, float[] emissions)
+    {
+        Raylib.SetShaderValueV(Shader, _surfaceColor, colors, ShaderUniformDataType.Vec4, LitShaderSource.SurfaceSlots);
+        Raylib.SetShaderValueV(Shader, _surfaceEmission, emissions, ShaderUniformDataType.Vec4, LitShaderSource.SurfaceSlots);
     }
 
     public void SetSurface(Vector3 emission, bool unlit)

@@ -11,7 +11,14 @@ internal sealed class LitShader : IDisposable
     private static readonly int[] SlotCounts = { 0, 1, 2, 3, 4, 6, LightPicker.MaxLights };
 
     private readonly LitProgram[] _programs = new LitProgram[SlotCounts.Length];
+    // The merged form's variants are compiled when a scene first has merged surfaces (its loading frame), so the
+    // title pays nothing and no compile stalls a later frame.
+    private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
+    private Vector3 _ambient, _eye;
+    private Vector4 _fog;
+    private float _gamma = 1f;
+    private float[]? _surfaceColors, _surfaceEmissions;
 
     public LitShader()
     {
@@ -33,6 +40,23 @@ internal sealed class LitShader : IDisposable
     /// <summary>The variant that draws with <paramref name="lights"/> lights.</summary>
     public LitProgram For(int lights) => _byCount[lights];
 
+    /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
+    public LitProgram MergedFor(int lights)
+    {
+        int variant = VariantFor(lights);
+        if (_merged[variant] is { } program) return program;
+        program = _merged[variant] = new LitProgram(SlotCounts[variant], merged: true);
+        program.SetFrame(_ambient, _fog, _eye, _gamma);
+        if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
+        return program;
+    }
+
+    /// <summary>Compiles every variant of the merged form now.</summary>
+    public void PrepareMerged()
+    {
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i]);
+    }
+
     /// <summary>
     /// Values that hold for the whole frame: ambient light, fog (density 0 turns it off), eye position, and the gamma
     /// the lit colour is raised by (1 as made; a brightness that is not a positive number counts as 1).
@@ -40,7 +64,16 @@ internal sealed class LitShader : IDisposable
     public void SetFrame(Vector3 ambient, Vector4 fogColorDensity, Vector3 eye, float brightness)
     {
         float gamma = GammaFor(brightness);
+        (_ambient, _fog, _eye, _gamma) = (ambient, fogColorDensity, eye, gamma);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+    }
+
+    /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
+    public void SetSurfaces(float[] colors, float[] emissions)
+    {
+        (_surfaceColors, _surfaceEmissions) = (colors, emissions);
+        foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
     }
 
     /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
@@ -49,5 +82,6 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         foreach (var program in _programs) program.Dispose();
+        foreach (var program in _merged) program?.Dispose();
     }
 }

@@ -6,10 +6,21 @@ namespace Morwag.Desktop.Rendering;
 /// surfaces show their texture times colour as is. The light loop's length is fixed when the shader is
 /// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
 /// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
+/// The merged form draws surfaces of many materials at once: each vertex names its texture layer and its
+/// material's slot (<c>vertexTexCoord2</c>), whose colour and emission come from uniform arrays.
 /// </summary>
 internal static class LitShaderSource
 {
-    public const string Vertex =
+    /// <summary>How many materials one merged draw can tell apart.</summary>
+    public const int SurfaceSlots = 32;
+
+    /// <summary>The vertex shader of the per-object (<paramref name="merged"/> false) or merged form.</summary>
+    public static string Vertex(bool merged) => merged
+        ? VertexTemplate.Replace("SURFACE_IN", "in vec2 vertexTexCoord2;\nflat out vec2 fragSurface;", StringComparison.Ordinal)
+            .Replace("SURFACE_COPY", "fragSurface = vertexTexCoord2;", StringComparison.Ordinal)
+        : VertexTemplate.Replace("SURFACE_IN", "", StringComparison.Ordinal).Replace("SURFACE_COPY", "", StringComparison.Ordinal);
+
+    private const string VertexTemplate =
         """
         #version 330
         in vec3 vertexPosition;
@@ -23,18 +34,38 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        SURFACE_IN
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            SURFACE_COPY
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The fragment shader with a light loop of exactly <paramref name="lights"/> iterations.</summary>
-    public static string Fragment(int lights) => FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>The fragment shader with a light loop of exactly <paramref name="lights"/> iterations, per object or merged.</summary>
+    public static string Fragment(int lights, bool merged = false)
+    {
+        string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return merged
+            ? source.Replace("SURFACE_DECL", MergedDecl, StringComparison.Ordinal)
+                .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragSurface.x)) * surfaceColor[int(fragSurface.y)]", StringComparison.Ordinal)
+                .Replace("SURFACE_EMISSION", "surfaceEmission[int(fragSurface.y)].rgb", StringComparison.Ordinal)
+            : source.Replace("SURFACE_DECL", "uniform sampler2D texture0;\nuniform vec4 colDiffuse;\nuniform vec3 emission;", StringComparison.Ordinal)
+                .Replace("SURFACE_BASE", "texture(texture0, fragTexCoord) * colDiffuse", StringComparison.Ordinal)
+                .Replace("SURFACE_EMISSION", "emission", StringComparison.Ordinal);
+    }
+
+    private const string MergedDecl =
+        """
+        flat in vec2 fragSurface;
+        uniform sampler2DArray layers;
+        uniform vec4 surfaceColor[32];
+        uniform vec4 surfaceEmission[32];
+        """;
 
     private const string FragmentTemplate =
         """
@@ -43,14 +74,12 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        SURFACE_DECL
         uniform vec4 lightPosRange[8];
         uniform vec4 lightColor[8];
         uniform vec4 lightSpot[8];
         uniform vec4 lightHeights[8];
         uniform vec3 ambient;
-        uniform vec3 emission;
         uniform vec4 fog;
         uniform vec3 viewPos;
         uniform int unlit;
@@ -74,7 +103,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = SURFACE_BASE * fragColor;
             if (unlit == 1)
             {
                 finalColor = base;
@@ -90,7 +119,7 @@ internal static class LitShaderSource
                 float lambert = max(dot(n, toLight / max(d, 1e-4)), 0.0);
                 light += lightColor[i].rgb * lambert * reach(i, toLight, d);
             }
-            vec3 color = base.rgb * light + emission;
+            vec3 color = base.rgb * light + SURFACE_EMISSION;
             if (fog.w > 0.0)
             {
                 float f = exp(-fog.w * length(viewPos - fragPosition));

@@ -10,6 +10,9 @@ internal sealed class MeshChunk
     public required Vector3[] Normals { get; init; }
     public required Vector2[] Uvs { get; init; }
     public Color[]? Colors { get; init; }
+
+    /// <summary>Per vertex, for merged surfaces: the texture layer (x) and the material slot (y).</summary>
+    public Vector2[]? Surfaces { get; init; }
     public required ushort[] Indices { get; init; }
     public Bounds Bounds { get; init; }
 

@@ -27,6 +27,7 @@ internal static unsafe class MeshUploader
             mesh.TexCoords[i * 2 + 1] = chunk.Uvs[i].Y;
         }
         if (chunk.Colors is { } colors) mesh.Colors = CopyColors(colors);
+        if (chunk.Surfaces is { } surfaces) mesh.TexCoords2 = CopyPairs(surfaces);
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(chunk.Indices.Length * sizeof(ushort)));
         var idx = chunk.Indices;
         for (int t = 0; t < idx.Length; t += 3)
@@ -37,7 +38,26 @@ internal static unsafe class MeshUploader
             mesh.Indices[t + 2] = (ushort)c;
         }
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuChunk(mesh, chunk.Bounds, chunk.TriangleCount);
+        return new GpuChunk(mesh, chunk.Bounds, chunk.TriangleCount, chunk.Surfaces != null);
+    }
+
+    /// <summary>A managed copy of an uploaded chunk's indices, in the winding the GPU sees.</summary>
+    public static ushort[] UploadedIndices(GpuChunk chunk)
+    {
+        var indices = new ushort[chunk.Triangles * 3];
+        for (int i = 0; i < indices.Length; i++) indices[i] = chunk.Mesh.Indices[i];
+        return indices;
+    }
+
+    private static float* CopyPairs(System.Numerics.Vector2[] pairs)
+    {
+        var floats = (float*)Raylib.MemAlloc((uint)(pairs.Length * 2 * sizeof(float)));
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            floats[i * 2] = pairs[i].X;
+            floats[i * 2 + 1] = pairs[i].Y;
+        }
+        return floats;
     }
 
     private static byte* CopyColors(Morwag.Engine.Rendering.Color[] colors)

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Morwag.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's surfaces for one view: static batches cell by cell and each dynamic renderer, skipping
-/// what lies outside the view, each lit by its nearest lights; opaque ones near to far, then see-through
-/// ones far to near.
+/// Draws the scene's surfaces for one view: merged cells (static batches and renderers at rest, many
+/// materials a draw), what could not be merged, and each moving renderer, skipping what lies outside the view,
+/// each lit by its nearest lights; opaque ones near to far, then see-through ones far to near.
 /// </summary>
 internal sealed class SurfacePass : IDisposable
 {
@@ -15,6 +15,9 @@ internal sealed class SurfacePass : IDisposable
     private readonly TextureCache _textures = new();
     private readonly LitShader _shader = new();
     private readonly FrameLights _lights = new();
+    private readonly MergedSurfaces _merged;
+    private TextureLayers? _layers;
+    private readonly MergedGroups _groups = new();
     private readonly RenderStats _stats;
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
@@ -25,6 +28,7 @@ internal sealed class SurfacePass : IDisposable
     public SurfacePass(RenderStats stats)
     {
         _stats = stats;
+        _merged = new MergedSurfaces(() => _layers = new TextureLayers());
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -36,6 +40,7 @@ internal sealed class SurfacePass : IDisposable
     {
         _meshes.Clear();
         _textures.Clear();
+        _merged.Clear();
     }
 
     /// <summary>Draws everything visible in <paramref name="frustum"/>, lit surfaces raised by <paramref name="brightness"/>; call inside Raylib's 3D mode.</summary>
@@ -47,8 +52,14 @@ internal sealed class SurfacePass : IDisposable
         _shader.SetFrame(RaylibColors.ToVector3(settings.AmbientColor), new Vector4(RaylibColors.ToVector3(settings.FogColor), density), Mirror.Point(eye), brightness);
         _opaque.Clear();
         _transparent.Clear();
+        _renderers.Clear();
+        rendering.CollectRenderers(_renderers);
+        _merged.Update(rendering.StaticBatches, _renderers);
+        if (_merged.Cells.Count > 0) _shader.PrepareMerged();
+        _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
+        _groups.Queue(_merged, frustum, eye, _lights, _opaque);
         QueueStatic(rendering, frustum, eye);
-        QueueDynamic(rendering, frustum, eye);
+        QueueDynamic(frustum, eye);
         DrawOpaque();
         DrawTransparent();
     }
@@ -59,21 +70,19 @@ internal sealed class SurfacePass : IDisposable
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            if (batch.Material.IsDestroyed) continue;
+            if (batch.Material.IsDestroyed || _merged.IsMerged(batch)) continue;
             var chunks = _meshes.Get(batch.Mesh, cutIntoCells: true, _lights.Levels);
             for (int c = 0; c < chunks.Count; c++)
                 Queue(chunks[c], batch.Material, Matrix4x4.Identity, chunks[c].Bounds, frustum, eye);
         }
     }
 
-    private void QueueDynamic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
+    private void QueueDynamic(in Frustum frustum, Vector3 eye)
     {
-        _renderers.Clear();
-        rendering.CollectRenderers(_renderers);
         for (int r = 0; r < _renderers.Count; r++)
         {
             var renderer = _renderers[r];
-            if (renderer.Material!.IsDestroyed) continue;
+            if (renderer.Material!.IsDestroyed || _merged.IsMerged(renderer)) continue;
             var world = renderer.LocalToWorld;
             var chunks = _meshes.Get(renderer.Mesh!, cutIntoCells: false);
             for (int c = 0; c < chunks.Count; c++)
@@ -91,7 +100,7 @@ internal sealed class SurfacePass : IDisposable
     private void DrawOpaque()
     {
         _opaque.Sort(DrawOrder.NearToFarComparison);
-        foreach (var item in _opaque) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
+        foreach (var item in _opaque) DrawChunk(item);
     }
 
     private void DrawTransparent()
@@ -100,33 +109,59 @@ internal sealed class SurfacePass : IDisposable
         _transparent.Sort(DrawOrder.FarToNearComparison);
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent) DrawChunk(item.Chunk, item.Material, item.World, item.WorldBounds);
+        foreach (var item in _transparent) DrawChunk(item);
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
     }
 
-    private unsafe void DrawChunk(GpuChunk chunk, Morwag.Engine.Rendering.Material material, Matrix4x4 world, Bounds worldBounds)
+    private unsafe void DrawChunk(in DrawItem item)
     {
-        var program = _shader.For(0);
+        var (chunk, material) = (item.Chunk, item.Material);
+        var program = chunk.Merged ? _shader.MergedFor(0) : _shader.For(0);
         if (!material.Unlit)
         {
-            _lights.Select(worldBounds);
-            program = _shader.For(_lights.Count);
+            if (item.LightSet is { } set) _lights.SelectSet(set);
+            else _lights.Select(item.WorldBounds);
+            program = chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
             program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
-        _material.Shader = program.Shader;
-        _material.Maps[0].Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        _material.Maps[0].Color = RaylibColors.ToRaylib(material.Color);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(chunk.Mesh, _material, Mirror.ModelMatrix(world));
+        if (chunk.Merged) DrawMerged(chunk, program);
+        else
+        {
+            _material.Shader = program.Shader;
+            _material.Maps[0].Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+            _material.Maps[0].Color = RaylibColors.ToRaylib(material.Color);
+            Raylib.DrawMesh(chunk.Mesh, _material, Mirror.ModelMatrix(item.World));
+        }
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         _stats.Count(chunk.Triangles);
+    }
+
+    // A range of a merged page, already in world space, drawn as Raylib's DrawMesh would draw it with an identity
+    // model matrix, but from an index offset, which DrawMesh cannot do.
+    private unsafe void DrawMerged(GpuChunk chunk, LitProgram program)
+    {
+        var shader = program.Shader;
+        // Merged chunks exist only once the merger has made the texture array.
+        _layers!.Bind(LitProgram.LayersUnit);
+        Rlgl.EnableShader(shader.Id);
+        var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Rlgl.EnableVertexArray(chunk.Mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(chunk.FirstIndex, chunk.Triangles * 3, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     public unsafe void Dispose()
     {
         ForgetScene();
+        _merged.Dispose();
+        _groups.Dispose();
         _shader.Dispose();
         Raylib.MemFree(_material.Maps);
     }

@@ -70,6 +70,55 @@ public sealed class FrameLightsTests
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0b011UL, true)]    // lamp and spot reach the box at the origin, nothing else does
+    [InlineData(50f, 0b100UL, true)]   // only the far lamp
+    [InlineData(200f, 0UL, true)]      // nothing reaches; an empty set is complete
+    public void The_chosen_set_names_the_lights_Select_takes_and_says_when_none_was_left_out(float x, ulong expected, bool complete)
+    {
+        var host = Room();
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        var box = Bounds.FromCenterSize(new Vector3(x, 0f, 0f), Vector3.One);
+        Assert.True(lights.TryChosenSet(box, out ulong set, out bool isComplete));
+        Assert.Equal((expected, complete), (set, isComplete));
+
+        // The same set drawn by bits gives the same lights as picking by the box (order aside).
+        lights.Select(box);
+        var byBox = Lights(lights);
+        lights.SelectSet(set);
+        Assert.Equal(byBox.OrderBy(l => l).ToList(), Lights(lights).OrderBy(l => l).ToList());
+    }
+
+    [Fact]
+    public void A_box_reached_by_more_lights_than_a_draw_takes_has_an_incomplete_set_of_the_nearest()
+    {
+        var host = TestHost.ForFixture(scene =>
+        {
+            for (int i = 0; i < LightPicker.MaxLights + 1; i++) AddLight(scene, $"Lamp{i}", new Vector3(1f + i * 0.5f, 0f, 0f), LightType.Point, 1f, null);
+        });
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        Assert.True(lights.TryChosenSet(Bounds.FromCenterSize(Vector3.Zero, Vector3.One), out ulong set, out bool complete));
+        Assert.False(complete);
+        Assert.Equal((1UL << LightPicker.MaxLights) - 1, set); // the farthest lamp is the one left out
+    }
+
+    [Fact]
+    public void A_set_past_the_lights_of_the_frame_takes_only_the_lights_there_are()
+    {
+        var host = Room();
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        lights.SelectSet(~0UL);
+        Assert.Equal(3, lights.Count); // the switched-off lamp is not among the frame's lights
+        Assert.Equal(new[] { 0f, 0f, 0f, 0f }, lights.Color[12..16]);
+    }
+
+    // Each chosen light's position and range, as text, so lists compare by value.
+    private static List<string> Lights(FrameLights lights) =>
+        Enumerable.Range(0, lights.Count).Select(i => string.Join(",", lights.PosRange[(i * 4)..(i * 4 + 4)])).ToList();
+
     private static Light AddLight(Morwag.Engine.Scenes.Scene scene, string name, Vector3 at, LightType type, float intensity, LightFlicker? flicker)
     {
         var obj = scene.Create(name);

@@ -43,9 +43,28 @@ public sealed class LitShaderTests
     [Fact]
     public void The_lit_colour_is_raised_by_the_gamma_as_its_last_step()
     {
-        string source = LitShaderSource.Fragment(4);
-        Assert.Contains("uniform float gamma;", source);
-        var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
-        Assert.Equal("finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);", lastAssignment.Trim());
+        foreach (bool merged in new[] { false, true })
+        {
+            string source = LitShaderSource.Fragment(4, merged);
+            Assert.Contains("uniform float gamma;", source);
+            var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
+            Assert.Equal("finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);", lastAssignment.Trim());
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "texture(texture0, fragTexCoord)")]
+    [InlineData(true, "texture(layers, vec3(fragTexCoord, fragSurface.x)) * surfaceColor[int(fragSurface.y)]")]
+    public void Each_form_reads_its_surface_from_where_its_draws_put_it(bool merged, string baseColour)
+    {
+        string vertex = LitShaderSource.Vertex(merged), fragment = LitShaderSource.Fragment(4, merged);
+        Assert.Contains(baseColour, fragment);
+        Assert.Equal(merged, vertex.Contains("fragSurface = vertexTexCoord2;", StringComparison.Ordinal));
+        Assert.Equal(merged, fragment.Contains($"uniform vec4 surfaceColor[{LitShaderSource.SurfaceSlots}];", StringComparison.Ordinal));
+        foreach (var placeholder in new[] { "SURFACE_", "LIGHT_SLOTS" })
+        {
+            Assert.DoesNotContain(placeholder, vertex);
+            Assert.DoesNotContain(placeholder, fragment);
+        }
     }
 }

@@ -1,0 +1,27 @@
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// What one merged draw holds: the static triangles and settled renderers of one grid cell whose materials
+/// share how they are drawn (lit or not, one or both faces), and their triangles in memory.
+/// </summary>
+internal sealed class MergedCell
+{
+    public MergedCell(Material drawnAs) => DrawnAs = drawnAs;
+
+    /// <summary>Stands for the drawing flags the cell's materials share; its colour and texture are unused.</summary>
+    public Material DrawnAs { get; }
+
+    /// <summary>Static triangles: a batch's mesh cut to the grid, its material, and which of its triangles lie here.</summary>
+    public List<(Mesh Mesh, Material Material, List<int> Triangles)> Statics { get; } = new();
+    public List<MeshRenderer> Renderers { get; } = new();
+    /// <summary>The cell's triangles, ready for the frame's vertex buffer (more than one part only past 16-bit indices).</summary>
+    public List<CellGeometry> Parts { get; } = new();
+
+    public Bounds Bounds { get; set; } = Bounds.Empty;
+    public bool Dirty { get; set; } = true;
+
+    /// <summary>This frame's squared distance from the eye to the cell's centre, for drawing near cells first.</summary>
+    public float Distance { get; set; }
+}

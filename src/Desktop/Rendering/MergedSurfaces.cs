@@ -1,0 +1,221 @@
+using System.Numerics;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// Merges the opaque surfaces of one grid cell into one draw across materials: the static batches, and every
+/// other renderer once it has kept still for <see cref="SettleFrames"/> frames (doors at rest, items in place).
+/// Textures become layers of one texture array and materials slots of uniform arrays, so each cell needs one
+/// draw per way of drawing (lit or unlit, culled or double-sided). A renderer that moves, changes or goes away
+/// leaves its cell, which is rebuilt; it is drawn alone until it keeps still again.
+/// </summary>
+internal sealed class MergedSurfaces : IDisposable
+{
+    public const int SettleFrames = 30;
+
+    /// <summary>
+    /// The merged cells' size: about a room across and a storey high (floor to floor), so the lights picked for a
+    /// cell are the few of its own room and storey.
+    /// </summary>
+    public static readonly Vector3 CellSize = new(3f, 3.2f, 3f);
+
+    private readonly CellMeshBuilder _builder = new();
+    private readonly Dictionary<(int, int, int, bool, bool), MergedCell> _cells = new();
+    private readonly List<MergedCell> _cellList = new();
+    private readonly Dictionary<MeshRenderer, MergeTrack> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<StaticBatch> _mergedBatches = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(StaticBatch Batch, int MeshVersion, DrawingKey Key)> _seenBatches = new();
+    private readonly List<MeshRenderer> _gone = new();
+    private readonly List<int> _triangleScratch = new();
+    private readonly Func<ITextureLayers> _createLayers;
+    private ITextureLayers? _layers;
+    private int _frame;
+
+    /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
+    public MergedSurfaces(Func<ITextureLayers> createLayers) => _createLayers = createLayers;
+
+    public SurfaceSlots Slots { get; } = new();
+    public IReadOnlyList<MergedCell> Cells => _cellList;
+    public ITextureLayers Layers => _layers ??= _createLayers();
+
+    public bool IsMerged(StaticBatch batch) => _mergedBatches.Contains(batch);
+
+    public bool IsMerged(MeshRenderer renderer) => _tracks.TryGetValue(renderer, out var t) && t.Cell != null;
+
+    /// <summary>Brings the cells up to date with this frame's static batches and other renderers.</summary>
+    public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers)
+    {
+        _frame++;
+        if (BatchesChanged(batches)) MergeStatics(batches);
+        foreach (var r in renderers) Follow(r);
+        DropUnseen();
+        foreach (var cell in _cellList)
+            if (cell.Dirty) Rebuild(cell);
+        Slots.Refresh();
+        // A texture repainted in place (same size and settings) is uploaded to its layer again.
+        for (int i = 0; i < Slots.Count; i++)
+            if (TextureLayers.Fits(Slots[i].Texture) && Layers.HasRoomFor(Slots[i].Texture)) Layers.LayerOf(Slots[i].Texture);
+    }
+
+    private bool BatchesChanged(IReadOnlyList<StaticBatch> batches)
+    {
+        if (batches.Count != _seenBatches.Count) return true;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var (batch, meshVersion, key) = _seenBatches[i];
+            if (!ReferenceEquals(batch, batches[i]) || batch.Mesh.Version != meshVersion || DrawingKey.Of(batch.Material) != key) return true;
+        }
+        return false;
+    }
+
+    // Static batches change only when a scene activates: everything merged is laid out again.
+    private void MergeStatics(IReadOnlyList<StaticBatch> batches)
+    {
+        Clear();
+        foreach (var batch in batches)
+        {
+            _seenBatches.Add((batch, batch.Mesh.Version, DrawingKey.Of(batch.Material)));
+            if (!Reserve(batch.Material)) continue;
+            if (!PlaceStatic(batch)) continue;
+            _mergedBatches.Add(batch);
+        }
+    }
+
+    // False (and nothing placed) when one cell would hold more of the batch than one page takes.
+    private bool PlaceStatic(StaticBatch batch)
+    {
+        var mesh = GridClipper.Clip(batch.Mesh, CellSize);
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var pieces = new Dictionary<MergedCell, List<int>>();
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            var cell = CellAt((v[idx[t * 3]] + v[idx[t * 3 + 1]] + v[idx[t * 3 + 2]]) / 3f, batch.Material);
+            if (!pieces.TryGetValue(cell, out var triangles)) pieces.Add(cell, triangles = new List<int>());
+            triangles.Add(t);
+        }
+        foreach (var triangles in pieces.Values)
+            if (triangles.Count > _builder.MaxPieceTriangles) return false;
+        foreach (var (cell, triangles) in pieces)
+        {
+            cell.Statics.Add((mesh, batch.Material, triangles));
+            cell.Dirty = true;
+        }
+        return true;
+    }
+
+    private void Follow(MeshRenderer r)
+    {
+        if (!_tracks.TryGetValue(r, out var track))
+        {
+            track = new MergeTrack(r);
+            _tracks.Add(r, track);
+        }
+        track.SeenFrame = _frame;
+        var material = r.Material!;
+        if (track.WorldVersion != r.Transform.WorldVersion || track.MeshVersion != r.Mesh!.Version || !ReferenceEquals(track.Material, material)
+            || track.Key != DrawingKey.Of(material))
+        {
+            Leave(track);
+            track.WorldVersion = r.Transform.WorldVersion;
+            track.MeshVersion = r.Mesh!.Version;
+            track.Material = material;
+            track.Key = DrawingKey.Of(material);
+            track.StillFrames = 0;
+            return;
+        }
+        if (track.Cell != null || ++track.StillFrames != SettleFrames || r.Mesh.TriangleCount > _builder.MaxPieceTriangles || !Reserve(material)) return;
+        track.Cell = CellAt(r.WorldBounds.Center, material);
+        track.Cell.Renderers.Add(r);
+        track.Cell.Dirty = true;
+    }
+
+    private void DropUnseen()
+    {
+        _gone.Clear();
+        foreach (var (renderer, track) in _tracks)
+            if (track.SeenFrame != _frame) _gone.Add(renderer);
+        foreach (var renderer in _gone)
+        {
+            Leave(_tracks[renderer]);
+            _tracks.Remove(renderer);
+        }
+    }
+
+    private void Leave(MergeTrack track)
+    {
+        if (track.Cell == null) return;
+        track.Cell.Renderers.Remove(track.Renderer);
+        track.Cell.Dirty = true;
+        track.Cell = null;
+    }
+
+    private void Rebuild(MergedCell cell)
+    {
+        cell.Parts.Clear();
+        cell.Bounds = Bounds.Empty;
+        foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, mesh, Matrix4x4.Identity, triangles, material);
+        foreach (var r in cell.Renderers)
+        {
+            _triangleScratch.Clear();
+            for (int t = 0; t < r.Mesh!.TriangleCount; t++) _triangleScratch.Add(t);
+            Add(cell, r.Mesh, r.LocalToWorld, _triangleScratch, r.Material!);
+        }
+        foreach (var chunk in _builder.TakeChunks()) cell.Parts.Add(CellGeometry.From(chunk));
+        cell.Dirty = false;
+    }
+
+    private void Add(MergedCell cell, Mesh mesh, Matrix4x4 world, List<int> triangles, Material material)
+    {
+        Slots.TryGet(material, out int slot);
+        var piece = _builder.Add(mesh, world, triangles, Layers.LayerOf(material.Texture), slot);
+        cell.Bounds = cell.Bounds.Encapsulate(piece.Bounds);
+    }
+
+    /// <summary>
+    /// Whether a material can be drawn merged exactly as it is drawn alone; if so it gets its slot and its texture its
+    /// layer now, so later materials cannot take them.
+    /// </summary>
+    private bool Reserve(Material material)
+    {
+        if (material.IsDestroyed || material.Transparent || !TextureLayers.Fits(material.Texture)) return false;
+        if (!Layers.HasRoomFor(material.Texture) || !Slots.TryGet(material, out _)) return false;
+        Layers.LayerOf(material.Texture);
+        return true;
+    }
+
+    private MergedCell CellAt(Vector3 position, Material material)
+    {
+        var p = position / CellSize;
+        var key = ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z), material.Unlit, material.DoubleSided);
+        if (!_cells.TryGetValue(key, out var cell))
+        {
+            cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided });
+            _cells.Add(key, cell);
+            _cellList.Add(cell);
+        }
+        return cell;
+    }
+
+    /// <summary>Frees every merged chunk and forgets what was merged (a scene change); textures stay in their layers.</summary>
+    public void Clear()
+    {
+        _cells.Clear();
+        _cellList.Clear();
+        _mergedBatches.Clear();
+        _seenBatches.Clear();
+        Slots.Clear();
+        foreach (var track in _tracks.Values)
+        {
+            track.Cell = null;
+            track.StillFrames = 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        (_layers as IDisposable)?.Dispose();
+    }
+}

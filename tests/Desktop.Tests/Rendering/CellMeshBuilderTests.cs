@@ -1,0 +1,59 @@
+using System.Numerics;
+using Morwag.Desktop.Rendering;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Tests.Rendering;
+
+public sealed class CellMeshBuilderTests
+{
+    [Fact]
+    public void A_piece_that_would_overflow_the_page_starts_a_new_one_whole()
+    {
+        var box = Primitives.Box(Vector3.One); // 24 vertices, 12 triangles
+        var all = Enumerable.Range(0, box.TriangleCount).ToList();
+        var builder = new CellMeshBuilder(maxVertices: 40);
+        var first = builder.Add(box, Matrix4x4.Identity, all, layer: 3, slot: 1);
+        var second = builder.Add(box, Matrix4x4.CreateTranslation(5f, 0f, 0f), all, layer: 4, slot: 2);
+        var pages = builder.TakeChunks();
+
+        Assert.Equal((0, 0, 36), (first.Page, first.Start, first.Count));
+        Assert.Equal((1, 0, 36), (second.Page, second.Start, second.Count));
+        Assert.Equal(2, pages.Count);
+        Assert.All(pages[0].Surfaces!, s => Assert.Equal(new Vector2(3f, 1f), s));
+        Assert.All(pages[1].Surfaces!, s => Assert.Equal(new Vector2(4f, 2f), s));
+        Assert.Equal(new Bounds(new Vector3(4.5f, -0.5f, -0.5f), new Vector3(5.5f, 0.5f, 0.5f)), second.Bounds);
+        Assert.Equal(second.Bounds, pages[1].Bounds);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(-1f, 1f, 1f)]  // mirrored: the winding must turn so faces still face out
+    [InlineData(2f, 0.5f, -3f)]
+    public void Placed_faces_keep_facing_out(float sx, float sy, float sz)
+    {
+        var box = Primitives.Box(Vector3.One);
+        var builder = new CellMeshBuilder();
+        var world = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(10f, 2f, -4f);
+        builder.Add(box, world, Enumerable.Range(0, box.TriangleCount).ToList(), 0, 0);
+        var chunk = Assert.Single(builder.TakeChunks());
+        var centre = new Vector3(10f, 2f, -4f);
+        for (int t = 0; t < chunk.TriangleCount; t++)
+        {
+            var a = chunk.Vertices[chunk.Indices[t * 3]];
+            var b = chunk.Vertices[chunk.Indices[t * 3 + 1]];
+            var c = chunk.Vertices[chunk.Indices[t * 3 + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            var outward = (a + b + c) / 3f - centre;
+            Assert.True(Vector3.Dot(face, outward) > 0f, $"triangle {t} faces inward");
+            Assert.True(Vector3.Dot(chunk.Normals[chunk.Indices[t * 3]], outward) > 0f, $"triangle {t}'s normal points inward");
+        }
+    }
+
+    [Fact]
+    public void A_piece_larger_than_a_page_is_refused()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var builder = new CellMeshBuilder(maxVertices: 30);
+        Assert.Throws<ArgumentException>(() => builder.Add(box, Matrix4x4.Identity, Enumerable.Range(0, box.TriangleCount).ToList(), 0, 0));
+    }
+}
