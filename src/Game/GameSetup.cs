@@ -22,7 +22,7 @@ public static class GameSetup
     public const string Horizontal = "Horizontal", Vertical = "Vertical", Jump = "Jump", Crouch = "Crouchbtn", Hide = "Hide";
 
     /// <summary>The virtual buttons of the other rebindable actions: the HUD's hotkeys, the photo camera and the mouse's capture.</summary>
-    public const string Interact = "Interact", Camera = "Camera", Photo = "Photo", Pause = "Pause", FreeMouse = "FreeMouse";
+    public const string Interact = "Interact", Camera = "Camera", Photo = "Photo", Pause = "Pause", FreeMouse = "FreeMouse", Drop = "Drop";
 
     /// <summary>The virtual buttons of the menus, which the gamepad's d-pad, south, east and start buttons press.</summary>
     public const string MenuUp = "MenuUp", MenuDown = "MenuDown", MenuLeft = "MenuLeft", MenuRight = "MenuRight",
@@ -79,6 +79,7 @@ public static class GameSetup
         GameActions.Photo => Photo,
         GameActions.Pause => Pause,
         GameActions.FreeMouse => FreeMouse,
+        GameActions.Drop => Drop,
         _ => null,
     };
 

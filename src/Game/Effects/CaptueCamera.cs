@@ -94,10 +94,15 @@ public class CaptueCamera : Behaviour
     {
         var input = RuntimeOrThrow.Input;
         var actions = RuntimeOrThrow.VirtualInput;
-        if (prosmotr == 1) Gallery(input);
-        if (input.GetKeyDown(Key.Return)) OnReturn();
-        if (input.GetKeyDown(Key.Up)) SelectEntry(NumBut + 1 == 2 ? 0 : NumBut + 1);
-        if (input.GetKeyDown(Key.Down)) SelectEntry(NumBut - 1 == -1 ? 1 : NumBut - 1);
+        // The pad's d-pad works the camera's menu while it shows: up and down choose, right takes the choice; in
+        // the gallery left and right turn the photos and up or down leave it, as the arrow keys do.
+        bool menuShown = canvasObject != null && canvasObject.ActiveInHierarchy;
+        bool inGallery = prosmotr == 1;
+        if (inGallery) Gallery(input, actions);
+        if (input.GetKeyDown(Key.Return) || (menuShown && !inGallery && actions.GetButtonDown(GameSetup.MenuRight))) OnReturn();
+        bool padOn = menuShown || inGallery;
+        if (input.GetKeyDown(Key.Up) || (padOn && actions.GetButtonDown(GameSetup.MenuUp))) SelectEntry(NumBut + 1 == 2 ? 0 : NumBut + 1);
+        if (input.GetKeyDown(Key.Down) || (padOn && actions.GetButtonDown(GameSetup.MenuDown))) SelectEntry(NumBut - 1 == -1 ? 1 : NumBut - 1);
         if (actions.GetButtonDown(GameSetup.Photo) && yescam == 1) Shoot();
         if (!CamAnimation!.IsPlaying()) CameraObject!.SetActive(false);
         if (canv == 1 && !CamAnimation.IsPlaying(NameAnimUpCam))
@@ -123,11 +128,11 @@ public class CaptueCamera : Behaviour
         else if (!held) ZoomOut(dt);
     }
 
-    private void Gallery(InputState input)
+    private void Gallery(InputState input, VirtualInput actions)
     {
-        if (input.GetKeyDown(Key.Right)) ShowFirstPhoto(NumI + 1, +1);
-        if (input.GetKeyDown(Key.Left)) ShowFirstPhoto(NumI - 1, -1);
-        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down))
+        if (input.GetKeyDown(Key.Right) || actions.GetButtonDown(GameSetup.MenuRight)) ShowFirstPhoto(NumI + 1, +1);
+        if (input.GetKeyDown(Key.Left) || actions.GetButtonDown(GameSetup.MenuLeft)) ShowFirstPhoto(NumI - 1, -1);
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down) || actions.GetButtonDown(GameSetup.MenuUp) || actions.GetButtonDown(GameSetup.MenuDown))
         {
             canvasPhotoObject!.SetActive(false);
             canvasObject!.SetActive(true);

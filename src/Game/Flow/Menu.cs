@@ -42,6 +42,8 @@ public partial class Menu : Behaviour
     protected override void Update()
     {
         FollowMasterVolume();
+        // The slots' outline marks slots only: elsewhere it would stand at the panel's middle over other entries.
+        if (Obvod2 != null) Obvod2.Enabled = SaveLoadParentObject != null && SaveLoadParentObject.ActiveInHierarchy;
         if (TextTime == null) return;
         var now = RuntimeOrThrow.App.LocalNow;
         if (now.Hour == _shownHour && now.Minute == _shownMinute) return;

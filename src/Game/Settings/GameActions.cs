@@ -7,7 +7,7 @@ public static class GameActions
 {
     public const string MoveForward = "MoveForward", MoveBack = "MoveBack", MoveLeft = "MoveLeft", MoveRight = "MoveRight",
         Jump = "Jump", Crouch = "Crouch", Hide = "Hide", Interact = "Interact", Camera = "Camera", Photo = "Photo",
-        Pause = "Pause", FreeMouse = "FreeMouse";
+        Pause = "Pause", FreeMouse = "FreeMouse", Drop = "Drop";
 
     public static readonly IReadOnlyList<GameAction> All = new GameAction[]
     {
@@ -23,6 +23,8 @@ public static class GameActions
         new(Photo, "Take a photo", new ActionBinding(Key.R, PadButton.RightShoulder)),
         new(Pause, "Pause", new ActionBinding(Key.P, PadButton.Select)),
         new(FreeMouse, "Free the mouse", new ActionBinding(Key.Tab, PadButton.None)),
+        // The number keys drop each item by its place in the list; this drops the first one shown.
+        new(Drop, "Drop the first item", new ActionBinding(Key.X, PadButton.LeftTrigger)),
     };
 
     /// <summary>The action called <paramref name="name"/>, or null.</summary>

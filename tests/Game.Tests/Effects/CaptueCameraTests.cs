@@ -18,9 +18,26 @@ public class CaptueCameraTests
             {
                 case "end": rig.Host.RunFor(CameraRig.ClipSeconds + 0.1f); break;
                 case "Ret": rig.Press(Key.Return); break;
+                case ['P', 'a', 'd', ..]: PressPad(rig, step[3..]); break;
                 default: rig.Press(Enum.Parse<Key>(step)); break;
             }
         }
+    }
+
+    // PadUp, PadDown, PadLeft, PadRight: one frame of the pad's d-pad.
+    private static void PressPad(CameraRig rig, string direction)
+    {
+        string button = direction switch
+        {
+            "Up" => GameSetup.MenuUp,
+            "Down" => GameSetup.MenuDown,
+            "Left" => GameSetup.MenuLeft,
+            _ => GameSetup.MenuRight,
+        };
+        rig.Host.Runtime.VirtualInput.SetButton(button, true);
+        rig.Host.Step();
+        rig.Host.Runtime.VirtualInput.SetButton(button, false);
+        rig.Host.Step();
     }
 
     // "UpDown canv yescam", then M when the camera model shows, V the viewfinder, G the gallery ("-" when hidden)
@@ -164,6 +181,30 @@ public class CaptueCameraTests
         Assert.Equal(flash, rig.Cam.vsrich);
         Assert.Equal(flash == 1 ? new Vector4(1, 1, 1, 1) : before, rig.Cam.IconFlash.Color);
         Assert.Equal(borderX, rig.Cam.ImageBorder!.RectTransform!.AnchoredPosition.X);
+    }
+
+    [Theory]
+    // d-pad presses, then the camera's state, the selected entry and the flash flag
+    [InlineData("PadRight", "0 0 0 ---", 1, 0)] // with the camera down the d-pad leaves the camera alone
+    [InlineData("E end PadRight", "1 0 1 --G", 1, 0)] // right takes the chosen entry: the gallery
+    [InlineData("E end PadRight PadUp", "1 0 1 -V-", 0, 0)] // up leaves the gallery (and chooses, as the arrow does)
+    [InlineData("E end PadUp PadRight", "1 0 1 -V-", 0, 1)] // up chooses the flash, right turns it on
+    [InlineData("E end PadDown PadDown", "1 0 1 -V-", 1, 0)]
+    public void The_pads_d_pad_works_the_camera_menu_while_it_shows(string script, string state, int entry, int flash)
+    {
+        using var rig = CameraRig.Build();
+        Run(rig, script);
+        Assert.Equal((state, entry, flash), (State(rig), rig.Cam.NumBut, rig.Cam.vsrich));
+    }
+
+    [Fact]
+    public void The_pads_d_pad_turns_the_photos_of_the_gallery()
+    {
+        using var rig = CameraRig.Build(ThreeStoredTwoFilled);
+        Run(rig, "E end PadRight PadRight");
+        Assert.Equal(2, rig.Cam.NumI);
+        Run(rig, "PadLeft");
+        Assert.Equal(0, rig.Cam.NumI);
     }
 
     [Fact]

@@ -106,6 +106,25 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void The_slots_outline_shows_only_with_the_slots_and_the_main_outline_starts_on_resume()
+    {
+        var host = House();
+        host.Press(Key.Escape);
+        host.Step(2);
+        var menu = MenuOf(host);
+        Assert.False(menu.Obvod2!.Enabled);
+        float resumeY = host.Find(Canvas + "/MainPanel/ResumeBtn").GetComponent<RectTransform>()!.AnchoredPosition.Y;
+        Assert.Equal(resumeY, menu.Obvod!.GetComponent<RectTransform>()!.AnchoredPosition.Y);
+
+        menu.OnSaveLoad();
+        host.Step(2);
+        Assert.True(menu.Obvod2.Enabled);
+        menu.ExitSaveLoad();
+        host.Step();
+        Assert.False(menu.Obvod2.Enabled);
+    }
+
+    [Fact]
     public void A_save_marks_its_slot_with_the_time_and_a_second_save_keeps_only_the_second_place()
     {
         var host = House();

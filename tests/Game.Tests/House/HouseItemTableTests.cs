@@ -63,5 +63,28 @@ public class HouseItemTableTests
         Assert.False(Flag(player, item.Held.Flag));
     }
 
+    [Fact]
+    public void The_pads_drop_button_drops_what_the_player_holds()
+    {
+        using var log = new TestLogSink(enabled: false);
+        var host = HouseHost.Start();
+        var item = Plan.Items[0];
+        var player = host.Find("Player").GetComponent<PlayerController>()!;
+        var obj = host.Find(HousePaths.Item(item));
+        player.rayCastObj = obj;
+        host.Find("HUD/" + item.PickUpButton).SetActive(true);
+        Assert.True(host.Find("HUD").GetComponent<HudHotkeys>()!.ForTarget()!.Press());
+        host.Step();
+        Assert.False(obj.ActiveSelf);
+
+        host.Runtime.VirtualInput.SetButton(GameSetup.Drop, true); // the trigger the drop action is bound to
+        host.Step();
+        host.Runtime.VirtualInput.SetButton(GameSetup.Drop, false);
+        host.Step();
+
+        Assert.True(obj.ActiveSelf, "the item is back in the world");
+        Assert.False(Flag(player, item.Held.Flag));
+    }
+
     private static bool Flag(PlayerController p, string flag) => (bool)typeof(PlayerController).GetField(flag)!.GetValue(p)!;
 }

@@ -43,7 +43,7 @@ public class HudSettingsTests
         { "PausePanel/PausePanelMainBtn", "[P] Resume", "Back Resume" },
         { "YouDied/YouDiedMainBtn", "[Enter] Continue", "(A) Continue" },
         { "YouDied/MainMenuBtn", "[M] Main menu", "(B) Main menu" },
-        { "hammerdropbtn", "[4] Drop", "[4] Drop" }, // no pad button drops
+        { "hammerdropbtn", "[4] Drop", "LT Drop" }, // the pad drops with the drop action's trigger
     };
 
     [Theory]

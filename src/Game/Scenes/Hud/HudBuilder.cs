@@ -140,7 +140,7 @@ public static class HudBuilder
             string name = items[i].DropButton;
             var key = Key.Digit1 + i;
             var button = UiFactory.Button(canvas, name, RightMiddle, new Vector2(-170, 420 - i * 64), new Vector2(300, 58), $"[{i + 1}] Drop {items[i].Label}", ButtonColor, 26f);
-            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key, Caption = "Drop " + items[i].Label }));
+            layout.Hotkeys.Buttons.Add(button.SceneObject.AddComponent(new HotkeyButton { Key = key, VirtualButton = GameSetup.Drop, Caption = "Drop " + items[i].Label }));
             button.SceneObject.SetActive(false);
             layout.Named[name] = button.SceneObject;
         }

@@ -63,7 +63,8 @@ public static class GameMenuBuilder
     {
         var main = MenuPanels.Panel(canvas, "MainPanel", "Paused");
         menu.MenuParentObject = main;
-        menu.TextTime = UiFactory.Text(main, "Clock", new Vector2(0.92f, 0.93f), Vector2.Zero, new Vector2(220, 70), "", 44f, MenuPanels.TextColor);
+        // Bottom right, clear of the HUD's pause button that shows dimmed behind the menu at the top right.
+        menu.TextTime = UiFactory.Text(main, "Clock", new Vector2(0.92f, 0.07f), Vector2.Zero, new Vector2(220, 70), "", 44f, MenuPanels.TextColor);
         MenuPanels.Entry(main, menu, "ResumeBtn", 150, "Resume", onMenu.Close);
         MenuPanels.Entry(main, menu, "SaveLoadBtn", 60, "Save or load", menu.OnSaveLoad);
         MenuPanels.Entry(main, menu, "LoadLevelBtn", -30, "Start the house afresh", menu.OnLoadLevel);
