@@ -144,6 +144,8 @@ public static class Program
             // Settings given on the command line are for this run only, so the file is not written with them.
             if (options.Settings.Count > 0) settingsStore?.LeaveFileAlone("settings were given with --set");
             foreach (var setting in options.Settings) SettingArguments.Apply(GameSettings.Of(runtime), setting);
+            if (replay == null) ReplayedSettings.Record(settings, GameSettings.Of(runtime));
+            else if (ReplayedSettings.Restore(replay.Settings, log) is { } recorded) GameSettings.Attach(runtime, recorded);
             GameSetup.Configure(runtime);
             BuildList.AddTo(runtime);
             if (options.SceneFixture != null) Rendering.Fixtures.FixtureScenes.Load(runtime, options.SceneFixture);
@@ -163,9 +165,9 @@ public static class Program
     }
 
     /// <summary>How the run starts: the first scene and the ad host's platform, from the record when replaying.</summary>
-    private static IReadOnlyDictionary<string, string> StartSettings(DesktopOptions options, InputRecord? replay)
+    private static Dictionary<string, string> StartSettings(DesktopOptions options, InputRecord? replay)
     {
-        if (replay != null) return replay.Settings;
+        if (replay != null) return new Dictionary<string, string>(replay.Settings);
         var names = BuildList.Create();
         string start = options.Scene ?? names[options.Autoplay ? BuildList.HouseIndex : BuildList.MainMenuIndex].Name;
         return new Dictionary<string, string>

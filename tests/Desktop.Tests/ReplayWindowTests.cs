@@ -21,23 +21,26 @@ public sealed class ReplayWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void A_run_driven_by_keys_replayed_in_the_window_ends_in_the_same_state()
+    [Theory]
+    [InlineData(Key.W, "w", "d")]
+    // Walking rebound for the recorded run only: the replay, given no settings, reads the keys the way the run did.
+    [InlineData(Key.I, "i", "l", "--set", "MoveForward=I", "--set", "MoveRight=L")]
+    public void A_run_driven_by_keys_replayed_in_the_window_ends_in_the_same_state(Key forward, string forwardKey, string rightKey, params string[] settings)
     {
         string recorded = Path.Combine(_dir, "recorded"), replayed = Path.Combine(_dir, "replayed");
-        using (var game = LiveGame.Start(_display, recorded, "--scene", "House", "--fps", "60", "--frames", Frames))
+        using (var game = LiveGame.Start(_display, recorded, new[] { "--scene", "House", "--fps", "60", "--frames", Frames }.Concat(settings).ToArray()))
         {
             LiveGame.Pause(6); // the wake-up in bed is over
-            game.Xdo("keydown", "w");
+            game.Xdo("keydown", forwardKey);
             LiveGame.Pause(1.5);
-            game.Xdo("keydown", "d");
+            game.Xdo("keydown", rightKey);
             LiveGame.Pause(0.7);
-            game.Xdo("keyup", "w", "keyup", "d");
+            game.Xdo("keyup", forwardKey, "keyup", rightKey);
             game.WaitForLog("The run ended", timeoutSeconds: 60);
             game.WaitForLog("This run's replay record is");
         }
         string record = Path.Combine(recorded, ReplaySession.FolderName, ReplaySession.LastRunName);
-        Assert.True(FramesWithKey(record, Key.W) > 10, "the record holds the W key held");
+        Assert.True(FramesWithKey(record, forward) > 10, "the record holds the walking key held");
 
         var r = GameProcess.Run(new[] { "--windowed", "--mute", "--frames", Frames, "--replay", record }, _display.Display, replayed);
 

@@ -13,6 +13,7 @@ public class LoadingScreenTests
         LoadingScreen screen = null!;
         SceneObject overlay = null!;
         using var built = new ManualResetEventSlim();
+        using var finished = new ManualResetEventSlim();
         var host = new TestHost(new ISceneBuilder[]
         {
             new DelegateSceneBuilder("First", (Scene scene) =>
@@ -22,7 +23,11 @@ public class LoadingScreenTests
                 screen = scene.Create("Loader").AddComponent(new LoadingScreen { loadingScreen = overlay });
             }),
             // The second scene's build waits for the test, so the load cannot end before the overlay is looked at.
-            new DelegateSceneBuilder("Second", (Scene _) => built.Wait()),
+            new DelegateSceneBuilder("Second", (Scene _) =>
+            {
+                built.Wait();
+                finished.Set();
+            }),
         });
         host.Runtime.Scenes.Load(0);
         host.Step();
@@ -31,6 +36,8 @@ public class LoadingScreenTests
         host.Step();
         Assert.True(overlay.ActiveSelf);
         built.Set();
+        // The build runs on a worker thread, which a busy machine may not start for a while: frames alone are no clock.
+        Assert.True(finished.Wait(TimeSpan.FromSeconds(60)), "the second scene's build ran");
         host.RunUntil(() => host.Scene.Name == "Second", 600, "the second scene");
     }
 
