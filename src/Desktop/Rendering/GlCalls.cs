@@ -46,8 +46,6 @@ internal static unsafe class GlCalls
         ((delegate* unmanaged<uint, int, int, int, int, int, int, int, uint, uint, void*, void>)Fn("glad_glTexSubImage3D"))(
             target, level, x, y, z, width, height, depth, format, type, pixels);
 
-    public static void GenerateMipmap(uint target) => ((delegate* unmanaged<uint, void>)Fn("glad_glGenerateMipmap"))(target);
-
     // Each export is a variable holding the function's address, filled when the context was made; a call made
     // before that fails loudly instead of jumping to null.
     private static nint Fn(string name)

@@ -7,7 +7,7 @@ namespace Morwag.Desktop.Rendering;
 /// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
 /// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
 /// The merged form draws surfaces of many materials at once: each vertex names its texture layer and its
-/// material's slot (<c>vertexTexCoord2</c>), whose colour and emission come from uniform arrays.
+/// material's slot (<c>vertexTexCoord2</c>), whose colour and emission the vertex shader reads from uniform arrays.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -16,9 +16,29 @@ internal static class LitShaderSource
 
     /// <summary>The vertex shader of the per-object (<paramref name="merged"/> false) or merged form.</summary>
     public static string Vertex(bool merged) => merged
-        ? VertexTemplate.Replace("SURFACE_IN", "in vec2 vertexTexCoord2;\nflat out vec2 fragSurface;", StringComparison.Ordinal)
-            .Replace("SURFACE_COPY", "fragSurface = vertexTexCoord2;", StringComparison.Ordinal)
+        ? VertexTemplate.Replace("SURFACE_IN", MergedVertexDecl, StringComparison.Ordinal)
+            .Replace("SURFACE_COPY", MergedVertexCopy, StringComparison.Ordinal)
         : VertexTemplate.Replace("SURFACE_IN", "", StringComparison.Ordinal).Replace("SURFACE_COPY", "", StringComparison.Ordinal);
+
+    // The slot's colour and emission are looked up once per vertex and reach the pixels as flat varyings (every
+    // vertex of a triangle names the same slot): software GL pays for an indexed uniform read in every pixel.
+    private const string MergedVertexDecl =
+        """
+        in vec2 vertexTexCoord2;
+        uniform vec4 surfaceColor[32];
+        uniform vec4 surfaceEmission[32];
+        flat out float fragLayer;
+        flat out vec4 fragSurfaceColor;
+        flat out vec3 fragSurfaceEmission;
+        """;
+
+    private const string MergedVertexCopy =
+        """
+        int slot = int(vertexTexCoord2.y);
+            fragLayer = vertexTexCoord2.x;
+            fragSurfaceColor = surfaceColor[slot];
+            fragSurfaceEmission = surfaceEmission[slot].rgb;
+        """;
 
     private const string VertexTemplate =
         """
@@ -52,8 +72,8 @@ internal static class LitShaderSource
         string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return merged
             ? source.Replace("SURFACE_DECL", MergedDecl, StringComparison.Ordinal)
-                .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragSurface.x)) * surfaceColor[int(fragSurface.y)]", StringComparison.Ordinal)
-                .Replace("SURFACE_EMISSION", "surfaceEmission[int(fragSurface.y)].rgb", StringComparison.Ordinal)
+                .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragLayer)) * fragSurfaceColor", StringComparison.Ordinal)
+                .Replace("SURFACE_EMISSION", "fragSurfaceEmission", StringComparison.Ordinal)
             : source.Replace("SURFACE_DECL", "uniform sampler2D texture0;\nuniform vec4 colDiffuse;\nuniform vec3 emission;", StringComparison.Ordinal)
                 .Replace("SURFACE_BASE", "texture(texture0, fragTexCoord) * colDiffuse", StringComparison.Ordinal)
                 .Replace("SURFACE_EMISSION", "emission", StringComparison.Ordinal);
@@ -61,10 +81,10 @@ internal static class LitShaderSource
 
     private const string MergedDecl =
         """
-        flat in vec2 fragSurface;
+        flat in float fragLayer;
+        flat in vec4 fragSurfaceColor;
+        flat in vec3 fragSurfaceEmission;
         uniform sampler2DArray layers;
-        uniform vec4 surfaceColor[32];
-        uniform vec4 surfaceEmission[32];
         """;
 
     private const string FragmentTemplate =

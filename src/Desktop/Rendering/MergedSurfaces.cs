@@ -27,7 +27,8 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly HashSet<StaticBatch> _mergedBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<(StaticBatch Batch, int MeshVersion, DrawingKey Key)> _seenBatches = new();
     private readonly List<MeshRenderer> _gone = new();
-    private readonly List<int> _triangleScratch = new();
+    private readonly List<MergedCell> _dirty = new();
+    private readonly Dictionary<Material, int> _layerOf = new(ReferenceEqualityComparer.Instance);
     private readonly Func<ITextureLayers> _createLayers;
     private ITextureLayers? _layers;
     private int _frame;
@@ -50,8 +51,7 @@ internal sealed class MergedSurfaces : IDisposable
         if (BatchesChanged(batches)) MergeStatics(batches);
         foreach (var r in renderers) Follow(r);
         DropUnseen();
-        foreach (var cell in _cellList)
-            if (cell.Dirty) Rebuild(cell);
+        RebuildDirty();
         Slots.Refresh();
         // A texture repainted in place (same size and settings) is uploaded to its layer again.
         for (int i = 0; i < Slots.Count; i++)
@@ -70,22 +70,25 @@ internal sealed class MergedSurfaces : IDisposable
     }
 
     // Static batches change only when a scene activates: everything merged is laid out again.
+    // The batches are cut to the grid on worker threads, since that is most of the work of a scene's first frame.
     private void MergeStatics(IReadOnlyList<StaticBatch> batches)
     {
         Clear();
+        var reserved = new List<StaticBatch>(batches.Count);
         foreach (var batch in batches)
         {
             _seenBatches.Add((batch, batch.Mesh.Version, DrawingKey.Of(batch.Material)));
-            if (!Reserve(batch.Material)) continue;
-            if (!PlaceStatic(batch)) continue;
-            _mergedBatches.Add(batch);
+            if (Reserve(batch.Material)) reserved.Add(batch);
         }
+        var clipped = new Mesh[reserved.Count];
+        Parallel.For(0, reserved.Count, i => clipped[i] = GridClipper.Clip(reserved[i].Mesh, CellSize));
+        for (int i = 0; i < reserved.Count; i++)
+            if (PlaceStatic(reserved[i], clipped[i])) _mergedBatches.Add(reserved[i]);
     }
 
     // False (and nothing placed) when one cell would hold more of the batch than one page takes.
-    private bool PlaceStatic(StaticBatch batch)
+    private bool PlaceStatic(StaticBatch batch, Mesh mesh)
     {
-        var mesh = GridClipper.Clip(batch.Mesh, CellSize);
         var v = mesh.Vertices;
         var idx = mesh.Indices;
         var pieces = new Dictionary<MergedCell, List<int>>();
@@ -151,25 +154,44 @@ internal sealed class MergedSurfaces : IDisposable
         track.Cell = null;
     }
 
-    private void Rebuild(MergedCell cell)
+    // The layers (which may upload a texture) are looked up here; the cells are then built apart from each other,
+    // several at once on worker threads when a scene's first frame makes them all.
+    private void RebuildDirty()
+    {
+        _dirty.Clear();
+        _layerOf.Clear();
+        foreach (var cell in _cellList)
+        {
+            if (!cell.Dirty) continue;
+            _dirty.Add(cell);
+            foreach (var piece in cell.Statics) LookUpLayer(piece.Material);
+            foreach (var r in cell.Renderers) LookUpLayer(r.Material!);
+        }
+        if (_dirty.Count == 1) Rebuild(_dirty[0], _builder);
+        else if (_dirty.Count > 1) Parallel.ForEach(_dirty, () => new CellMeshBuilder(), (cell, _, builder) => Rebuild(cell, builder), _ => { });
+    }
+
+    private void LookUpLayer(Material material)
+    {
+        if (!_layerOf.ContainsKey(material)) _layerOf.Add(material, Layers.LayerOf(material.Texture));
+    }
+
+    // Reads only what RebuildDirty prepared and the cell's own lists, so cells can be built at the same time.
+    private CellMeshBuilder Rebuild(MergedCell cell, CellMeshBuilder builder)
     {
         cell.Parts.Clear();
         cell.Bounds = Bounds.Empty;
-        foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, mesh, Matrix4x4.Identity, triangles, material);
-        foreach (var r in cell.Renderers)
-        {
-            _triangleScratch.Clear();
-            for (int t = 0; t < r.Mesh!.TriangleCount; t++) _triangleScratch.Add(t);
-            Add(cell, r.Mesh, r.LocalToWorld, _triangleScratch, r.Material!);
-        }
-        foreach (var chunk in _builder.TakeChunks()) cell.Parts.Add(CellGeometry.From(chunk));
+        foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
+        foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, AllTriangles.Of(r.Mesh!.TriangleCount), r.Material!);
+        foreach (var chunk in builder.TakeChunks()) cell.Parts.Add(CellGeometry.From(chunk));
         cell.Dirty = false;
+        return builder;
     }
 
-    private void Add(MergedCell cell, Mesh mesh, Matrix4x4 world, List<int> triangles, Material material)
+    private void Add(MergedCell cell, CellMeshBuilder builder, Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles, Material material)
     {
         Slots.TryGet(material, out int slot);
-        var piece = _builder.Add(mesh, world, triangles, Layers.LayerOf(material.Texture), slot);
+        var piece = builder.Add(mesh, world, triangles, _layerOf[material], slot);
         cell.Bounds = cell.Bounds.Encapsulate(piece.Bounds);
     }
 

@@ -14,8 +14,10 @@ internal sealed unsafe class TextureLayers : ITextureLayers, IDisposable
 
     private readonly Dictionary<Texture2D, (int Layer, int Version)> _layers = new(ReferenceEqualityComparer.Instance);
     private readonly uint _id;
+    private static readonly int Levels = MipLevels.CountFor(Size);
+    private readonly byte[] _levelA = new byte[Size * Size];
+    private readonly byte[] _levelB = new byte[Size * Size];
     private int _used = 1;
-    private bool _levelsStale;
 
     public TextureLayers()
     {
@@ -23,7 +25,9 @@ internal sealed unsafe class TextureLayers : ITextureLayers, IDisposable
         GlCalls.GenTextures(1, &id);
         _id = id;
         GlCalls.BindTexture(GlCalls.Texture2DArray, _id);
-        GlCalls.TexImage3D(GlCalls.Texture2DArray, 0, GlCalls.Rgba8, Size, Size, Capacity, GlCalls.Rgba, GlCalls.UnsignedByte, null);
+        for (int level = 0; level < Levels; level++)
+            GlCalls.TexImage3D(GlCalls.Texture2DArray, level, GlCalls.Rgba8, Size >> level, Size >> level, Capacity, GlCalls.Rgba, GlCalls.UnsignedByte, null);
+        GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MaxLevel, Levels - 1);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MinFilter, GlCalls.LinearMipmapNearest);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MagFilter, GlCalls.Linear);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.WrapS, GlCalls.Repeat);
@@ -59,24 +63,34 @@ internal sealed unsafe class TextureLayers : ITextureLayers, IDisposable
         return layer;
     }
 
-    /// <summary>
-    /// Binds the array to texture unit <paramref name="unit"/>, leaving unit 0 active as Raylib expects; the smaller
-    /// levels are made here, once after any layers were written, rather than once per layer.
-    /// </summary>
+    /// <summary>Binds the array to texture unit <paramref name="unit"/>, leaving unit 0 active as Raylib expects.</summary>
     public void Bind(int unit)
     {
         GlCalls.ActiveTexture(GlCalls.Texture0 + (uint)unit);
         GlCalls.BindTexture(GlCalls.Texture2DArray, _id);
-        if (_levelsStale) GlCalls.GenerateMipmap(GlCalls.Texture2DArray);
-        _levelsStale = false;
         GlCalls.ActiveTexture(GlCalls.Texture0);
     }
 
+    // Every level of the layer, the smaller ones halved on the CPU from the one above.
     private void Write(int layer, byte[] pixels)
     {
+        WriteLevel(layer, 0, pixels);
+        ReadOnlySpan<byte> above = pixels;
+        byte[] into = _levelA;
+        for (int level = 1; level < Levels; level++)
+        {
+            MipLevels.Halve(above, Size >> (level - 1), into);
+            WriteLevel(layer, level, into);
+            above = into;
+            into = into == _levelA ? _levelB : _levelA;
+        }
+    }
+
+    private static void WriteLevel(int layer, int level, byte[] pixels)
+    {
+        int size = Size >> level;
         fixed (byte* p = pixels)
-            GlCalls.TexSubImage3D(GlCalls.Texture2DArray, 0, 0, 0, layer, Size, Size, 1, GlCalls.Rgba, GlCalls.UnsignedByte, p);
-        _levelsStale = true;
+            GlCalls.TexSubImage3D(GlCalls.Texture2DArray, level, 0, 0, layer, size, size, 1, GlCalls.Rgba, GlCalls.UnsignedByte, p);
     }
 
     public void Dispose()

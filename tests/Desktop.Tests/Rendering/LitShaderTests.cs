@@ -53,18 +53,34 @@ public sealed class LitShaderTests
     }
 
     [Theory]
-    [InlineData(false, "texture(texture0, fragTexCoord)")]
-    [InlineData(true, "texture(layers, vec3(fragTexCoord, fragSurface.x)) * surfaceColor[int(fragSurface.y)]")]
-    public void Each_form_reads_its_surface_from_where_its_draws_put_it(bool merged, string baseColour)
+    [InlineData(false, "texture(texture0, fragTexCoord) * colDiffuse", "emission")]
+    [InlineData(true, "texture(layers, vec3(fragTexCoord, fragLayer)) * fragSurfaceColor", "fragSurfaceEmission")]
+    public void Each_form_reads_its_surface_from_where_its_draws_put_it(bool merged, string baseColour, string emission)
     {
         string vertex = LitShaderSource.Vertex(merged), fragment = LitShaderSource.Fragment(4, merged);
-        Assert.Contains(baseColour, fragment);
-        Assert.Equal(merged, vertex.Contains("fragSurface = vertexTexCoord2;", StringComparison.Ordinal));
-        Assert.Equal(merged, fragment.Contains($"uniform vec4 surfaceColor[{LitShaderSource.SurfaceSlots}];", StringComparison.Ordinal));
+        Assert.Contains($"vec4 base = {baseColour} * fragColor;", fragment);
+        Assert.Contains($"vec3 color = base.rgb * light + {emission};", fragment);
+        Assert.Equal(merged, vertex.Contains($"uniform vec4 surfaceColor[{LitShaderSource.SurfaceSlots}];", StringComparison.Ordinal));
+        Assert.Equal(merged, vertex.Contains("fragSurfaceColor = surfaceColor[slot];", StringComparison.Ordinal));
+        Assert.Equal(merged, vertex.Contains("fragSurfaceEmission = surfaceEmission[slot].rgb;", StringComparison.Ordinal));
+        Assert.Equal(merged, vertex.Contains("fragLayer = vertexTexCoord2.x;", StringComparison.Ordinal));
         foreach (var placeholder in new[] { "SURFACE_", "LIGHT_SLOTS" })
         {
             Assert.DoesNotContain(placeholder, vertex);
             Assert.DoesNotContain(placeholder, fragment);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_pixel_looks_up_a_material_in_a_uniform_array(bool merged)
+    {
+        string fragment = LitShaderSource.Fragment(8, merged);
+        Assert.DoesNotContain("surfaceColor[", fragment);
+        Assert.DoesNotContain("surfaceEmission[", fragment);
+        // What the pixels of one triangle share arrives unblended.
+        foreach (var shared in new[] { "fragLayer", "fragSurfaceColor", "fragSurfaceEmission" })
+            Assert.Equal(merged, fragment.Contains($"flat in ", StringComparison.Ordinal) && fragment.Contains(shared, StringComparison.Ordinal));
     }
 }

@@ -72,6 +72,45 @@ public sealed class MergedSurfacesTests
         Assert.False(merged.IsMerged(chair));
     }
 
+    [Fact]
+    public void Cells_built_together_each_keep_exactly_their_own_triangles()
+    {
+        // Many cells and materials, so the first frame builds many cells at once.
+        var materials = Enumerable.Range(0, 6).Select(i => new Material($"Wall{i}")).ToArray();
+        var host = TestHost.ForFixture(scene =>
+        {
+            Add(scene, "Floor", Primitives.Box(new Vector3(30f, 0.2f, 24f), 1f), Floor, Vector3.Zero, isStatic: true);
+            for (int i = 0; i < materials.Length; i++)
+                Add(scene, $"Wall{i}", Primitives.Box(new Vector3(25f, 3f, 0.2f), 1f), materials[i], new Vector3(i * 0.7f, 1.6f, -10f + i * 4f), isStatic: true);
+        });
+        var merged = new MergedSurfaces(() => new CountingLayers());
+        Frame(host, merged);
+        var cells = merged.Cells.Where(c => c.Parts.Count > 0).ToList();
+        Assert.True(cells.Count > 8, $"only {cells.Count} cells");
+        foreach (var cell in cells)
+        {
+            var box = CellBox(cell.Bounds.Center);
+            foreach (var part in cell.Parts)
+                for (int i = 0; i < part.VertexCount; i++)
+                {
+                    var p = Mirror.Point(new Vector3(part.Positions[i * 3], part.Positions[i * 3 + 1], part.Positions[i * 3 + 2]));
+                    Assert.True(new Bounds(box.Min - new Vector3(1e-3f), box.Max + new Vector3(1e-3f)).Contains(p), $"{p} lies outside its cell {box.Min}-{box.Max}");
+                }
+        }
+        foreach (var material in materials.Append(Floor))
+        {
+            Assert.True(merged.Slots.TryGet(material, out int slot));
+            Assert.Equal(Area(material, host), cells.Sum(c => c.Parts.Sum(p => PartArea(p, slot))), 2);
+        }
+    }
+
+    private static Bounds CellBox(Vector3 inside)
+    {
+        var size = MergedSurfaces.CellSize;
+        var min = new Vector3(MathF.Floor(inside.X / size.X), MathF.Floor(inside.Y / size.Y), MathF.Floor(inside.Z / size.Z)) * size;
+        return new Bounds(min, min + size);
+    }
+
     private static (TestHost Host, MergedSurfaces Merged, MeshRenderer Chair) House()
     {
         MeshRenderer? chair = null;
@@ -112,11 +151,12 @@ public sealed class MergedSurfacesTests
         return sum;
     }
 
-    private static float PartArea(CellGeometry g)
+    private static float PartArea(CellGeometry g, int slot = -1)
     {
         float sum = 0f;
         for (int t = 0; t < g.Indices.Length; t += 3)
         {
+            if (slot >= 0 && (int)g.Surfaces[g.Indices[t] * 2 + 1] != slot) continue;
             Vector3 P(int i) => new(g.Positions[i * 3], g.Positions[i * 3 + 1], g.Positions[i * 3 + 2]);
             Vector3 a = P(g.Indices[t]), b = P(g.Indices[t + 1]), c = P(g.Indices[t + 2]);
             sum += Vector3.Cross(b - a, c - a).Length() / 2f;
