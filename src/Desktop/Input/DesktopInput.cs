@@ -172,23 +172,22 @@ internal sealed class DesktopInput : IWindowLayer
         }
         var menus = GameSetup.MenuPads;
         for (int i = 0; i < menus.Count; i++) virtualInput.SetButton(menus[i].Button, available && IsDown(menus[i].Pad));
-        // Every button by its position too, for the controls page that waits for a new one.
-        var pads = GamepadMapping.Buttons;
-        for (int i = 0; i < pads.Length; i++) virtualInput.SetButton(PadButtonNames.VirtualButton(pads[i]), available && IsDown(pads[i]));
+        // Every button by its position too, for the controls page that waits for a new one; any of them held means
+        // the pad is in use.
+        var pads = PadButtonNames.Buttons;
+        for (int i = 0; i < pads.Count; i++)
+        {
+            bool down = available && IsDown(pads[i]);
+            virtualInput.SetButton(PadButtonNames.VirtualButton(pads[i]), down);
+            used |= down;
+        }
         if (!available) return false;
         look = GamepadMapping.Stick(Axis(GamepadAxis.RightX), Axis(GamepadAxis.RightY));
-        used |= look != Vector2.Zero || AnyButtonDown();
+        used |= look != Vector2.Zero;
         return true;
     }
 
     private static bool IsDown(PadButton pad) => pad != PadButton.None && Raylib.IsGamepadButtonDown(Gamepad, GamepadMapping.ToRaylib(pad));
-
-    private static bool AnyButtonDown()
-    {
-        foreach (var pad in GamepadMapping.Buttons)
-            if (IsDown(pad)) return true;
-        return false;
-    }
 
     private static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(Gamepad, axis);
 

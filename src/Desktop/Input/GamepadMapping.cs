@@ -7,9 +7,6 @@ namespace Morwag.Desktop.Input;
 /// <summary>The pure parts of the gamepad: the buttons' Raylib codes, the stick dead zone and the right stick's look speed.</summary>
 internal static class GamepadMapping
 {
-    /// <summary>Every pad button the game reads, for the per-frame poll (no allocation).</summary>
-    public static readonly PadButton[] Buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
-
     /// <summary>Raylib's code of a pad button; <see cref="GamepadButton.Unknown"/> for none.</summary>
     public static GamepadButton ToRaylib(PadButton button) => button switch
     {

@@ -1,3 +1,4 @@
+using Morwag.Game.Settings;
 using System.Numerics;
 using Morwag.Desktop.Input;
 
@@ -28,7 +29,7 @@ public class GamepadMappingTests
     [Fact]
     public void Every_pad_button_reads_its_own_raylib_button()
     {
-        var codes = GamepadMapping.Buttons.Select(GamepadMapping.ToRaylib).ToList();
+        var codes = PadButtonNames.Buttons.Select(GamepadMapping.ToRaylib).ToList();
         Assert.DoesNotContain(Raylib_cs.GamepadButton.Unknown, codes);
         Assert.Equal(codes.Count, codes.Distinct().Count());
         Assert.Equal(Raylib_cs.GamepadButton.RightFaceDown, GamepadMapping.ToRaylib(Engine.Input.PadButton.South));
