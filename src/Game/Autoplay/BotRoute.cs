@@ -6,21 +6,25 @@ namespace Morwag.Game.Autoplay;
 
 /// <summary>
 /// The bot's way to a goal: the navigation mesh's path, or, when a door that cannot be opened (locked, or an exit
-/// not yet undone) stands shut across it, the shortest way round through the middle of some room.
+/// not yet undone) stands shut across it, the shortest way round through the middle of some room; it goes round
+/// open door leaves and, for the bot's own walks, round the loose objects that would bring an enemy.
 /// </summary>
 internal sealed class BotRoute
 {
     private readonly NavMesh _mesh;
     private readonly BotDoors _doors;
+    private readonly BotLooseProps? _loose;
     private readonly List<Vector3> _vias = new();
     private readonly NavPath _first = new(), _second = new();
     private readonly List<Vector3> _corners = new();
     private readonly List<Vector3> _best = new();
 
-    public BotRoute(NavMesh mesh, BotDoors doors, HouseBlueprint plan)
+    /// <param name="loose">The loose objects to step round; null for a way measured only (how far an enemy has to walk).</param>
+    public BotRoute(NavMesh mesh, BotDoors doors, HouseBlueprint plan, BotLooseProps? loose = null)
     {
         _mesh = mesh;
         _doors = doors;
+        _loose = loose;
         foreach (var room in plan.Rooms)
             if (room.Level > 0 && mesh.SamplePosition(room.Center, 2.5f, out var onMesh)) _vias.Add(onMesh);
     }
@@ -40,6 +44,7 @@ internal sealed class BotRoute
         _corners.AddRange(_first.Corners);
         if (Blocked(_corners) && !Detour(from, goal)) return false;
         RoundOpenLeaves();
+        _loose?.Round(_corners);
         return true;
     }
 

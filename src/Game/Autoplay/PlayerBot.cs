@@ -45,7 +45,7 @@ public sealed partial class PlayerBot
 
     private BotDoors Doors => _doors ??= new BotDoors(Find(HousePaths.Doors), Plan);
 
-    private BotRoute Route => _route ??= new BotRoute(Mesh, Doors, Plan);
+    private BotRoute Route => _route ??= new BotRoute(Mesh, Doors, Plan, new BotLooseProps(Mesh, _runtime.Scenes.ActiveScene, Plan));
 
     private ViewSpots Spots => _spots ??= new ViewSpots(Mesh, _runtime.Physics, Route);
 

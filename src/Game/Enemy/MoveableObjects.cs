@@ -5,16 +5,27 @@ namespace Morwag.Game.Enemy;
 
 /// <summary>
 /// A loose object held still until the player bumps into its volume: it then falls and tumbles freely, and every
-/// active enemy of the level walks to where it lies at that moment. It reacts again on every later entry.
+/// active enemy it names walks to where it lies at that moment, looks round there and goes back to its rounds. It
+/// reacts again on every later entry. It sits on the object with the rigid body, whose colliders (the bump volume
+/// among them) report their bumps to it.
 /// </summary>
 public class MoveableObjects : Behaviour
 {
     public SceneObject? enemy1, enemy2, enemy3;
 
+    private Rigidbody? _body;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        if (_body == null)
+            RuntimeOrThrow.Diagnostics.Warning($"{SceneObject.Path} has no rigid body of its own to free when bumped; it only lures the enemies.");
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
-        GetComponent<Rigidbody>()!.IsKinematic = false;
+        if (_body != null) _body.IsKinematic = false;
         Lure(enemy1);
         Lure(enemy2);
         Lure(enemy3);
@@ -22,6 +33,6 @@ public class MoveableObjects : Behaviour
 
     private void Lure(SceneObject? enemy)
     {
-        if (enemy != null && enemy.ActiveInHierarchy) enemy.GetComponent<EnemyController>()!.SetDestinationMorwag(Transform);
+        if (enemy != null && enemy.ActiveInHierarchy) enemy.GetComponent<EnemyController>()?.HearNoise(Transform);
     }
 }

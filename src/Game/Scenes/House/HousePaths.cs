@@ -8,8 +8,14 @@ public static class HousePaths
     public const string Root = "House";
     public const string Doors = Root + "/Doors";
     public const string Items = Root + "/Items";
+    public const string NoiseProps = Root + "/NoiseProps";
 
     public static string Item(ItemPlan item) => $"{Items}/{item.Name}";
+
+    /// <summary>The loose object itself (with its body and, riding on it, its bump volume) of a loose noise prop.</summary>
+    public static string LooseObject(NoisePlan prop) => $"{NoiseProps}/{LooseObjectName(prop)}";
+
+    public static string LooseObjectName(NoisePlan prop) => prop.Name + "Object";
 
     public static string Door(string door) => $"{Doors}/{door}";
 
