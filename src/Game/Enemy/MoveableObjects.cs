@@ -26,13 +26,16 @@ public class MoveableObjects : Behaviour
     {
         if (!other.SceneObject.CompareTag("Player")) return;
         if (_body != null) _body.IsKinematic = false;
-        Lure(enemy1);
-        Lure(enemy2);
-        Lure(enemy3);
+        int lured = Lure(enemy1) + Lure(enemy2) + Lure(enemy3);
+        RuntimeOrThrow.Diagnostics.Debug($"{SceneObject.Path} was knocked; {lured} enemies come to look");
     }
 
-    private void Lure(SceneObject? enemy)
+    /// <summary>Sends the enemy, if it is there, to look; 1 when it went.</summary>
+    private int Lure(SceneObject? enemy)
     {
-        if (enemy != null && enemy.ActiveInHierarchy) enemy.GetComponent<EnemyController>()?.HearNoise(Transform);
+        var controller = enemy != null && enemy.ActiveInHierarchy ? enemy.GetComponent<EnemyController>() : null;
+        if (controller == null) return 0;
+        controller.HearNoise(Transform);
+        return 1;
     }
 }

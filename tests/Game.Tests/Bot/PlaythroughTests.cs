@@ -34,6 +34,8 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(s.Host.Find("HUD/GameEndPanel").ActiveSelf,
             $"the game-end panel shows (locks {main.isLock1Unlocked} {main.isLock2Unlocked} {main.isPlankUnlocked} {main.isChainUnlocked}; {string.Join(" | ", s.Bot.Trace.TakeLast(8))})");
         Assert.True(main.isLock1Unlocked && main.isLock2Unlocked && main.isPlankUnlocked && main.isChainUnlocked);
+        // Nothing the bot met on the way (a prop it knocked, an enemy it hid from) went wrong.
+        Assert.DoesNotContain(s.Host.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Error);
     }
 
     /// <summary>"N fps" for a steady rate; "jitter SEED" for seeded random frame times between 1/144 and 1/15 s, one frame in fifty a 0.1 s stall.</summary>

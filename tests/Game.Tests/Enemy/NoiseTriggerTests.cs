@@ -92,6 +92,30 @@ public class NoiseTriggerTests
     }
 
     [Fact]
+    public void A_loose_object_without_a_body_of_its_own_says_so_and_still_lures_without_an_error()
+    {
+        SceneObject? enemy = null, player = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            var loose = DoorScene.Volume(scene, "Bowl", Inside);
+            enemy = scene.Create("Enemy");
+            enemy.Transform.Position = new Vector3(30f, 0f, 30f);
+            enemy.AddComponent<NavAgent>();
+            enemy.AddComponent<EnemyController>();
+            loose.AddComponent(new MoveableObjects { enemy1 = enemy });
+            player = DoorScene.Mover(scene, "Player", "Player");
+        });
+        host.Step(2);
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Warning, "Bowl has no rigid body of its own"));
+        player!.Transform.Position = Inside;
+        host.Step();
+
+        // The fixture's enemy has no player to watch and throws every frame; the loose object itself must not.
+        Assert.False(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, nameof(MoveableObjects)));
+        Assert.True(Vector3.Distance(Inside, DestinationOf(enemy!)) < 0.05f);
+    }
+
+    [Fact]
     public void A_second_bump_sends_the_enemies_to_where_the_object_lies_now()
     {
         var rig = Loose(new[] { true, false, false });

@@ -14,6 +14,9 @@ public sealed class HousePlayerBody
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.32f;
 
+    /// <summary>The way the player faces when the house starts (degrees of yaw), before the wake-up or at a checkpoint.</summary>
+    public const float StartYaw = 70f;
+
     /// <summary>The player object's origin is the capsule's middle, this far above the floor (crouching shrinks about it).</summary>
     public const float CenterHeight = CapsuleHeight / 2 + 0.02f;
 
@@ -34,7 +37,7 @@ public sealed class HousePlayerBody
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
         player.Transform.Position = spawnPoint.Transform.Position;
-        player.Transform.EulerAngles = new Vector3(0, 70f, 0);
+        player.Transform.EulerAngles = new Vector3(0, StartYaw, 0);
         player.AddComponent(new CapsuleController
         {
             Height = CapsuleHeight,
