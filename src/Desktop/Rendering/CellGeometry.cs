@@ -16,6 +16,7 @@ internal sealed class CellGeometry
         Uvs = new float[vertexCount * 2];
         Surfaces = new float[vertexCount * 2];
         Colors = new byte[vertexCount * 4];
+        Lightmap = new float[vertexCount * 4];
         Indices = indices;
     }
 
@@ -25,6 +26,9 @@ internal sealed class CellGeometry
     public float[] Uvs { get; }
     public float[] Surfaces { get; }
     public byte[] Colors { get; }
+
+    /// <summary>Per vertex: lightmap u, v and layer, and an unused fourth value (all zero on a cell without a lightmap).</summary>
+    public float[] Lightmap { get; }
     public ushort[] Indices { get; }
 
     public static CellGeometry From(MeshChunk chunk)

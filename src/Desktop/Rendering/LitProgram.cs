@@ -12,8 +12,11 @@ internal sealed class LitProgram : IDisposable
     /// <summary>The texture unit the merged form samples its texture layers from (Raylib's material maps use the first few).</summary>
     public const int LayersUnit = 12;
 
+    /// <summary>The texture unit the lightmapped form samples its lightmap pages from.</summary>
+    public const int LightmapUnit = 13;
+
     private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit, _gamma;
-    private readonly int _surfaceColor, _surfaceEmission;
+    private readonly int _surfaceColor, _surfaceEmission, _flickerColor;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
@@ -23,12 +26,14 @@ internal sealed class LitProgram : IDisposable
     private bool _lightsSent;
     private Vector3 _sentEmission;
     private int _sentUnlit = -1;
+    private Vector3 _sentFlicker = new(float.NaN);
 
-    public LitProgram(int slots, bool merged = false)
+    public LitProgram(int slots, bool merged = false, bool lightmapped = false)
     {
         Slots = slots;
         Merged = merged;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged), LitShaderSource.Fragment(slots, merged));
+        Lightmapped = merged && lightmapped;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, Lightmapped), LitShaderSource.Fragment(slots, merged, Lightmapped));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");
@@ -42,7 +47,20 @@ internal sealed class LitProgram : IDisposable
         _gamma = Location("gamma");
         _surfaceColor = Location("surfaceColor");
         _surfaceEmission = Location("surfaceEmission");
+        _flickerColor = Location("flickerColor");
         if (merged) Raylib.SetShaderValue(Shader, Location("layers"), LayersUnit, ShaderUniformDataType.Sampler2D);
+        if (Lightmapped) Raylib.SetShaderValue(Shader, Location("lightmaps"), LightmapUnit, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>Whether this is the merged form that adds its surfaces' lightmaps.</summary>
+    public bool Lightmapped { get; }
+
+    /// <summary>The colour this frame of the flickering light whose share the lightmaps' alpha holds.</summary>
+    public void SetFlicker(Vector3 color)
+    {
+        if (color == _sentFlicker) return;
+        Raylib.SetShaderValue(Shader, _flickerColor, color, ShaderUniformDataType.Vec3);
+        _sentFlicker = color;
     }
 
     /// <summary>Whether this is the merged form, which takes each vertex's material from <see cref="SetSurfaces"/>.</summary>

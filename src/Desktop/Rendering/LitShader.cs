@@ -14,6 +14,7 @@ internal sealed class LitShader : IDisposable
     // The merged form's variants are compiled when a scene first has merged surfaces (its loading frame), so the
     // title pays nothing and no compile stalls a later frame.
     private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
+    private readonly LitProgram?[] _lightmapped = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
     private Vector3 _ambient, _eye;
     private Vector4 _fog;
@@ -41,20 +42,30 @@ internal sealed class LitShader : IDisposable
     public LitProgram For(int lights) => _byCount[lights];
 
     /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
-    public LitProgram MergedFor(int lights)
+    public LitProgram MergedFor(int lights) => MergedFor(lights, lightmapped: false);
+
+    /// <summary>The lightmapped merged form's variant that draws with <paramref name="lights"/> lights besides its lightmaps.</summary>
+    public LitProgram LightmappedFor(int lights) => MergedFor(lights, lightmapped: true);
+
+    private LitProgram MergedFor(int lights, bool lightmapped)
     {
         int variant = VariantFor(lights);
-        if (_merged[variant] is { } program) return program;
-        program = _merged[variant] = new LitProgram(SlotCounts[variant], merged: true);
+        var family = lightmapped ? _lightmapped : _merged;
+        if (family[variant] is { } program) return program;
+        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapped);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
     }
 
-    /// <summary>Compiles every variant of the merged form now.</summary>
+    /// <summary>Compiles every variant of the merged forms now.</summary>
     public void PrepareMerged()
     {
-        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i]);
+        for (int i = 0; i < SlotCounts.Length; i++)
+        {
+            MergedFor(SlotCounts[i], lightmapped: false);
+            MergedFor(SlotCounts[i], lightmapped: true);
+        }
     }
 
     /// <summary>
@@ -67,6 +78,7 @@ internal sealed class LitShader : IDisposable
         (_ambient, _fog, _eye, _gamma) = (ambient, fogColorDensity, eye, gamma);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
         foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var program in _lightmapped) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
@@ -74,6 +86,7 @@ internal sealed class LitShader : IDisposable
     {
         (_surfaceColors, _surfaceEmissions) = (colors, emissions);
         foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
+        foreach (var program in _lightmapped) program?.SetSurfaces(colors, emissions);
     }
 
     /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
@@ -83,5 +96,6 @@ internal sealed class LitShader : IDisposable
     {
         foreach (var program in _programs) program.Dispose();
         foreach (var program in _merged) program?.Dispose();
+        foreach (var program in _lightmapped) program?.Dispose();
     }
 }

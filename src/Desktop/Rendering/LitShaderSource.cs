@@ -14,11 +14,25 @@ internal static class LitShaderSource
     /// <summary>How many materials one merged draw can tell apart.</summary>
     public const int SurfaceSlots = 32;
 
-    /// <summary>The vertex shader of the per-object (<paramref name="merged"/> false) or merged form.</summary>
-    public static string Vertex(bool merged) => merged
-        ? VertexTemplate.Replace("SURFACE_IN", MergedVertexDecl, StringComparison.Ordinal)
-            .Replace("SURFACE_COPY", MergedVertexCopy, StringComparison.Ordinal)
+    /// <summary>The vertex shader of the per-object (<paramref name="merged"/> false) or merged form, with or without a lightmap.</summary>
+    public static string Vertex(bool merged, bool lightmapped = false) => merged
+        ? VertexTemplate.Replace("SURFACE_IN", MergedVertexDecl + (lightmapped ? LightmapVertexDecl : ""), StringComparison.Ordinal)
+            .Replace("SURFACE_COPY", MergedVertexCopy + (lightmapped ? LightmapVertexCopy : ""), StringComparison.Ordinal)
         : VertexTemplate.Replace("SURFACE_IN", "", StringComparison.Ordinal).Replace("SURFACE_COPY", "", StringComparison.Ordinal);
+
+    // A lightmapped vertex names its texel (u, v) and page in the tangent slot Raylib's meshes have anyway.
+    private const string LightmapVertexDecl =
+        """
+
+        in vec4 vertexTangent;
+        out vec3 fragLightmap;
+        """;
+
+    private const string LightmapVertexCopy =
+        """
+
+            fragLightmap = vertexTangent.xyz;
+        """;
 
     // The slot's colour and emission are looked up once per vertex and reach the pixels as flat varyings (every
     // vertex of a triangle names the same slot): software GL pays for an indexed uniform read in every pixel.
@@ -66,12 +80,17 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The fragment shader with a light loop of exactly <paramref name="lights"/> iterations, per object or merged.</summary>
-    public static string Fragment(int lights, bool merged = false)
+    /// <summary>
+    /// The fragment shader with a light loop of exactly <paramref name="lights"/> iterations, per object or merged;
+    /// a <paramref name="lightmapped"/> one (merged only) adds the static lights from its lightmap: the steady ones'
+    /// colour, and the share of one flickering light times that light's colour this frame.
+    /// </summary>
+    public static string Fragment(int lights, bool merged = false, bool lightmapped = false)
     {
-        string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("BAKED_LIGHT", merged && lightmapped ? BakedLightLines : "", StringComparison.Ordinal);
         return merged
-            ? source.Replace("SURFACE_DECL", MergedDecl, StringComparison.Ordinal)
+            ? source.Replace("SURFACE_DECL", MergedDecl + (lightmapped ? LightmapDecl : ""), StringComparison.Ordinal)
                 .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragLayer)) * fragSurfaceColor", StringComparison.Ordinal)
                 .Replace("SURFACE_EMISSION", "fragSurfaceEmission", StringComparison.Ordinal)
             : source.Replace("SURFACE_DECL", "uniform sampler2D texture0;\nuniform vec4 colDiffuse;\nuniform vec3 emission;", StringComparison.Ordinal)
@@ -85,6 +104,20 @@ internal static class LitShaderSource
         flat in vec4 fragSurfaceColor;
         flat in vec3 fragSurfaceEmission;
         uniform sampler2DArray layers;
+        """;
+
+    private const string LightmapDecl =
+        """
+
+        in vec3 fragLightmap;
+        uniform sampler2DArray lightmaps;
+        uniform vec3 flickerColor;
+        """;
+
+    private const string BakedLightLines =
+        """
+        vec4 baked = texture(lightmaps, fragLightmap);
+            light += baked.rgb + flickerColor * baked.a;
         """;
 
     private const string FragmentTemplate =
@@ -132,6 +165,7 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
+            BAKED_LIGHT
             for (int i = 0; i < LIGHT_SLOTS; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;

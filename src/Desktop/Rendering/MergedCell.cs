@@ -19,6 +19,15 @@ internal sealed class MergedCell
     /// <summary>The cell's triangles, ready for the frame's vertex buffer (more than one part only past 16-bit indices).</summary>
     public List<CellGeometry> Parts { get; } = new();
 
+    /// <summary>Whether its surfaces take the static lights from a lightmap (lit, one-sided cells, when lightmaps are kept).</summary>
+    public bool Lightmapped { get; set; }
+
+    /// <summary>The last bake: which flickering light its alpha holds and which static lights stay per pixel.</summary>
+    public CellLightmap? Lightmap { get; set; }
+
+    /// <summary>The store's layers that hold the cell's lightmap pages, in page order.</summary>
+    public List<int> LightmapLayers { get; } = new();
+
     public Bounds Bounds { get; set; } = Bounds.Empty;
     public bool Dirty { get; set; } = true;
 

@@ -15,10 +15,12 @@ internal sealed class MergedGroups : IDisposable
     // from it in the frame before.
     private const int Sets = 3;
     private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
+    // The flicker key of a cell without a lightmap (one with a lightmap but no flickering light in it has -1).
+    private const int NoFlicker = -2;
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private List<FrameMesh> _buffers = new();
     private int _frame;
-    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights), int> _groupOf = new();
+    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, int Flicker), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
 
@@ -52,14 +54,18 @@ internal sealed class MergedGroups : IDisposable
         var drawnAs = cell.DrawnAs;
         ulong set = 0;
         complete = true;
-        bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete);
+        // A lightmapped cell has its static lights baked in: only the others and its extra flickering ones are picked.
+        var baked = cell.Lightmapped ? cell.Lightmap : null;
+        ulong allowed = baked == null ? ulong.MaxValue : lights.UnbakedMask | lights.MaskOf(baked.PixelLights);
+        int flicker = baked == null ? NoFlicker : lights.IndexOf(baked.Flicker);
+        bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete, allowed);
         // Without a bit per light each cell keeps a draw of its own (a key no light set can have), lit by its bounds.
         if (!hasSet) set = ~(ulong)index;
-        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set);
+        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, flicker);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
         if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
-        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null);
+        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, baked != null, flicker);
         _groupOf.Add(key, _used++);
         return group;
     }
@@ -71,12 +77,13 @@ internal sealed class MergedGroups : IDisposable
         for (int g = 0; g < _used; g++)
         {
             var from = _groups[g];
-            if (from.Members.Count == 0 || from.Lights is not { } set) continue;
+            // A lightmapped cell's set leaves out lights that do reach it (they are baked), so no light may be added.
+            if (from.Members.Count == 0 || from.Lights is not { } set || from.Lightmapped) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
-                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || !SameDrawing(from, into)) continue;
+                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || into.Lightmapped || !SameDrawing(from, into)) continue;
                 if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
                 int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
@@ -85,7 +92,8 @@ internal sealed class MergedGroups : IDisposable
         }
     }
 
-    private static bool SameDrawing(Group a, Group b) => a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided;
+    private static bool SameDrawing(Group a, Group b) =>
+        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.Lightmapped == b.Lightmapped && a.Flicker == b.Flicker;
 
     // One draw per buffer the group's cells went into (one, unless a buffer filled up); lit as its first cell.
     private int Emit(Group group, int current, List<DrawItem> opaque)
@@ -115,7 +123,7 @@ internal sealed class MergedGroups : IDisposable
         int count = _buffers[buffer].IndexCount - start;
         if (count == 0) return;
         var chunk = new GpuChunk(_buffers[buffer].Mesh, group.LightBounds, count / 3, Merged: true, FirstIndex: start);
-        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights));
+        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.Lightmapped, group.Flicker));
     }
 
     private FrameMesh Buffer(int i)
@@ -146,9 +154,17 @@ internal sealed class MergedGroups : IDisposable
         /// <summary>Whether every light that reaches each member is in <see cref="Lights"/>.</summary>
         public bool Complete { get; set; }
 
-        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights)
+        /// <summary>Whether the members take the static lights from their lightmaps.</summary>
+        public bool Lightmapped { get; private set; }
+
+        /// <summary>This frame's index of the flickering light in the members' lightmaps' alpha (-1: none).</summary>
+        public int Flicker { get; private set; }
+
+        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, bool lightmapped, int flicker)
         {
             Members.Clear();
+            Lightmapped = lightmapped;
+            Flicker = flicker;
             DrawnAs = drawnAs;
             LightBounds = lightBounds;
             Lights = lights;

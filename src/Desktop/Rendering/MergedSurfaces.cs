@@ -30,25 +30,39 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly List<MergedCell> _dirty = new();
     private readonly Dictionary<Material, int> _layerOf = new(ReferenceEqualityComparer.Instance);
     private readonly Func<ITextureLayers> _createLayers;
+    private readonly Func<int, ILightmapStore>? _createLightmaps;
+    private readonly StaticLights _staticLights = new();
     private ITextureLayers? _layers;
+    private ILightmapStore? _lightmaps;
     private int _frame;
 
     /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
-    public MergedSurfaces(Func<ITextureLayers> createLayers) => _createLayers = createLayers;
+    /// <param name="createLightmaps">
+    /// Makes the lightmap store of at least the given number of layers when first needed; without it no cell is lightmapped.
+    /// </param>
+    public MergedSurfaces(Func<ITextureLayers> createLayers, Func<int, ILightmapStore>? createLightmaps = null)
+    {
+        _createLayers = createLayers;
+        _createLightmaps = createLightmaps;
+    }
 
     public SurfaceSlots Slots { get; } = new();
     public IReadOnlyList<MergedCell> Cells => _cellList;
     public ITextureLayers Layers => _layers ??= _createLayers();
 
+    /// <summary>Where the lightmapped cells' pages are, once any cell has been baked.</summary>
+    public ILightmapStore? Lightmaps => _lightmaps;
+
     public bool IsMerged(StaticBatch batch) => _mergedBatches.Contains(batch);
 
     public bool IsMerged(MeshRenderer renderer) => _tracks.TryGetValue(renderer, out var t) && t.Cell != null;
 
-    /// <summary>Brings the cells up to date with this frame's static batches and other renderers.</summary>
-    public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers)
+    /// <summary>Brings the cells up to date with this frame's static batches, other renderers and enabled lights.</summary>
+    public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers, IReadOnlyList<Light> lights)
     {
         _frame++;
         if (BatchesChanged(batches)) MergeStatics(batches);
+        if (_staticLights.Refresh(lights)) MarkLightmapsStale();
         foreach (var r in renderers) Follow(r);
         DropUnseen();
         RebuildDirty();
@@ -169,6 +183,61 @@ internal sealed class MergedSurfaces : IDisposable
         }
         if (_dirty.Count == 1) Rebuild(_dirty[0], _builder);
         else if (_dirty.Count > 1) Parallel.ForEach(_dirty, () => new CellMeshBuilder(), (cell, _, builder) => Rebuild(cell, builder), _ => { });
+        if (!StoreLightmaps()) RebuildDirty();
+    }
+
+    private void MarkLightmapsStale()
+    {
+        foreach (var cell in _cellList)
+            if (cell.Lightmapped) cell.Dirty = true;
+    }
+
+    // Puts the pages baked this frame into the store, after giving back the layers of the cells' earlier bakes. When
+    // the store is full it is made again, larger, and every lightmapped cell is rebuilt into it (false).
+    private bool StoreLightmaps()
+    {
+        int needed = 0;
+        foreach (var cell in _dirty)
+        {
+            if (cell.Lightmap == null) continue;
+            foreach (int layer in cell.LightmapLayers) _lightmaps!.Release(layer);
+            cell.LightmapLayers.Clear();
+            needed += cell.Lightmap.Pages.Count;
+        }
+        if (needed == 0) return true;
+        if (_lightmaps == null || _lightmaps.Free < needed)
+        {
+            int used = _lightmaps == null ? 0 : _lightmaps.Capacity - _lightmaps.Free;
+            _lightmaps?.Dispose();
+            _lightmaps = _createLightmaps!((used + needed) * 5 / 4 + 16);
+            if (used > 0)
+            {
+                foreach (var cell in _cellList) Restart(cell);
+                return false;
+            }
+        }
+        foreach (var cell in _dirty) Upload(cell);
+        return true;
+    }
+
+    private static void Restart(MergedCell cell)
+    {
+        cell.LightmapLayers.Clear();
+        cell.Lightmap?.Release();
+        if (cell.Lightmapped) cell.Dirty = true;
+    }
+
+    // Stores the cell's pages and points its vertices at the layers they went to.
+    private void Upload(MergedCell cell)
+    {
+        if (cell.Lightmap is not { } map) return;
+        foreach (var page in map.Pages) cell.LightmapLayers.Add(_lightmaps!.Store(page));
+        map.Release();
+        foreach (var part in cell.Parts)
+        {
+            var lightmap = part.Lightmap;
+            for (int i = 2; i < lightmap.Length; i += 4) lightmap[i] = cell.LightmapLayers[(int)lightmap[i]];
+        }
     }
 
     private void LookUpLayer(Material material)
@@ -181,11 +250,21 @@ internal sealed class MergedSurfaces : IDisposable
     {
         cell.Parts.Clear();
         cell.Bounds = Bounds.Empty;
+        cell.Lightmap = null;
+        builder.Charted = cell.Lightmapped;
         foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
         foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, AllTriangles.Of(r.Mesh!.TriangleCount), r.Material!);
-        foreach (var chunk in builder.TakeChunks()) cell.Parts.Add(CellGeometry.From(chunk));
+        var chunks = builder.TakeChunks();
+        foreach (var chunk in chunks) cell.Parts.Add(CellGeometry.From(chunk));
+        if (cell.Lightmapped) Bake(cell, chunks, builder.TakeCharts());
         cell.Dirty = false;
         return builder;
+    }
+
+    private void Bake(MergedCell cell, List<MeshChunk> chunks, List<LightmapChart> charts)
+    {
+        cell.Lightmap = CellLightmap.Bake(charts, _staticLights.Baked, cell.Bounds, new List<LightmapChart>(charts.Count));
+        for (int i = 0; i < chunks.Count; i++) CellLightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap);
     }
 
     private void Add(MergedCell cell, CellMeshBuilder builder, Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles, Material material)
@@ -213,7 +292,10 @@ internal sealed class MergedSurfaces : IDisposable
         var key = ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z), material.Unlit, material.DoubleSided);
         if (!_cells.TryGetValue(key, out var cell))
         {
-            cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided });
+            cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided })
+            {
+                Lightmapped = _createLightmaps != null && !material.Unlit && !material.DoubleSided,
+            };
             _cells.Add(key, cell);
             _cellList.Add(cell);
         }
@@ -223,6 +305,8 @@ internal sealed class MergedSurfaces : IDisposable
     /// <summary>Frees every merged chunk and forgets what was merged (a scene change); textures stay in their layers.</summary>
     public void Clear()
     {
+        foreach (var cell in _cellList)
+            foreach (int layer in cell.LightmapLayers) _lightmaps?.Release(layer);
         _cells.Clear();
         _cellList.Clear();
         _mergedBatches.Clear();
@@ -239,5 +323,6 @@ internal sealed class MergedSurfaces : IDisposable
     {
         Clear();
         (_layers as IDisposable)?.Dispose();
+        _lightmaps?.Dispose();
     }
 }

@@ -28,7 +28,7 @@ internal sealed class SurfacePass : IDisposable
     public SurfacePass(RenderStats stats)
     {
         _stats = stats;
-        _merged = new MergedSurfaces(() => _layers = new TextureLayers());
+        _merged = new MergedSurfaces(() => _layers = new TextureLayers(), capacity => new LightmapLayers(capacity));
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -54,7 +54,7 @@ internal sealed class SurfacePass : IDisposable
         _transparent.Clear();
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
-        _merged.Update(rendering.StaticBatches, _renderers);
+        _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
         if (_merged.Cells.Count > 0) _shader.PrepareMerged();
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
         _groups.Queue(_merged, frustum, eye, _lights, _opaque);
@@ -121,9 +121,10 @@ internal sealed class SurfacePass : IDisposable
         if (!material.Unlit)
         {
             if (item.LightSet is { } set) _lights.SelectSet(set);
-            else _lights.Select(item.WorldBounds);
-            program = chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
+            else _lights.Select(item.WorldBounds, item.Lightmapped);
+            program = item.Lightmapped ? _shader.LightmappedFor(_lights.Count) : chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
             program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
+            if (item.Lightmapped) program.SetFlicker(_lights.ColorOf(item.Flicker));
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -146,6 +147,7 @@ internal sealed class SurfacePass : IDisposable
         var shader = program.Shader;
         // Merged chunks exist only once the merger has made the texture array.
         _layers!.Bind(LitProgram.LayersUnit);
+        if (program.Lightmapped) _merged.Lightmaps?.Bind(LitProgram.LightmapUnit);
         Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);

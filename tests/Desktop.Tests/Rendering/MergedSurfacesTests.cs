@@ -134,7 +134,9 @@ public sealed class MergedSurfacesTests
     {
         var renderers = new List<MeshRenderer>();
         host.Runtime.Rendering.CollectRenderers(renderers);
-        merged.Update(host.Runtime.Rendering.StaticBatches, renderers);
+        var lights = new List<Light>();
+        host.Runtime.Rendering.CollectLights(lights);
+        merged.Update(host.Runtime.Rendering.StaticBatches, renderers, lights);
     }
 
     private static int Vertices(MergedSurfaces merged) => merged.Cells.Sum(c => c.Parts.Sum(p => p.VertexCount));

@@ -1,0 +1,120 @@
+using System.Buffers;
+using System.Numerics;
+using Morwag.Engine.Rendering;
+
+namespace Morwag.Desktop.Rendering;
+
+/// <summary>
+/// A merged cell's lightmap: the light that the static lights give its surfaces, worked out once per texel with
+/// the lit shader's formula. Colour holds the steady lights together; alpha holds how much of one flickering light
+/// falls there, so its flicker needs only a colour per draw. Any further flickering light that reaches the cell
+/// stays lit per pixel. Pages are rented texel arrays (half floats, RGBA) until <see cref="Release"/>.
+/// </summary>
+internal sealed class CellLightmap
+{
+    /// <summary>Texels a side of one page.</summary>
+    public const int PageSize = 128;
+
+    /// <summary>About how far apart, in metres, the light is sampled on a surface.</summary>
+    public const float TexelSize = 0.1f;
+
+    private readonly List<Half[]> _pages = new();
+
+    private CellLightmap(Light? flicker, List<Light> pixelLights)
+    {
+        Flicker = flicker;
+        PixelLights = pixelLights;
+    }
+
+    /// <summary>The flickering light whose share is in the alpha channel, or null.</summary>
+    public Light? Flicker { get; }
+
+    /// <summary>Static lights that reach the cell but are not in its lightmap (flickering ones past the first).</summary>
+    public List<Light> PixelLights { get; }
+
+    public IReadOnlyList<Half[]> Pages => _pages;
+
+    /// <summary>
+    /// Bakes <paramref name="charts"/> (texel grids set and packed here) under <paramref name="lights"/>; the cell's
+    /// bounds pick its flickering light: the nearest one that reaches it.
+    /// </summary>
+    public static CellLightmap Bake(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, Bounds bounds, List<LightmapChart> scratch)
+    {
+        var (flicker, pixel) = ChooseFlicker(lights, bounds);
+        var map = new CellLightmap(flicker, pixel);
+        foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
+        int pages = ChartPacker.Pack(charts, PageSize, scratch);
+        for (int p = 0; p < pages; p++)
+        {
+            var page = ArrayPool<Half>.Shared.Rent(PageSize * PageSize * 4);
+            Array.Clear(page, 0, PageSize * PageSize * 4);
+            map._pages.Add(page);
+        }
+        var reaching = new List<BakedLight>();
+        foreach (var chart in charts) map.Fill(chart, lights, reaching);
+        return map;
+    }
+
+    private static (Light?, List<Light>) ChooseFlicker(IReadOnlyList<BakedLight> lights, Bounds bounds)
+    {
+        Light? best = null;
+        float bestDistance = float.PositiveInfinity;
+        var pixel = new List<Light>();
+        foreach (var light in lights)
+        {
+            if (!light.Flickers || !light.Reaches(bounds)) continue;
+            pixel.Add(light.Source);
+            float d = Vector3.DistanceSquared(light.Position, bounds.Center);
+            if (d < bestDistance) (best, bestDistance) = (light.Source, d);
+        }
+        if (best != null) pixel.Remove(best);
+        return (best, pixel);
+    }
+
+    private void Fill(LightmapChart chart, IReadOnlyList<BakedLight> lights, List<BakedLight> reaching)
+    {
+        reaching.Clear();
+        foreach (var light in lights)
+            if ((!light.Flickers || ReferenceEquals(light.Source, Flicker)) && light.Reaches(chart.Bounds)) reaching.Add(light);
+        var page = _pages[chart.Page];
+        for (int j = 0; j < chart.Height; j++)
+        {
+            for (int i = 0; i < chart.Width; i++)
+            {
+                var (position, normal) = chart.Sample(i, j);
+                var steady = Vector3.Zero;
+                float flicker = 0f;
+                foreach (var light in reaching)
+                {
+                    float w = light.Weight(position, normal);
+                    if (light.Flickers) flicker += w;
+                    else steady += light.Color * w;
+                }
+                int at = ((chart.Y + j) * PageSize + chart.X + i) * 4;
+                (page[at], page[at + 1], page[at + 2], page[at + 3]) = ((Half)steady.X, (Half)steady.Y, (Half)steady.Z, (Half)flicker);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each vertex's lightmap coordinate (u, v on its page, the page among the cell's own), from where it lies on
+    /// its chart, into <paramref name="into"/> (four floats a vertex, the last unused).
+    /// </summary>
+    public static void Place(Vector3[] chartCoords, IReadOnlyList<LightmapChart> charts, float[] into)
+    {
+        for (int v = 0; v < chartCoords.Length; v++)
+        {
+            var c = chartCoords[v];
+            var chart = charts[(int)c.Z];
+            var texel = chart.TexelOf(new Vector2(c.X, c.Y));
+            (into[v * 4], into[v * 4 + 1], into[v * 4 + 2], into[v * 4 + 3]) = (texel.X / PageSize, texel.Y / PageSize, chart.Page, 0f);
+        }
+    }
+
+    /// <summary>Gives the texel arrays back once uploaded.</summary>
+    public void Release()
+    {
+        foreach (var page in _pages) ArrayPool<Half>.Shared.Return(page);
+        _pages.Clear();
+    }
+}
