@@ -54,6 +54,13 @@ internal sealed unsafe class FrameMesh : IDisposable
         IndexCount += g.Indices.Length;
     }
 
+    /// <summary>Counts a cell's vertices and indices as appended, when the buffer already holds them there.</summary>
+    public void Skip(CellGeometry g)
+    {
+        VertexCount += g.VertexCount;
+        IndexCount += g.Indices.Length;
+    }
+
     /// <summary>Sends what this frame appended to the GPU.</summary>
     public void Upload()
     {

@@ -58,14 +58,14 @@ internal sealed class LitShader : IDisposable
         return program;
     }
 
-    /// <summary>Compiles every variant of the merged forms now.</summary>
+    /// <summary>
+    /// Compiles now the merged variants a scene draws with: every lightmapped one (lit, one-sided cells) and the
+    /// plain one without lights (unlit cells). Lit two-sided cells, which take no lightmap, compile theirs when first drawn.
+    /// </summary>
     public void PrepareMerged()
     {
-        for (int i = 0; i < SlotCounts.Length; i++)
-        {
-            MergedFor(SlotCounts[i], lightmapped: false);
-            MergedFor(SlotCounts[i], lightmapped: true);
-        }
+        MergedFor(0, lightmapped: false);
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped: true);
     }
 
     /// <summary>

@@ -15,6 +15,11 @@ internal sealed class MergedGroups : IDisposable
     // from it in the frame before.
     private const int Sets = 3;
     private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
+    // What each set of buffers was last filled with, in order; a frame that would fill them the same way draws
+    // from that set as it is, uploading nothing (the view has not brought other cells in or out).
+    private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
+    private readonly List<CellGeometry> _plan = new();
+    private bool _refill;
     // The flicker key of a cell without a lightmap (one with a lightmap but no flickering light in it has -1).
     private const int NoFlicker = -2;
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -41,12 +46,43 @@ internal sealed class MergedGroups : IDisposable
             group.Distance = MathF.Min(group.Distance, cell.Distance);
         }
         FoldGroups();
-        _buffers = _sets[_frame++ % Sets];
+        ChooseBuffers();
         foreach (var buffer in _buffers) buffer.Clear();
         int current = 0;
         for (int g = 0; g < _used; g++)
             if (_groups[g].Members.Count > 0) current = Emit(_groups[g], current, opaque);
-        foreach (var buffer in _buffers) buffer.Upload();
+        if (_refill)
+            foreach (var buffer in _buffers) buffer.Upload();
+    }
+
+    // The set already holding exactly this frame's cells in this order, or else the next set in turn, to be refilled.
+    private void ChooseBuffers()
+    {
+        _plan.Clear();
+        for (int g = 0; g < _used; g++)
+        {
+            var group = _groups[g];
+            group.Members.Sort(NearFirst);
+            foreach (var cell in group.Members) _plan.AddRange(cell.Parts);
+        }
+        for (int s = 0; s < Sets; s++)
+        {
+            if (!Same(_filledWith[s], _plan)) continue;
+            (_buffers, _refill) = (_sets[s], false);
+            return;
+        }
+        int next = _frame++ % Sets;
+        (_buffers, _refill) = (_sets[next], true);
+        _filledWith[next].Clear();
+        _filledWith[next].AddRange(_plan);
+    }
+
+    private static bool Same(List<CellGeometry> a, List<CellGeometry> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     private Group GroupFor(MergedCell cell, int index, FrameLights lights, out bool complete)
@@ -99,8 +135,7 @@ internal sealed class MergedGroups : IDisposable
     private int Emit(Group group, int current, List<DrawItem> opaque)
     {
         int start = Buffer(current).IndexCount;
-        // Near cells first, so the depth test spares the shading of what they hide.
-        group.Members.Sort(NearFirst);
+        // Near cells first (sorted when the buffers were chosen), so the depth test spares the shading of what they hide.
         foreach (var cell in group.Members)
         {
             foreach (var part in cell.Parts)
@@ -111,7 +146,8 @@ internal sealed class MergedGroups : IDisposable
                     current++;
                     start = 0;
                 }
-                Buffer(current).Append(part);
+                if (_refill) Buffer(current).Append(part);
+                else Buffer(current).Skip(part);
             }
         }
         Draw(group, current, start, opaque);

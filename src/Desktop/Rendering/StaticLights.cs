@@ -16,8 +16,8 @@ internal sealed class StaticLights
     public bool Refresh(IReadOnlyList<Light> lights)
     {
         _now.Clear();
-        foreach (var light in lights)
-            if (light.Static && BakedLight.Of(light) is { } baked) _now.Add(baked);
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Static && BakedLight.Of(lights[i]) is { } baked) _now.Add(baked);
         if (_now.Count == Baked.Count && Same()) return false;
         Baked.Clear();
         Baked.AddRange(_now);
