@@ -20,14 +20,21 @@ internal sealed class CellLightmap
 
     private readonly List<Half[]> _pages = new();
 
-    private CellLightmap(Light? flicker, List<Light> pixelLights)
+    /// <summary>How many flickering lights the merged draws can tell apart in the lightmaps' alpha.</summary>
+    public const int FlickerSlots = 15;
+
+    private CellLightmap(Light? flicker, int flickerSlot, List<Light> pixelLights)
     {
         Flicker = flicker;
+        FlickerSlot = flickerSlot;
         PixelLights = pixelLights;
     }
 
     /// <summary>The flickering light whose share is in the alpha channel, or null.</summary>
     public Light? Flicker { get; }
+
+    /// <summary>Its place among the flickering lights the draws know, plus one (0: none); each vertex carries it.</summary>
+    public int FlickerSlot { get; }
 
     /// <summary>Static lights that reach the cell but are not in its lightmap (flickering ones past the first).</summary>
     public List<Light> PixelLights { get; }
@@ -36,12 +43,12 @@ internal sealed class CellLightmap
 
     /// <summary>
     /// Bakes <paramref name="charts"/> (texel grids set and packed here) under <paramref name="lights"/>; the cell's
-    /// bounds pick its flickering light: the nearest one that reaches it.
+    /// bounds pick its flickering light: the nearest of <paramref name="flickering"/> that reaches it.
     /// </summary>
-    public static CellLightmap Bake(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, Bounds bounds, List<LightmapChart> scratch)
+    public static CellLightmap Bake(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds, List<LightmapChart> scratch)
     {
-        var (flicker, pixel) = ChooseFlicker(lights, bounds);
-        var map = new CellLightmap(flicker, pixel);
+        var (flicker, pixel) = ChooseFlicker(lights, flickering, bounds);
+        var map = new CellLightmap(flicker, flicker == null ? 0 : IndexOf(flickering, flicker) + 1, pixel);
         foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
         int pages = ChartPacker.Pack(charts, PageSize, scratch);
         for (int p = 0; p < pages; p++)
@@ -55,7 +62,7 @@ internal sealed class CellLightmap
         return map;
     }
 
-    private static (Light?, List<Light>) ChooseFlicker(IReadOnlyList<BakedLight> lights, Bounds bounds)
+    private static (Light?, List<Light>) ChooseFlicker(IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
     {
         Light? best = null;
         float bestDistance = float.PositiveInfinity;
@@ -64,11 +71,19 @@ internal sealed class CellLightmap
         {
             if (!light.Flickers || !light.Reaches(bounds)) continue;
             pixel.Add(light.Source);
+            if (IndexOf(flickering, light.Source) < 0) continue;
             float d = Vector3.DistanceSquared(light.Position, bounds.Center);
             if (d < bestDistance) (best, bestDistance) = (light.Source, d);
         }
         if (best != null) pixel.Remove(best);
         return (best, pixel);
+    }
+
+    private static int IndexOf(IReadOnlyList<Light> lights, Light light)
+    {
+        for (int i = 0; i < lights.Count; i++)
+            if (ReferenceEquals(lights[i], light)) return i;
+        return -1;
     }
 
     private void Fill(LightmapChart chart, IReadOnlyList<BakedLight> lights, List<BakedLight> reaching)
@@ -98,16 +113,16 @@ internal sealed class CellLightmap
 
     /// <summary>
     /// Each vertex's lightmap coordinate (u, v on its page, the page among the cell's own), from where it lies on
-    /// its chart, into <paramref name="into"/> (four floats a vertex, the last unused).
+    /// its chart, and the cell's <see cref="FlickerSlot"/>, into <paramref name="into"/> (four floats a vertex).
     /// </summary>
-    public static void Place(Vector3[] chartCoords, IReadOnlyList<LightmapChart> charts, float[] into)
+    public void Place(Vector3[] chartCoords, IReadOnlyList<LightmapChart> charts, float[] into)
     {
         for (int v = 0; v < chartCoords.Length; v++)
         {
             var c = chartCoords[v];
             var chart = charts[(int)c.Z];
             var texel = chart.TexelOf(new Vector2(c.X, c.Y));
-            (into[v * 4], into[v * 4 + 1], into[v * 4 + 2], into[v * 4 + 3]) = (texel.X / PageSize, texel.Y / PageSize, chart.Page, 0f);
+            (into[v * 4], into[v * 4 + 1], into[v * 4 + 2], into[v * 4 + 3]) = (texel.X / PageSize, texel.Y / PageSize, chart.Page, FlickerSlot);
         }
     }
 

@@ -6,8 +6,7 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// One visible piece queued for drawing, with its squared distance from the eye for ordering; lit by the lights
 /// nearest its bounds, or by exactly the lights of <paramref name="LightSet"/> (one bit per light) when given;
-/// <paramref name="Lightmapped"/> merged surfaces add their lightmaps, whose alpha stands for light
-/// <paramref name="Flicker"/> of the frame (-1: none).
+/// <paramref name="Lightmapped"/> merged surfaces add their lightmaps.
 /// </summary>
 internal readonly record struct DrawItem(
-    GpuChunk Chunk, Material Material, Matrix4x4 World, Bounds WorldBounds, float Distance, ulong? LightSet = null, bool Lightmapped = false, int Flicker = -1);
+    GpuChunk Chunk, Material Material, Matrix4x4 World, Bounds WorldBounds, float Distance, ulong? LightSet = null, bool Lightmapped = false);

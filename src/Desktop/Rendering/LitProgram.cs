@@ -26,7 +26,11 @@ internal sealed class LitProgram : IDisposable
     private bool _lightsSent;
     private Vector3 _sentEmission;
     private int _sentUnlit = -1;
-    private Vector3 _sentFlicker = new(float.NaN);
+    private readonly float[] _sentFlickers = new float[FlickerColors * 3];
+    private bool _flickersSent;
+
+    /// <summary>Colours in the flickering lights' uniform array: slot 0 (none, black) and one per flickering light.</summary>
+    public const int FlickerColors = CellLightmap.FlickerSlots + 1;
 
     public LitProgram(int slots, bool merged = false, bool lightmapped = false)
     {
@@ -47,7 +51,7 @@ internal sealed class LitProgram : IDisposable
         _gamma = Location("gamma");
         _surfaceColor = Location("surfaceColor");
         _surfaceEmission = Location("surfaceEmission");
-        _flickerColor = Location("flickerColor");
+        _flickerColor = Location("flickerColors");
         if (merged) Raylib.SetShaderValue(Shader, Location("layers"), LayersUnit, ShaderUniformDataType.Sampler2D);
         if (Lightmapped) Raylib.SetShaderValue(Shader, Location("lightmaps"), LightmapUnit, ShaderUniformDataType.Sampler2D);
     }
@@ -55,12 +59,13 @@ internal sealed class LitProgram : IDisposable
     /// <summary>Whether this is the merged form that adds its surfaces' lightmaps.</summary>
     public bool Lightmapped { get; }
 
-    /// <summary>The colour this frame of the flickering light whose share the lightmaps' alpha holds.</summary>
-    public void SetFlicker(Vector3 color)
+    /// <summary>This frame's colours of the flickering lights whose shares the lightmaps' alpha holds, by slot (vec3 each).</summary>
+    public void SetFlickers(float[] colors)
     {
-        if (color == _sentFlicker) return;
-        Raylib.SetShaderValue(Shader, _flickerColor, color, ShaderUniformDataType.Vec3);
-        _sentFlicker = color;
+        if (!Lightmapped || (_flickersSent && colors.AsSpan().SequenceEqual(_sentFlickers))) return;
+        Raylib.SetShaderValueV(Shader, _flickerColor, colors, ShaderUniformDataType.Vec3, FlickerColors);
+        colors.AsSpan().CopyTo(_sentFlickers);
+        _flickersSent = true;
     }
 
     /// <summary>Whether this is the merged form, which takes each vertex's material from <see cref="SetSurfaces"/>.</summary>

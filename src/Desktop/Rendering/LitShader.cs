@@ -81,6 +81,12 @@ internal sealed class LitShader : IDisposable
         foreach (var program in _lightmapped) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
     }
 
+    /// <summary>The flickering lights' colours this frame, by lightmap slot, for the lightmapped form.</summary>
+    public void SetFlickers(float[] colors)
+    {
+        foreach (var program in _lightmapped) program?.SetFlickers(colors);
+    }
+
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
     public void SetSurfaces(float[] colors, float[] emissions)
     {

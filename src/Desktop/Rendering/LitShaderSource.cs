@@ -20,18 +20,23 @@ internal static class LitShaderSource
             .Replace("SURFACE_COPY", MergedVertexCopy + (lightmapped ? LightmapVertexCopy : ""), StringComparison.Ordinal)
         : VertexTemplate.Replace("SURFACE_IN", "", StringComparison.Ordinal).Replace("SURFACE_COPY", "", StringComparison.Ordinal);
 
-    // A lightmapped vertex names its texel (u, v) and page in the tangent slot Raylib's meshes have anyway.
+    // A lightmapped vertex names its texel (u, v), page and the flickering light its lightmap's alpha stands for (by
+    // slot, 0 for none, which stays black) in the tangent slot Raylib's meshes have anyway; the light's colour this
+    // frame is looked up once per vertex and reaches the pixels flat.
     private const string LightmapVertexDecl =
         """
 
         in vec4 vertexTangent;
+        uniform vec3 flickerColors[16];
         out vec3 fragLightmap;
+        flat out vec3 fragFlicker;
         """;
 
     private const string LightmapVertexCopy =
         """
 
             fragLightmap = vertexTangent.xyz;
+            fragFlicker = flickerColors[int(vertexTangent.w)];
         """;
 
     // The slot's colour and emission are looked up once per vertex and reach the pixels as flat varyings (every
@@ -110,14 +115,14 @@ internal static class LitShaderSource
         """
 
         in vec3 fragLightmap;
+        flat in vec3 fragFlicker;
         uniform sampler2DArray lightmaps;
-        uniform vec3 flickerColor;
         """;
 
     private const string BakedLightLines =
         """
         vec4 baked = texture(lightmaps, fragLightmap);
-            light += baked.rgb + flickerColor * baked.a;
+            light += baked.rgb + fragFlicker * baked.a;
         """;
 
     private const string FragmentTemplate =

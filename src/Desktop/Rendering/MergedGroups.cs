@@ -20,12 +20,10 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
     private readonly List<CellGeometry> _plan = new();
     private bool _refill;
-    // The flicker key of a cell without a lightmap (one with a lightmap but no flickering light in it has -1).
-    private const int NoFlicker = -2;
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private List<FrameMesh> _buffers = new();
     private int _frame;
-    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, int Flicker), int> _groupOf = new();
+    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, bool Lightmapped), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
 
@@ -93,15 +91,14 @@ internal sealed class MergedGroups : IDisposable
         // A lightmapped cell has its static lights baked in: only the others and its extra flickering ones are picked.
         var baked = cell.Lightmapped ? cell.Lightmap : null;
         ulong allowed = baked == null ? ulong.MaxValue : lights.UnbakedMask | lights.MaskOf(baked.PixelLights);
-        int flicker = baked == null ? NoFlicker : lights.IndexOf(baked.Flicker);
         bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete, allowed);
         // Without a bit per light each cell keeps a draw of its own (a key no light set can have), lit by its bounds.
         if (!hasSet) set = ~(ulong)index;
-        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, flicker);
+        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, baked != null);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
         if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
-        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, baked != null, flicker);
+        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, baked != null);
         _groupOf.Add(key, _used++);
         return group;
     }
@@ -129,7 +126,7 @@ internal sealed class MergedGroups : IDisposable
     }
 
     private static bool SameDrawing(Group a, Group b) =>
-        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.Lightmapped == b.Lightmapped && a.Flicker == b.Flicker;
+        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.Lightmapped == b.Lightmapped;
 
     // One draw per buffer the group's cells went into (one, unless a buffer filled up); lit as its first cell.
     private int Emit(Group group, int current, List<DrawItem> opaque)
@@ -159,7 +156,7 @@ internal sealed class MergedGroups : IDisposable
         int count = _buffers[buffer].IndexCount - start;
         if (count == 0) return;
         var chunk = new GpuChunk(_buffers[buffer].Mesh, group.LightBounds, count / 3, Merged: true, FirstIndex: start);
-        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.Lightmapped, group.Flicker));
+        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.Lightmapped));
     }
 
     private FrameMesh Buffer(int i)
@@ -193,14 +190,10 @@ internal sealed class MergedGroups : IDisposable
         /// <summary>Whether the members take the static lights from their lightmaps.</summary>
         public bool Lightmapped { get; private set; }
 
-        /// <summary>This frame's index of the flickering light in the members' lightmaps' alpha (-1: none).</summary>
-        public int Flicker { get; private set; }
-
-        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, bool lightmapped, int flicker)
+        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, bool lightmapped)
         {
             Members.Clear();
             Lightmapped = lightmapped;
-            Flicker = flicker;
             DrawnAs = drawnAs;
             LightBounds = lightBounds;
             Lights = lights;

@@ -50,6 +50,9 @@ internal sealed class MergedSurfaces : IDisposable
     public IReadOnlyList<MergedCell> Cells => _cellList;
     public ITextureLayers Layers => _layers ??= _createLayers();
 
+    /// <summary>The flickering lights the lightmaps' alpha stands for, by the slot each vertex names (slot i + 1).</summary>
+    public IReadOnlyList<Light> FlickeringLights => _staticLights.Flickering;
+
     /// <summary>Where the lightmapped cells' pages are, once any cell has been baked.</summary>
     public ILightmapStore? Lightmaps => _lightmaps;
 
@@ -263,8 +266,8 @@ internal sealed class MergedSurfaces : IDisposable
 
     private void Bake(MergedCell cell, List<MeshChunk> chunks, List<LightmapChart> charts)
     {
-        cell.Lightmap = CellLightmap.Bake(charts, _staticLights.Baked, cell.Bounds, new List<LightmapChart>(charts.Count));
-        for (int i = 0; i < chunks.Count; i++) CellLightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap);
+        cell.Lightmap = CellLightmap.Bake(charts, _staticLights.Baked, _staticLights.Flickering, cell.Bounds, new List<LightmapChart>(charts.Count));
+        for (int i = 0; i < chunks.Count; i++) cell.Lightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap);
     }
 
     private void Add(MergedCell cell, CellMeshBuilder builder, Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles, Material material)

@@ -12,6 +12,12 @@ internal sealed class StaticLights
 
     public List<BakedLight> Baked { get; } = new();
 
+    /// <summary>
+    /// The flickering ones among them that a lightmap's alpha can stand for, at most <see cref="CellLightmap.FlickerSlots"/>;
+    /// a vertex names its cell's one by its place here plus one (0: none).
+    /// </summary>
+    public List<Light> Flickering { get; } = new();
+
     /// <summary>Reads the static lights among <paramref name="lights"/>; true when they differ from <see cref="Baked"/>, which then follows them.</summary>
     public bool Refresh(IReadOnlyList<Light> lights)
     {
@@ -21,6 +27,9 @@ internal sealed class StaticLights
         if (_now.Count == Baked.Count && Same()) return false;
         Baked.Clear();
         Baked.AddRange(_now);
+        Flickering.Clear();
+        foreach (var light in Baked)
+            if (light.Flickers && Flickering.Count < CellLightmap.FlickerSlots) Flickering.Add(light.Source);
         return true;
     }
 

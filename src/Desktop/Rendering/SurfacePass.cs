@@ -22,6 +22,7 @@ internal sealed class SurfacePass : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly float[] _flickerColors = new float[LitProgram.FlickerColors * 3];
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
 
@@ -57,11 +58,24 @@ internal sealed class SurfacePass : IDisposable
         _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
         if (_merged.Cells.Count > 0) _shader.PrepareMerged();
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
+        _shader.SetFlickers(FlickerColors());
         _groups.Queue(_merged, frustum, eye, _lights, _opaque);
         QueueStatic(rendering, frustum, eye);
         QueueDynamic(frustum, eye);
         DrawOpaque();
         DrawTransparent();
+    }
+
+    // Slot 0 stays black (no flickering light); slot i + 1 is the i-th flickering light the lightmaps know.
+    private float[] FlickerColors()
+    {
+        var flickering = _merged.FlickeringLights;
+        for (int i = 0; i < flickering.Count; i++)
+        {
+            var c = _lights.ColorOf(_lights.IndexOf(flickering[i]));
+            (_flickerColors[i * 3 + 3], _flickerColors[i * 3 + 4], _flickerColors[i * 3 + 5]) = (c.X, c.Y, c.Z);
+        }
+        return _flickerColors;
     }
 
     private void QueueStatic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
@@ -124,7 +138,6 @@ internal sealed class SurfacePass : IDisposable
             else _lights.Select(item.WorldBounds, item.Lightmapped);
             program = item.Lightmapped ? _shader.LightmappedFor(_lights.Count) : chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
             program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
-            if (item.Lightmapped) program.SetFlicker(_lights.ColorOf(item.Flicker));
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();

@@ -22,12 +22,12 @@ public sealed class LightmapTests
         Add(builder, Primitives.Sphere(0.3f, 10, 6), Matrix4x4.CreateTranslation(0.5f, 1.0f, 0.6f));
         var chunks = builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, lights, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)), new List<LightmapChart>());
+        var map = CellLightmap.Bake(charts, lights, [], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)), new List<LightmapChart>());
         float worst = 0f;
         foreach (var chunk in chunks)
         {
             var coords = new float[chunk.Vertices.Length * 4];
-            CellLightmap.Place(chunk.ChartCoords!, charts, coords);
+            map.Place(chunk.ChartCoords!, charts, coords);
             for (int t = 0; t < chunk.TriangleCount; t++)
                 foreach (var w in new[] { new Vector3(1f, 0f, 0f), new Vector3(0.2f, 0.3f, 0.5f), new Vector3(0.45f, 0.45f, 0.1f), new Vector3(0f, 0.5f, 0.5f) })
                 {
@@ -53,9 +53,10 @@ public sealed class LightmapTests
         Add(builder, Primitives.Box(new Vector3(3f, 0.1f, 3f)), Matrix4x4.Identity);
         builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, lights, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)), new List<LightmapChart>());
+        var map = CellLightmap.Bake(charts, lights, [far, near], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)), new List<LightmapChart>());
 
         Assert.Same(near, map.Flicker);
+        Assert.Equal(2, map.FlickerSlot);
         Assert.Equal(new[] { far }, map.PixelLights);
         var top = charts.Single(c => c.Normal.Y > 0.9f);
         var (position, normal) = top.Sample(top.Width / 2, top.Height / 2);
