@@ -59,13 +59,14 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Compiles now the merged variants a scene draws with: every lightmapped one (lit, one-sided cells) and the
-    /// plain one without lights (unlit cells). Lit two-sided cells, which take no lightmap, compile theirs when first drawn.
+    /// Compiles now the merged variants a scene draws with: the plain one without lights (unlit cells) and every
+    /// <paramref name="lightmapped"/> one (lit, one-sided cells), or every plain one when no cell takes a lightmap.
+    /// Lit two-sided cells, which take none, compile theirs when first drawn.
     /// </summary>
-    public void PrepareMerged()
+    public void PrepareMerged(bool lightmapped)
     {
         MergedFor(0, lightmapped: false);
-        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped: true);
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped);
     }
 
     /// <summary>

@@ -22,14 +22,17 @@ internal sealed class SurfacePass : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly bool _lightmapped;
     private readonly float[] _flickerColors = new float[LitProgram.FlickerColors * 3];
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
 
-    public SurfacePass(RenderStats stats)
+    /// <param name="lightmaps">Whether the merged cells take the static lights from lightmaps, or light them all per pixel.</param>
+    public SurfacePass(RenderStats stats, bool lightmaps = true)
     {
         _stats = stats;
-        _merged = new MergedSurfaces(() => _layers = new TextureLayers(), capacity => new LightmapLayers(capacity));
+        _lightmapped = lightmaps;
+        _merged = new MergedSurfaces(() => _layers = new TextureLayers(), lightmaps ? capacity => new LightmapLayers(capacity) : null);
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -56,7 +59,7 @@ internal sealed class SurfacePass : IDisposable
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
         _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
-        if (_merged.Cells.Count > 0) _shader.PrepareMerged();
+        if (_merged.Cells.Count > 0) _shader.PrepareMerged(_lightmapped);
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
         _shader.SetFlickers(FlickerColors());
         _groups.Queue(_merged, frustum, eye, _lights, _opaque);
