@@ -12,8 +12,8 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class CellLightmap
 {
-    /// <summary>Texels a side of one page.</summary>
-    public const int PageSize = 128;
+    /// <summary>Texels a side of one page: small, so a cell with little in it wastes little of its last page.</summary>
+    public const int PageSize = 64;
 
     /// <summary>About how far apart, in metres, the light is sampled on a surface.</summary>
     public const float TexelSize = 0.1f;
@@ -92,23 +92,40 @@ internal sealed class CellLightmap
         foreach (var light in lights)
             if ((!light.Flickers || ReferenceEquals(light.Source, Flicker)) && light.Reaches(chart.Bounds)) reaching.Add(light);
         var page = _pages[chart.Page];
+        int m = LightmapChart.Margin;
+        for (int j = m; j < m + chart.SamplesY; j++)
+            for (int i = m; i < m + chart.SamplesX; i++)
+                Write(page, chart, i, j, Light(chart, i, j, reaching));
+        // The margin repeats the edge samples (the chart's points clamp to its rectangle anyway).
         for (int j = 0; j < chart.Height; j++)
-        {
             for (int i = 0; i < chart.Width; i++)
             {
-                var (position, normal) = chart.Sample(i, j);
-                var steady = Vector3.Zero;
-                float flicker = 0f;
-                foreach (var light in reaching)
-                {
-                    float w = light.Weight(position, normal);
-                    if (light.Flickers) flicker += w;
-                    else steady += light.Color * w;
-                }
-                int at = ((chart.Y + j) * PageSize + chart.X + i) * 4;
-                (page[at], page[at + 1], page[at + 2], page[at + 3]) = ((Half)steady.X, (Half)steady.Y, (Half)steady.Z, (Half)flicker);
+                if (i >= m && i < m + chart.SamplesX && j >= m && j < m + chart.SamplesY) continue;
+                int from = Offset(chart, Math.Clamp(i, m, m + chart.SamplesX - 1), Math.Clamp(j, m, m + chart.SamplesY - 1));
+                Array.Copy(page, from, page, Offset(chart, i, j), 4);
             }
+    }
+
+    private static Vector4 Light(LightmapChart chart, int i, int j, List<BakedLight> reaching)
+    {
+        var (position, normal) = chart.Sample(i, j);
+        var steady = Vector3.Zero;
+        float flicker = 0f;
+        foreach (var light in reaching)
+        {
+            float w = light.Weight(position, normal);
+            if (light.Flickers) flicker += w;
+            else steady += light.Color * w;
         }
+        return new Vector4(steady, flicker);
+    }
+
+    private static int Offset(LightmapChart chart, int i, int j) => ((chart.Y + j) * PageSize + chart.X + i) * 4;
+
+    private static void Write(Half[] page, LightmapChart chart, int i, int j, Vector4 texel)
+    {
+        int at = Offset(chart, i, j);
+        (page[at], page[at + 1], page[at + 2], page[at + 3]) = ((Half)texel.X, (Half)texel.Y, (Half)texel.Z, (Half)texel.W);
     }
 
     /// <summary>

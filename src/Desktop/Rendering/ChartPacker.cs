@@ -1,8 +1,9 @@
 namespace Morwag.Desktop.Rendering;
 
 /// <summary>
-/// Packs lightmap charts into square pages in shelves: tallest first, left to right, a new shelf above when a row
-/// is full and a new page when the page is; charts never overlap and never leave their page.
+/// Packs lightmap charts into square pages in shelves: tallest first, each into the first shelf on any page with room
+/// left in its row, else onto a new shelf where a page has height left, else onto a new page; charts never overlap
+/// and never leave their page.
 /// </summary>
 internal static class ChartPacker
 {
@@ -12,23 +13,28 @@ internal static class ChartPacker
         scratch.Clear();
         scratch.AddRange(charts);
         scratch.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
-        int page = 0, x = 0, y = 0, shelf = 0;
+        var shelves = new List<(int Page, int Y, int Height, int X)>();
+        var pageTops = new List<int>();
         foreach (var chart in scratch)
         {
             if (chart.Width > pageSize || chart.Height > pageSize) throw new ArgumentException("A chart is larger than a lightmap page.", nameof(charts));
-            if (x + chart.Width > pageSize)
+            int s = shelves.FindIndex(sh => sh.Height >= chart.Height && sh.X + chart.Width <= pageSize);
+            if (s < 0)
             {
-                (x, y) = (0, y + shelf);
-                shelf = 0;
+                int page = pageTops.FindIndex(top => top + chart.Height <= pageSize);
+                if (page < 0)
+                {
+                    pageTops.Add(0);
+                    page = pageTops.Count - 1;
+                }
+                shelves.Add((page, pageTops[page], chart.Height, 0));
+                pageTops[page] += chart.Height;
+                s = shelves.Count - 1;
             }
-            if (y + chart.Height > pageSize)
-            {
-                (page, x, y, shelf) = (page + 1, 0, 0, 0);
-            }
-            (chart.Page, chart.X, chart.Y) = (page, x, y);
-            x += chart.Width;
-            shelf = Math.Max(shelf, chart.Height);
+            var shelf = shelves[s];
+            (chart.Page, chart.X, chart.Y) = (shelf.Page, shelf.X, shelf.Y);
+            shelves[s] = shelf with { X = shelf.X + chart.Width };
         }
-        return scratch.Count == 0 ? 0 : page + 1;
+        return pageTops.Count;
     }
 }

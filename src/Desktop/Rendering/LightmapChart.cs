@@ -85,17 +85,18 @@ internal sealed class LightmapChart
         return q;
     }
 
-    /// <summary>Samples at least this many apart along a chart's shorter side, so small and curved things keep their shading.</summary>
-    public const int MinSamples = 9;
+    /// <summary>Samples at least this many along a small flat chart's shorter side, and along a curved one's.</summary>
+    public const int MinFlatSamples = 5, MinCurvedSamples = 9;
 
     /// <summary>
     /// Fixes the sample grid: about <paramref name="texelSize"/> apart, closer on a small chart (at least
-    /// <see cref="MinSamples"/> along its shorter side, 1 cm apart at the closest), at most <paramref name="maxTexels"/> texels a side.
+    /// <see cref="MinFlatSamples"/> or, across a curved one whose normal turns, <see cref="MinCurvedSamples"/> along its
+    /// shorter side; 1 cm apart at the closest), at most <paramref name="maxTexels"/> texels a side.
     /// </summary>
     public void Grid(float texelSize, int maxTexels)
     {
         var size = Vector2.Max(Max - Min, Vector2.Zero);
-        texelSize = Math.Clamp(MathF.Min(size.X, size.Y) / (MinSamples - 1), 0.01f, texelSize);
+        texelSize = Math.Clamp(MathF.Min(size.X, size.Y) / ((Curved ? MinCurvedSamples : MinFlatSamples) - 1), 0.01f, texelSize);
         SamplesX = Samples(size.X, texelSize, maxTexels);
         SamplesY = Samples(size.Y, texelSize, maxTexels);
         Step = new Vector2(size.X / (SamplesX - 1), size.Y / (SamplesY - 1));

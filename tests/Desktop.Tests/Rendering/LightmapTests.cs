@@ -97,26 +97,28 @@ public sealed class LightmapTests
     {
         // Squares, so the pages they need are plain (0: at least their area's worth).
         var charts = sizes.Select(s => Chart(s, s)).ToList();
-        int used = ChartPacker.Pack(charts, CellLightmap.PageSize, new List<LightmapChart>());
+        int used = ChartPacker.Pack(charts, Page, new List<LightmapChart>());
         if (pages > 0) Assert.Equal(pages, used);
-        else Assert.InRange(used, (int)Math.Ceiling(sizes.Sum(s => s * s) / (double)(CellLightmap.PageSize * CellLightmap.PageSize)), sizes.Length);
+        else Assert.InRange(used, (int)Math.Ceiling(sizes.Sum(s => s * s) / (double)(Page * Page)), sizes.Length);
         Assert.Equal(used, charts.Max(c => c.Page) + 1);
         foreach (var a in charts)
         {
-            Assert.InRange(a.X, 0, CellLightmap.PageSize - a.Width);
-            Assert.InRange(a.Y, 0, CellLightmap.PageSize - a.Height);
+            Assert.InRange(a.X, 0, Page - a.Width);
+            Assert.InRange(a.Y, 0, Page - a.Height);
             foreach (var b in charts)
                 if (!ReferenceEquals(a, b) && a.Page == b.Page)
                     Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, "two charts overlap");
         }
     }
 
+    private const int Page = 128;
+
     private static LightmapChart Chart(int width, int height)
     {
         var chart = LightmapChart.Flat(Vector3.UnitY, Vector3.Zero);
         chart.Include(Vector3.Zero);
         chart.Include(new Vector3((width - 3) * CellLightmap.TexelSize, 0f, (height - 3) * CellLightmap.TexelSize));
-        chart.Grid(CellLightmap.TexelSize, CellLightmap.PageSize);
+        chart.Grid(CellLightmap.TexelSize, Page);
         return chart;
     }
 
