@@ -32,12 +32,13 @@ internal sealed class LitProgram : IDisposable
     /// <summary>Colours in the flickering lights' uniform array: slot 0 (none, black) and one per flickering light.</summary>
     public const int FlickerColors = CellLightmap.FlickerSlots + 1;
 
-    public LitProgram(int slots, bool merged = false, bool lightmapped = false)
+    /// <param name="lightmapPages">For the merged form: 0 without a lightmap, 1 or 2 pages of it per texel.</param>
+    public LitProgram(int slots, bool merged = false, int lightmapPages = 0)
     {
         Slots = slots;
         Merged = merged;
-        Lightmapped = merged && lightmapped;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, Lightmapped), LitShaderSource.Fragment(slots, merged, Lightmapped));
+        LightmapPages = merged ? lightmapPages : 0;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, LightmapPages), LitShaderSource.Fragment(slots, merged, LightmapPages));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");
@@ -57,7 +58,10 @@ internal sealed class LitProgram : IDisposable
     }
 
     /// <summary>Whether this is the merged form that adds its surfaces' lightmaps.</summary>
-    public bool Lightmapped { get; }
+    public bool Lightmapped => LightmapPages > 0;
+
+    /// <summary>How many lightmap pages a texel reads: 0, 1, or 2 for cells with several flickering lights.</summary>
+    public int LightmapPages { get; }
 
     /// <summary>This frame's colours of the flickering lights whose shares the lightmaps' alpha holds, by slot (vec3 each).</summary>
     public void SetFlickers(float[] colors)

@@ -15,6 +15,7 @@ internal sealed class LitShader : IDisposable
     // title pays nothing and no compile stalls a later frame.
     private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram?[] _lightmapped = new LitProgram?[SlotCounts.Length];
+    private readonly LitProgram?[] _twoPages = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
     private Vector3 _ambient, _eye;
     private Vector4 _fog;
@@ -42,17 +43,20 @@ internal sealed class LitShader : IDisposable
     public LitProgram For(int lights) => _byCount[lights];
 
     /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
-    public LitProgram MergedFor(int lights) => MergedFor(lights, lightmapped: false);
+    public LitProgram MergedFor(int lights) => MergedFor(lights, lightmapPages: 0);
 
-    /// <summary>The lightmapped merged form's variant that draws with <paramref name="lights"/> lights besides its lightmaps.</summary>
-    public LitProgram LightmappedFor(int lights) => MergedFor(lights, lightmapped: true);
+    /// <summary>
+    /// The lightmapped merged form's variant that draws with <paramref name="lights"/> lights besides its lightmaps,
+    /// reading <paramref name="pages"/> (1 or 2) pages a texel.
+    /// </summary>
+    public LitProgram LightmappedFor(int lights, int pages) => MergedFor(lights, pages);
 
-    private LitProgram MergedFor(int lights, bool lightmapped)
+    private LitProgram MergedFor(int lights, int lightmapPages)
     {
         int variant = VariantFor(lights);
-        var family = lightmapped ? _lightmapped : _merged;
+        var family = lightmapPages switch { 0 => _merged, 1 => _lightmapped, _ => _twoPages };
         if (family[variant] is { } program) return program;
-        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapped);
+        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapPages);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
@@ -65,8 +69,11 @@ internal sealed class LitShader : IDisposable
     /// </summary>
     public void PrepareMerged(bool lightmapped)
     {
-        MergedFor(0, lightmapped: false);
-        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped);
+        MergedFor(0, lightmapPages: 0);
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped ? 1 : 0);
+        // Cells with several flickering lights baked in have few other lights left; longer loops compile when first drawn.
+        if (lightmapped)
+            for (int lights = 0; lights <= 2; lights++) MergedFor(lights, lightmapPages: 2);
     }
 
     /// <summary>
@@ -80,12 +87,14 @@ internal sealed class LitShader : IDisposable
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
         foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
         foreach (var program in _lightmapped) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var program in _twoPages) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
     }
 
     /// <summary>The flickering lights' colours this frame, by lightmap slot, for the lightmapped form.</summary>
     public void SetFlickers(float[] colors)
     {
         foreach (var program in _lightmapped) program?.SetFlickers(colors);
+        foreach (var program in _twoPages) program?.SetFlickers(colors);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
@@ -94,6 +103,7 @@ internal sealed class LitShader : IDisposable
         (_surfaceColors, _surfaceEmissions) = (colors, emissions);
         foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
         foreach (var program in _lightmapped) program?.SetSurfaces(colors, emissions);
+        foreach (var program in _twoPages) program?.SetSurfaces(colors, emissions);
     }
 
     /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
@@ -104,5 +114,6 @@ internal sealed class LitShader : IDisposable
         foreach (var program in _programs) program.Dispose();
         foreach (var program in _merged) program?.Dispose();
         foreach (var program in _lightmapped) program?.Dispose();
+        foreach (var program in _twoPages) program?.Dispose();
     }
 }

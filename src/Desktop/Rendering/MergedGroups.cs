@@ -23,7 +23,7 @@ internal sealed class MergedGroups : IDisposable
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private List<FrameMesh> _buffers = new();
     private int _frame;
-    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, bool Lightmapped), int> _groupOf = new();
+    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, int LightmapPages), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
 
@@ -94,11 +94,12 @@ internal sealed class MergedGroups : IDisposable
         bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete, allowed);
         // Without a bit per light each cell keeps a draw of its own (a key no light set can have), lit by its bounds.
         if (!hasSet) set = ~(ulong)index;
-        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, baked != null);
+        int pages = baked == null ? 0 : baked.HasSecondPages ? 2 : 1;
+        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, pages);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
         if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
-        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, baked != null);
+        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, pages);
         _groupOf.Add(key, _used++);
         return group;
     }
@@ -111,12 +112,12 @@ internal sealed class MergedGroups : IDisposable
         {
             var from = _groups[g];
             // A lightmapped cell's set leaves out lights that do reach it (they are baked), so no light may be added.
-            if (from.Members.Count == 0 || from.Lights is not { } set || from.Lightmapped) continue;
+            if (from.Members.Count == 0 || from.Lights is not { } set || from.LightmapPages > 0) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
-                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || into.Lightmapped || !SameDrawing(from, into)) continue;
+                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || into.LightmapPages > 0 || !SameDrawing(from, into)) continue;
                 if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
                 int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
@@ -126,7 +127,7 @@ internal sealed class MergedGroups : IDisposable
     }
 
     private static bool SameDrawing(Group a, Group b) =>
-        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.Lightmapped == b.Lightmapped;
+        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.LightmapPages == b.LightmapPages;
 
     // One draw per buffer the group's cells went into (one, unless a buffer filled up); lit as its first cell.
     private int Emit(Group group, int current, List<DrawItem> opaque)
@@ -156,7 +157,7 @@ internal sealed class MergedGroups : IDisposable
         int count = _buffers[buffer].IndexCount - start;
         if (count == 0) return;
         var chunk = new GpuChunk(_buffers[buffer].Mesh, group.LightBounds, count / 3, Merged: true, FirstIndex: start);
-        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.Lightmapped));
+        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.LightmapPages));
     }
 
     private FrameMesh Buffer(int i)
@@ -187,13 +188,13 @@ internal sealed class MergedGroups : IDisposable
         /// <summary>Whether every light that reaches each member is in <see cref="Lights"/>.</summary>
         public bool Complete { get; set; }
 
-        /// <summary>Whether the members take the static lights from their lightmaps.</summary>
-        public bool Lightmapped { get; private set; }
+        /// <summary>How many lightmap pages a texel of the members reads (0: none; 2: several flickering lights baked in).</summary>
+        public int LightmapPages { get; private set; }
 
-        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, bool lightmapped)
+        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, int lightmapPages)
         {
             Members.Clear();
-            Lightmapped = lightmapped;
+            LightmapPages = lightmapPages;
             DrawnAs = drawnAs;
             LightBounds = lightBounds;
             Lights = lights;

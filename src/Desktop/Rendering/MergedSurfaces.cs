@@ -230,7 +230,8 @@ internal sealed class MergedSurfaces : IDisposable
         if (cell.Lightmapped) cell.Dirty = true;
     }
 
-    // Stores the cell's pages and points its vertices at the layers they went to.
+    // Stores the cell's pages and points its vertices at the layers they went to: the first page's in the lightmap
+    // coordinate, a second page's (plus one; 0: none) in the bits of the texture layer above its five.
     private void Upload(MergedCell cell)
     {
         if (cell.Lightmap is not { } map) return;
@@ -239,7 +240,12 @@ internal sealed class MergedSurfaces : IDisposable
         foreach (var part in cell.Parts)
         {
             var lightmap = part.Lightmap;
-            for (int i = 2; i < lightmap.Length; i += 4) lightmap[i] = cell.LightmapLayers[(int)lightmap[i]];
+            for (int v = 0; v < part.VertexCount; v++)
+            {
+                int local = (int)lightmap[v * 4 + 2];
+                lightmap[v * 4 + 2] = cell.LightmapLayers[local];
+                if (map.HasSecondPages) part.Surfaces[v * 2] += 32 * (cell.LightmapLayers[local + map.PageCount] + 1);
+            }
         }
     }
 
@@ -267,7 +273,7 @@ internal sealed class MergedSurfaces : IDisposable
     private void Bake(MergedCell cell, List<MeshChunk> chunks, List<LightmapChart> charts)
     {
         cell.Lightmap = CellLightmap.Bake(charts, _staticLights.Baked, _staticLights.Flickering, cell.Bounds, new List<LightmapChart>(charts.Count));
-        for (int i = 0; i < chunks.Count; i++) cell.Lightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap);
+        for (int i = 0; i < chunks.Count; i++) cell.Lightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap, cell.Parts[i].Surfaces);
     }
 
     private void Add(MergedCell cell, CellMeshBuilder builder, Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles, Material material)

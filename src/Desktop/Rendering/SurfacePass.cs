@@ -139,7 +139,7 @@ internal sealed class SurfacePass : IDisposable
         {
             if (item.LightSet is { } set) _lights.SelectSet(set);
             else _lights.Select(item.WorldBounds, item.Lightmapped);
-            program = item.Lightmapped ? _shader.LightmappedFor(_lights.Count) : chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
+            program = item.Lightmapped ? _shader.LightmappedFor(_lights.Count, item.LightmapPages) : chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
             program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);

@@ -34,10 +34,9 @@ public sealed class HouseWindowTests : IDisposable
         Assert.True(spread > 5.0, $"{where}: the picture is nearly uniform (spread {spread:0.0}).");
     }
 
+    // The store room: no flickering lamp reaches it, so both runs see the very same light whenever they stop.
     [Theory]
-    [InlineData("upstairs hall", "3,4.8,-4,0,5")]
-    [InlineData("kitchen", "4.5,1.6,-2.5,180,0")]
-    [InlineData("main hall", "-6.0,1.6,4.5,160,6")]
+    [InlineData("store room", "7,4.8,-4,90,-5")]
     public void Lightmapped_rooms_look_as_when_every_light_is_drawn_per_pixel(string where, string viewpoint)
     {
         Image2D Shot(params string[] extra)
@@ -49,10 +48,9 @@ public sealed class HouseWindowTests : IDisposable
         }
         var baked = Shot();
         var perPixel = Shot("--no-lightmaps");
-        // Below the HUD's top bar and above its captions. Flickering lamps and the waking message differ a little with the
-        // moment each run reaches; a missing or doubled lightmap moves most of the picture by tens of levels.
-        var (mean, off) = ScreenshotAnalysis.Difference(baked, perPixel, baked.Height / 8, baked.Height * 7 / 8, level: 12);
-        Assert.True(mean < 2.0 && off < 0.03, $"{where}: the lightmapped picture is {mean:0.00} levels off on average, {off:P1} of it by more than 12.");
+        // Below the HUD's top bar and above its captions (the waking message comes and goes with the moment each run stops).
+        var (mean, off) = ScreenshotAnalysis.Difference(baked, perPixel, baked.Height / 8, baked.Height * 7 / 8, level: 6);
+        Assert.True(mean < 0.5 && off < 0.005, $"{where}: the lightmapped picture is {mean:0.00} levels off on average, {off:P1} of it by more than 6.");
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class LightmapTests
         foreach (var chunk in chunks)
         {
             var coords = new float[chunk.Vertices.Length * 4];
-            map.Place(chunk.ChartCoords!, charts, coords);
+            map.Place(chunk.ChartCoords!, charts, coords, new float[chunk.Vertices.Length * 2]);
             for (int t = 0; t < chunk.TriangleCount; t++)
                 foreach (var w in new[] { new Vector3(1f, 0f, 0f), new Vector3(0.2f, 0.3f, 0.5f), new Vector3(0.45f, 0.45f, 0.1f), new Vector3(0f, 0.5f, 0.5f) })
                 {
@@ -42,27 +42,31 @@ public sealed class LightmapTests
     }
 
     [Fact]
-    public void One_flickering_light_goes_into_alpha_the_others_stay_per_pixel_and_steady_ones_into_colour()
+    public void Steady_lights_bake_into_colour_the_five_nearest_flickering_ones_into_shares_and_the_rest_stay_per_pixel()
     {
         var host = TestHost.ForFixture(_ => { });
-        var steady = Light(host, new Vector3(0f, 2f, 0f), Color.White, 1f, 6f);
-        var near = Light(host, new Vector3(0.5f, 2f, 0f), Color.White, 1f, 6f, flicker: true);
-        var far = Light(host, new Vector3(4f, 2f, 0f), Color.White, 1f, 6f, flicker: true);
-        var lights = new[] { steady, near, far }.Select(l => BakedLight.Of(l)!.Value).ToList();
+        var steady = Light(host, new Vector3(0f, 2f, 0f), Color.White, 1f, 9f);
+        // Six flickering lights, farther and farther; the table the draws know lists them in another order.
+        var flickering = Enumerable.Range(0, 6).Select(i => Light(host, new Vector3(0.5f + i * 0.6f, 2f, 0f), Color.White, 1f, 9f, flicker: true)).ToList();
+        var table = flickering.AsEnumerable().Reverse().ToList();
+        var lights = flickering.Prepend(steady).Select(l => BakedLight.Of(l)!.Value).ToList();
         var builder = new CellMeshBuilder { Charted = true };
         Add(builder, Primitives.Box(new Vector3(3f, 0.1f, 3f)), Matrix4x4.Identity);
         builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, lights, [far, near], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)), new List<LightmapChart>());
+        var map = CellLightmap.Bake(charts, lights, table, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)), new List<LightmapChart>());
 
-        Assert.Same(near, map.Flicker);
-        Assert.Equal(2, map.FlickerSlot);
-        Assert.Equal(new[] { far }, map.PixelLights);
+        Assert.Equal(flickering.Take(5), map.Flickers);
+        Assert.Equal(new[] { 6, 5, 4, 3, 2 }, map.BakedSlots);
+        Assert.Equal(new[] { flickering[5] }, map.PixelLights);
+        Assert.True(map.HasSecondPages);
         var top = charts.Single(c => c.Normal.Y > 0.9f);
-        var (position, normal) = top.Sample(top.Width / 2, top.Height / 2);
-        var texel = Texel(map, top, top.Width / 2, top.Height / 2);
-        Assert.Equal(lights[0].Weight(position, normal), texel.X, 3);
-        Assert.Equal(lights[1].Weight(position, normal), texel.W, 3);
+        int i = top.Width / 2, j = top.Height / 2;
+        var (position, normal) = top.Sample(i, j);
+        float W(int k) => lights[k].Weight(position, normal);
+        var first = Texel(map, top, i, j, second: false);
+        var second = Texel(map, top, i, j, second: true);
+        Assert.Equal(new[] { W(0), W(1), W(2), W(3), W(4), W(5) }, new[] { first.X, first.W, second.X, second.Y, second.Z, second.W }, (a, b) => MathF.Abs(a - b) < 2e-3f);
     }
 
     [Fact]
@@ -167,9 +171,9 @@ public sealed class LightmapTests
         return Vector3.Lerp(Vector3.Lerp(At(x0, y0), At(x0 + 1, y0), fx), Vector3.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
     }
 
-    private static Vector4 Texel(CellLightmap map, LightmapChart chart, int i, int j)
+    private static Vector4 Texel(CellLightmap map, LightmapChart chart, int i, int j, bool second)
     {
-        var page = map.Pages[chart.Page];
+        var page = map.Pages[chart.Page + (second ? map.PageCount : 0)];
         int at = ((chart.Y + j) * CellLightmap.PageSize + chart.X + i) * 4;
         return new Vector4((float)page[at], (float)page[at + 1], (float)page[at + 2], (float)page[at + 3]);
     }
