@@ -31,6 +31,21 @@ internal sealed class CellGeometry
     public float[] Lightmap { get; }
     public ushort[] Indices { get; }
 
+    private CellGeometry(CellGeometry from, float[] surfaces, float[] lightmap)
+    {
+        VertexCount = from.VertexCount;
+        Positions = from.Positions;
+        Normals = from.Normals;
+        Uvs = from.Uvs;
+        Colors = from.Colors;
+        Indices = from.Indices;
+        Surfaces = surfaces;
+        Lightmap = lightmap;
+    }
+
+    /// <summary>The same triangles with other surface and lightmap values (a lightmap baked after they were built).</summary>
+    public CellGeometry WithLightmap(float[] surfaces, float[] lightmap) => new(this, surfaces, lightmap);
+
     public static CellGeometry From(MeshChunk chunk)
     {
         var idx = chunk.Indices;

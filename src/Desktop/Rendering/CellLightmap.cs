@@ -60,8 +60,7 @@ internal sealed class CellLightmap
     {
         var (flickers, pixel) = ChooseFlickers(lights, flickering, bounds);
         var map = new CellLightmap(flickers, flickers.Select(f => IndexOf(flickering, f) + 1).ToArray(), pixel);
-        foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
-        map.PageCount = ChartPacker.Pack(charts, PageSize, scratch);
+        map.PageCount = Lay(charts, scratch);
         for (int p = 0; p < map.PageCount * (map.HasSecondPages ? 2 : 1); p++)
         {
             var page = ArrayPool<Half>.Shared.Rent(PageSize * PageSize * 4);
@@ -73,7 +72,18 @@ internal sealed class CellLightmap
         return map;
     }
 
-    private static (Light[], List<Light>) ChooseFlickers(IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
+    /// <summary>How many pages the bake of <paramref name="charts"/> under these lights will take (the charts are laid out for it).</summary>
+    public static int PagesFor(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds, List<LightmapChart> scratch) =>
+        Lay(charts, scratch) * (ChooseFlickers(lights, flickering, bounds).Flickers.Length > 1 ? 2 : 1);
+
+    // Sets each chart's texel grid and packs them into pages.
+    private static int Lay(List<LightmapChart> charts, List<LightmapChart> scratch)
+    {
+        foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
+        return ChartPacker.Pack(charts, PageSize, scratch);
+    }
+
+    private static (Light[] Flickers, List<Light> Pixel) ChooseFlickers(IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
     {
         var candidates = new List<(Light Light, float Distance)>();
         var pixel = new List<Light>();

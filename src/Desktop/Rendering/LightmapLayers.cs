@@ -10,9 +10,10 @@ internal sealed unsafe class LightmapLayers : ILightmapStore
     private readonly Stack<int> _free = new();
     private uint _id;
 
+    /// <param name="capacity">Layers wanted; the GPU's most layers in one array bound it.</param>
     public LightmapLayers(int capacity)
     {
-        Capacity = Math.Max(1, capacity);
+        Capacity = Math.Clamp(capacity, 1, GlCalls.GetInteger(GlCalls.MaxArrayTextureLayers));
         uint id;
         GlCalls.GenTextures(1, &id);
         _id = id;

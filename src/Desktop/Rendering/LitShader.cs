@@ -63,15 +63,14 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Compiles now the merged variants a scene draws with: the plain one without lights (unlit cells) and every
-    /// <paramref name="lightmapped"/> one (lit, one-sided cells), or every plain one when no cell takes a lightmap.
-    /// Lit two-sided cells, which take none, compile theirs when first drawn.
+    /// Compiles now the merged variants a scene draws with: the plain one without lights (unlit cells) and, when lit
+    /// cells take <paramref name="lightmapped"/> lightmaps (baked before they are first drawn), every lightmapped one
+    /// and the two-page ones with up to two lights; else every plain one. Others compile when first drawn.
     /// </summary>
     public void PrepareMerged(bool lightmapped)
     {
         MergedFor(0, lightmapPages: 0);
         for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped ? 1 : 0);
-        // Cells with several flickering lights baked in have few other lights left; longer loops compile when first drawn.
         if (lightmapped)
             for (int lights = 0; lights <= 2; lights++) MergedFor(lights, lightmapPages: 2);
     }

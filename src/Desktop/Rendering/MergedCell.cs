@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
@@ -22,8 +23,18 @@ internal sealed class MergedCell
     /// <summary>Whether its surfaces take the static lights from a lightmap (lit, one-sided cells, when lightmaps are kept).</summary>
     public bool Lightmapped { get; set; }
 
-    /// <summary>The last bake: which flickering light its alpha holds and which static lights stay per pixel.</summary>
+    /// <summary>
+    /// The lightmap its parts now point at (which flickering lights it holds, which static lights stay per pixel), or
+    /// null while none is ready: then the cell is lit per pixel.
+    /// </summary>
     public CellLightmap? Lightmap { get; set; }
+
+    /// <summary>How many lightmap pages its bake will take (set by its build).</summary>
+    public int LightmapPages { get; set; }
+
+    /// <summary>Set by a build for its lightmap bake: the charts, and each part's vertices' places on them.</summary>
+    public List<LightmapChart>? Charts { get; set; }
+    public List<Vector3[]> ChartCoords { get; } = new();
 
     /// <summary>The store's layers that hold the cell's lightmap pages, in page order.</summary>
     public List<int> LightmapLayers { get; } = new();

@@ -30,10 +30,10 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly List<MergedCell> _dirty = new();
     private readonly Dictionary<Material, int> _layerOf = new(ReferenceEqualityComparer.Instance);
     private readonly Func<ITextureLayers> _createLayers;
-    private readonly Func<int, ILightmapStore>? _createLightmaps;
-    private readonly StaticLights _staticLights = new();
+    private readonly CellBaker? _baker;
+    private readonly Func<MergedCell, bool> _inView;
+    private Frustum _view;
     private ITextureLayers? _layers;
-    private ILightmapStore? _lightmaps;
     private int _frame;
 
     /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
@@ -43,7 +43,8 @@ internal sealed class MergedSurfaces : IDisposable
     public MergedSurfaces(Func<ITextureLayers> createLayers, Func<int, ILightmapStore>? createLightmaps = null)
     {
         _createLayers = createLayers;
-        _createLightmaps = createLightmaps;
+        if (createLightmaps != null) _baker = new CellBaker(createLightmaps);
+        _inView = cell => _view.Intersects(cell.Bounds);
     }
 
     public SurfaceSlots Slots { get; } = new();
@@ -51,10 +52,26 @@ internal sealed class MergedSurfaces : IDisposable
     public ITextureLayers Layers => _layers ??= _createLayers();
 
     /// <summary>The flickering lights the lightmaps' alpha stands for, by the slot each vertex names (slot i + 1).</summary>
-    public IReadOnlyList<Light> FlickeringLights => _staticLights.Flickering;
+    public IReadOnlyList<Light> FlickeringLights => _baker?.Flickering ?? Array.Empty<Light>();
 
     /// <summary>Where the lightmapped cells' pages are, once any cell has been baked.</summary>
-    public ILightmapStore? Lightmaps => _lightmaps;
+    public ILightmapStore? Lightmaps => _baker?.Store;
+
+    /// <summary>Bakes the waiting cells in <paramref name="view"/> and a few others (call once a frame after <see cref="Update"/>).</summary>
+    public void BakeLightmaps(in Frustum view)
+    {
+        _view = view;
+        if (_baker != null && !_baker.Bake(_inView)) RestartLightmaps();
+    }
+
+    /// <summary>Bakes every waiting cell now.</summary>
+    public void FinishBaking()
+    {
+        if (_baker != null && !_baker.Finish()) RestartLightmaps();
+    }
+
+    /// <summary>How many built cells are still lit per pixel, waiting for their lightmap.</summary>
+    public int WaitingForLightmaps => _baker?.Waiting ?? 0;
 
     public bool IsMerged(StaticBatch batch) => _mergedBatches.Contains(batch);
 
@@ -65,7 +82,7 @@ internal sealed class MergedSurfaces : IDisposable
     {
         _frame++;
         if (BatchesChanged(batches)) MergeStatics(batches);
-        if (_staticLights.Refresh(lights)) MarkLightmapsStale();
+        if (_baker != null) FollowLights(lights);
         foreach (var r in renderers) Follow(r);
         DropUnseen();
         RebuildDirty();
@@ -186,67 +203,23 @@ internal sealed class MergedSurfaces : IDisposable
         }
         if (_dirty.Count == 1) Rebuild(_dirty[0], _builder);
         else if (_dirty.Count > 1) Parallel.ForEach(_dirty, () => new CellMeshBuilder(), (cell, _, builder) => Rebuild(cell, builder), _ => { });
-        if (!StoreLightmaps()) RebuildDirty();
+        _baker?.Built(_dirty);
     }
 
-    private void MarkLightmapsStale()
+    // A static light's change has every lightmapped cell built and baked again (lit per pixel meanwhile).
+    private void FollowLights(IReadOnlyList<Light> lights)
     {
+        if (!_baker!.LightsChanged(lights)) return;
         foreach (var cell in _cellList)
             if (cell.Lightmapped) cell.Dirty = true;
     }
 
-    // Puts the pages baked this frame into the store, after giving back the layers of the cells' earlier bakes. When
-    // the store is full it is made again, larger, and every lightmapped cell is rebuilt into it (false).
-    private bool StoreLightmaps()
+    // The lightmap store was made again, larger, and holds none of the cells' pages: all are built and baked again.
+    private void RestartLightmaps()
     {
-        int needed = 0;
-        foreach (var cell in _dirty)
-        {
-            if (cell.Lightmap == null) continue;
-            foreach (int layer in cell.LightmapLayers) _lightmaps!.Release(layer);
-            cell.LightmapLayers.Clear();
-            needed += cell.Lightmap.Pages.Count;
-        }
-        if (needed == 0) return true;
-        if (_lightmaps == null || _lightmaps.Free < needed)
-        {
-            int used = _lightmaps == null ? 0 : _lightmaps.Capacity - _lightmaps.Free;
-            _lightmaps?.Dispose();
-            _lightmaps = _createLightmaps!((used + needed) * 5 / 4 + 16);
-            if (used > 0)
-            {
-                foreach (var cell in _cellList) Restart(cell);
-                return false;
-            }
-        }
-        foreach (var cell in _dirty) Upload(cell);
-        return true;
-    }
-
-    private static void Restart(MergedCell cell)
-    {
-        cell.LightmapLayers.Clear();
-        cell.Lightmap?.Release();
-        if (cell.Lightmapped) cell.Dirty = true;
-    }
-
-    // Stores the cell's pages and points its vertices at the layers they went to: the first page's in the lightmap
-    // coordinate, a second page's (plus one; 0: none) in the bits of the texture layer above its five.
-    private void Upload(MergedCell cell)
-    {
-        if (cell.Lightmap is not { } map) return;
-        foreach (var page in map.Pages) cell.LightmapLayers.Add(_lightmaps!.Store(page));
-        map.Release();
-        foreach (var part in cell.Parts)
-        {
-            var lightmap = part.Lightmap;
-            for (int v = 0; v < part.VertexCount; v++)
-            {
-                int local = (int)lightmap[v * 4 + 2];
-                lightmap[v * 4 + 2] = cell.LightmapLayers[local];
-                if (map.HasSecondPages) part.Surfaces[v * 2] += 32 * (cell.LightmapLayers[local + map.PageCount] + 1);
-            }
-        }
+        _baker!.Forget(_cellList, storeRemade: true);
+        foreach (var cell in _cellList)
+            if (cell.Lightmapped) cell.Dirty = true;
     }
 
     private void LookUpLayer(Material material)
@@ -259,21 +232,20 @@ internal sealed class MergedSurfaces : IDisposable
     {
         cell.Parts.Clear();
         cell.Bounds = Bounds.Empty;
-        cell.Lightmap = null;
+        cell.ChartCoords.Clear();
         builder.Charted = cell.Lightmapped;
         foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
         foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, AllTriangles.Of(r.Mesh!.TriangleCount), r.Material!);
         var chunks = builder.TakeChunks();
         foreach (var chunk in chunks) cell.Parts.Add(CellGeometry.From(chunk));
-        if (cell.Lightmapped) Bake(cell, chunks, builder.TakeCharts());
+        if (cell.Lightmapped)
+        {
+            cell.Charts = builder.TakeCharts();
+            foreach (var chunk in chunks) cell.ChartCoords.Add(chunk.ChartCoords!);
+            cell.LightmapPages = CellLightmap.PagesFor(cell.Charts, _baker!.Lights, _baker.Flickering, cell.Bounds, new List<LightmapChart>(cell.Charts.Count));
+        }
         cell.Dirty = false;
         return builder;
-    }
-
-    private void Bake(MergedCell cell, List<MeshChunk> chunks, List<LightmapChart> charts)
-    {
-        cell.Lightmap = CellLightmap.Bake(charts, _staticLights.Baked, _staticLights.Flickering, cell.Bounds, new List<LightmapChart>(charts.Count));
-        for (int i = 0; i < chunks.Count; i++) cell.Lightmap.Place(chunks[i].ChartCoords!, charts, cell.Parts[i].Lightmap, cell.Parts[i].Surfaces);
     }
 
     private void Add(MergedCell cell, CellMeshBuilder builder, Mesh mesh, Matrix4x4 world, IReadOnlyList<int> triangles, Material material)
@@ -303,7 +275,7 @@ internal sealed class MergedSurfaces : IDisposable
         {
             cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided })
             {
-                Lightmapped = _createLightmaps != null && !material.Unlit && !material.DoubleSided,
+                Lightmapped = _baker != null && !material.Unlit && !material.DoubleSided,
             };
             _cells.Add(key, cell);
             _cellList.Add(cell);
@@ -314,8 +286,7 @@ internal sealed class MergedSurfaces : IDisposable
     /// <summary>Frees every merged chunk and forgets what was merged (a scene change); textures stay in their layers.</summary>
     public void Clear()
     {
-        foreach (var cell in _cellList)
-            foreach (int layer in cell.LightmapLayers) _lightmaps?.Release(layer);
+        _baker?.Forget(_cellList, storeRemade: false);
         _cells.Clear();
         _cellList.Clear();
         _mergedBatches.Clear();
@@ -332,6 +303,6 @@ internal sealed class MergedSurfaces : IDisposable
     {
         Clear();
         (_layers as IDisposable)?.Dispose();
-        _lightmaps?.Dispose();
+        _baker?.Dispose();
     }
 }

@@ -59,6 +59,7 @@ internal sealed class SurfacePass : IDisposable
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
         _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
+        _merged.BakeLightmaps(frustum);
         if (_merged.Cells.Count > 0) _shader.PrepareMerged(_lightmapped);
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
         _shader.SetFlickers(FlickerColors());

@@ -23,7 +23,10 @@ public sealed class MergedLightmapTests
         var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => Add(stores, new FakeStore(c)));
         MergedSurfacesTests.Frame(host, merged);
         var cells = merged.Cells.Where(c => c.Parts.Count > 0).ToList();
-        Assert.All(cells, c => Assert.True(c.Lightmapped && c.LightmapLayers.Count > 0));
+        // Many cells at once are baked apart from the frame: lit per pixel until their lightmaps are in.
+        Assert.All(cells, c => Assert.Null(c.Lightmap));
+        merged.FinishBaking();
+        Assert.All(cells, c => Assert.True(c.Lightmapped && c.Lightmap != null && c.LightmapLayers.Count > 0));
         AssertLayersOwnedOnce(cells, stores[^1]);
         var built = cells.SelectMany(c => c.Parts).ToList();
 
@@ -37,6 +40,7 @@ public sealed class MergedLightmapTests
 
         lamp!.Transform.Position += new Vector3(0.5f, 0f, 0f);
         MergedSurfacesTests.Frame(host, merged);
+        merged.FinishBaking();
         Assert.DoesNotContain(cells.SelectMany(c => c.Parts), built.Contains);
         Assert.Single(stores);
         AssertLayersOwnedOnce(cells, stores[0]);
@@ -44,7 +48,36 @@ public sealed class MergedLightmapTests
         built = cells.SelectMany(c => c.Parts).ToList();
         lamp.Enabled = false;
         MergedSurfacesTests.Frame(host, merged);
+        merged.FinishBaking();
         Assert.DoesNotContain(cells.SelectMany(c => c.Parts), built.Contains);
+    }
+
+    [Fact]
+    public void A_frame_bakes_the_cells_in_view_and_a_few_others_until_none_waits()
+    {
+        var host = TestHost.ForFixture(scene =>
+        {
+            MergedSurfacesTests.Add(scene, "Floor", Primitives.Box(new Vector3(60f, 0.2f, 30f), 1f), Floor, Vector3.Zero, isStatic: true);
+            AddLight(scene, new Vector3(0f, 2.5f, 0f), flicker: false);
+        });
+        var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => new FakeStore(c));
+        MergedSurfacesTests.Frame(host, merged);
+        var cells = merged.Cells.Where(c => c.Parts.Count > 0).ToList();
+        // From above the floor's east end, looking down at it.
+        var pose = new ViewPose(new Vector3(25f, 8f, 0f), Morwag.Engine.Mathematics.MathUtil.FromEuler(new Vector3(90f, 0f, 0f)), 60f, 0.1f, 50f);
+        var view = Frustum.FromViewProjection(pose.ViewProjection(16f / 9f));
+        var seen = cells.Where(c => view.Intersects(c.Bounds)).ToList();
+        Assert.InRange(seen.Count, 1, cells.Count - CellBaker.OutOfViewPerFrame - 1);
+
+        merged.BakeLightmaps(view);
+        Assert.All(seen, c => Assert.NotNull(c.Lightmap));
+        Assert.Equal(seen.Count + CellBaker.OutOfViewPerFrame, cells.Count(c => c.Lightmap != null));
+        for (int f = 0; f < cells.Count && merged.WaitingForLightmaps > 0; f++)
+        {
+            MergedSurfacesTests.Frame(host, merged);
+            merged.BakeLightmaps(view);
+        }
+        Assert.All(cells, c => Assert.NotNull(c.Lightmap));
     }
 
     [Fact]
@@ -62,9 +95,20 @@ public sealed class MergedLightmapTests
         });
         var stores = new List<FakeStore>();
         var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => Add(stores, new FakeStore(c)));
-        for (int f = 0; f <= MergedSurfaces.SettleFrames; f++) MergedSurfacesTests.Frame(host, merged);
+        for (int f = 0; f <= MergedSurfaces.SettleFrames; f++)
+        {
+            MergedSurfacesTests.Frame(host, merged);
+            merged.FinishBaking();
+        }
+        // The store made again loses every page: the cells are built and baked again into the larger one.
+        for (int f = 0; f < 2; f++)
+        {
+            MergedSurfacesTests.Frame(host, merged);
+            merged.FinishBaking();
+        }
 
         Assert.All(props, p => Assert.True(merged.IsMerged(p)));
+        Assert.All(merged.Cells.Where(c => c.Parts.Count > 0), c => Assert.NotNull(c.Lightmap));
         Assert.Equal(2, stores.Count);
         Assert.True(stores[0].Disposed);
         AssertLayersOwnedOnce(merged.Cells.Where(c => c.Parts.Count > 0).ToList(), stores[1]);
