@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? Scene { get; init; }
     public bool NoVsync { get; init; }
+
+    /// <summary>Every surface lit per pixel, none from a lightmap (slower; to compare the picture).</summary>
+    public bool NoLightmaps { get; init; }
     public bool UiDump { get; init; }
     public bool Mute { get; init; }
 
@@ -70,6 +73,8 @@ public sealed record DesktopOptions
           --autoplay           let the built-in player bot play the game
           --autoplay-limit N   with --autoplay: the bot gives up after N seconds of play
           --no-vsync           do not wait for the display's refresh
+          --no-lightmaps       light every surface per pixel, none from a lightmap
+                               (slower; to compare the picture)
           --fps N              draw at most N frames per second (10..1000)
           --mute               play no sound (the game runs as without a sound card)
           --ui-dump            write what the UI draws to the log whenever it changes
@@ -115,6 +120,9 @@ public sealed record DesktopOptions
                     break;
                 case "--no-vsync":
                     o = o with { NoVsync = true };
+                    break;
+                case "--no-lightmaps":
+                    o = o with { NoLightmaps = true };
                     break;
                 case "--mute":
                     o = o with { Mute = true };

@@ -16,6 +16,7 @@ internal sealed class CellGeometry
         Uvs = new float[vertexCount * 2];
         Surfaces = new float[vertexCount * 2];
         Colors = new byte[vertexCount * 4];
+        Lightmap = new float[vertexCount * 4];
         Indices = indices;
     }
 
@@ -25,7 +26,25 @@ internal sealed class CellGeometry
     public float[] Uvs { get; }
     public float[] Surfaces { get; }
     public byte[] Colors { get; }
+
+    /// <summary>Per vertex: lightmap u, v and layer, and an unused fourth value (all zero on a cell without a lightmap).</summary>
+    public float[] Lightmap { get; }
     public ushort[] Indices { get; }
+
+    private CellGeometry(CellGeometry from, float[] surfaces, float[] lightmap)
+    {
+        VertexCount = from.VertexCount;
+        Positions = from.Positions;
+        Normals = from.Normals;
+        Uvs = from.Uvs;
+        Colors = from.Colors;
+        Indices = from.Indices;
+        Surfaces = surfaces;
+        Lightmap = lightmap;
+    }
+
+    /// <summary>The same triangles with other surface and lightmap values (a lightmap baked after they were built).</summary>
+    public CellGeometry WithLightmap(float[] surfaces, float[] lightmap) => new(this, surfaces, lightmap);
 
     public static CellGeometry From(MeshChunk chunk)
     {

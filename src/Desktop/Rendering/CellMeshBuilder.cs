@@ -15,10 +15,13 @@ internal sealed class CellMeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<Color> _colors = new();
     private readonly List<Vector2> _surfaces = new();
+    private readonly List<Vector3> _chartCoords = new();
+    private readonly LightmapCharts _charts = new();
     private readonly List<ushort> _indices = new();
     private readonly List<MeshChunk> _chunks = new();
     private int[] _remap = Array.Empty<int>();
     private int[] _stampOf = Array.Empty<int>();
+    private int[] _chartOfVertex = Array.Empty<int>();
     private int _stamp;
 
     public CellMeshBuilder(int maxVertices = MeshChunker.MaxVertices)
@@ -39,6 +42,12 @@ internal sealed class CellMeshBuilder
     public int MaxPieceTriangles => MaxVertices / 3;
 
     /// <summary>
+    /// Whether the triangles added are also sorted into lightmap charts (<see cref="TakeCharts"/>); each vertex then
+    /// keeps where it lies on its chart, and a corner shared by two charts becomes two vertices.
+    /// </summary>
+    public bool Charted { get; set; }
+
+    /// <summary>
     /// Adds triangles <paramref name="triangles"/> of <paramref name="mesh"/> under <paramref name="transform"/>,
     /// drawn with texture layer <paramref name="layer"/> and material slot <paramref name="slot"/>.
     /// </summary>
@@ -56,14 +65,18 @@ internal sealed class CellMeshBuilder
         {
             _remap = new int[mesh.VertexCount];
             _stampOf = new int[mesh.VertexCount];
+            _chartOfVertex = new int[mesh.VertexCount];
         }
         _stamp++;
         int start = _indices.Count, firstVertex = _vertices.Count;
+        var corner = new Corner(mesh, transform, normalMatrix, identity, surface);
         foreach (int t in triangles)
         {
-            int a = Vertex(mesh, idx[t * 3], transform, normalMatrix, identity, surface);
-            int b = Vertex(mesh, idx[t * 3 + 1], transform, normalMatrix, identity, surface);
-            int c = Vertex(mesh, idx[t * 3 + 2], transform, normalMatrix, identity, surface);
+            int ia = idx[t * 3], ib = idx[t * 3 + 1], ic = idx[t * 3 + 2];
+            int chart = Charted ? ChartOf(corner, ia, ib, ic) : -1;
+            int a = Vertex(corner, ia, chart);
+            int b = Vertex(corner, ib, chart);
+            int c = Vertex(corner, ic, chart);
             _indices.Add((ushort)a);
             _indices.Add((ushort)(mirrored ? c : b));
             _indices.Add((ushort)(mirrored ? b : c));
@@ -72,6 +85,9 @@ internal sealed class CellMeshBuilder
         for (int i = firstVertex; i < _vertices.Count; i++) bounds = bounds.Encapsulate(_vertices[i]);
         return (Page, start, _indices.Count - start, bounds);
     }
+
+    /// <summary>The lightmap charts of the triangles added since the last call (when <see cref="Charted"/>).</summary>
+    public List<LightmapChart> TakeCharts() => _charts.Take();
 
     /// <summary>The pages built since the last call, emptying the builder.</summary>
     public List<MeshChunk> TakeChunks()
@@ -82,24 +98,45 @@ internal sealed class CellMeshBuilder
         return result;
     }
 
-    // Vertices are shared within one added mesh (remapped by source index) and never across meshes.
-    private int Vertex(Mesh mesh, int source, Matrix4x4 transform, Matrix4x4 normalMatrix, bool identity, Vector2 surface)
+    // Vertices are shared within one added mesh (remapped by source index) and never across meshes or charts.
+    private int Vertex(in Corner corner, int source, int chart)
     {
-        if (_stampOf[source] == _stamp) return _remap[source];
-        var n = mesh.Normals[source];
-        if (!identity)
-        {
-            n = Vector3.TransformNormal(n, normalMatrix);
-            n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
-        }
-        _vertices.Add(identity ? mesh.Vertices[source] : Vector3.Transform(mesh.Vertices[source], transform));
-        _normals.Add(n);
+        if (_stampOf[source] == _stamp && _chartOfVertex[source] == chart) return _remap[source];
+        var (position, normal) = corner.At(source);
+        var mesh = corner.Mesh;
+        _vertices.Add(position);
+        _normals.Add(normal);
         _uvs.Add(mesh.Uvs[source]);
         _colors.Add(mesh.Colors != null ? mesh.Colors[source] : Color.White);
-        _surfaces.Add(surface);
+        _surfaces.Add(corner.Surface);
+        if (Charted) _chartCoords.Add(new Vector3(_charts.Charts[chart].Flatten(position), chart));
         _stampOf[source] = _stamp;
+        _chartOfVertex[source] = chart;
         _remap[source] = _vertices.Count - 1;
         return _remap[source];
+    }
+
+    private int ChartOf(in Corner corner, int a, int b, int c)
+    {
+        var (pa, na) = corner.At(a);
+        var (pb, nb) = corner.At(b);
+        var (pc, nc) = corner.At(c);
+        return _charts.ChartOf(pa, pb, pc, na, nb, nc);
+    }
+
+    /// <summary>How a source vertex of the mesh being added lands in world space.</summary>
+    private readonly record struct Corner(Mesh Mesh, Matrix4x4 Transform, Matrix4x4 NormalMatrix, bool Identity, Vector2 Surface)
+    {
+        public (Vector3 Position, Vector3 Normal) At(int source)
+        {
+            var n = Mesh.Normals[source];
+            if (!Identity)
+            {
+                n = Vector3.TransformNormal(n, NormalMatrix);
+                n = n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY;
+            }
+            return (Identity ? Mesh.Vertices[source] : Vector3.Transform(Mesh.Vertices[source], Transform), n);
+        }
     }
 
     private void Flush()
@@ -114,6 +151,7 @@ internal sealed class CellMeshBuilder
             Uvs = _uvs.ToArray(),
             Colors = _colors.ToArray(),
             Surfaces = _surfaces.ToArray(),
+            ChartCoords = Charted ? _chartCoords.ToArray() : null,
             Indices = _indices.ToArray(),
             Bounds = bounds,
         });
@@ -122,6 +160,7 @@ internal sealed class CellMeshBuilder
         _uvs.Clear();
         _colors.Clear();
         _surfaces.Clear();
+        _chartCoords.Clear();
         _indices.Clear();
     }
 }

@@ -10,6 +10,8 @@ namespace Morwag.Desktop.Rendering;
 internal sealed class FrameLights
 {
     private readonly List<Light> _lights = new();
+    private readonly List<bool> _static = new();
+    private readonly Dictionary<Light, int> _indexOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Vector3> _positions = new();
     private readonly List<float> _ranges = new();
     private readonly List<Vector4> _colors = new();
@@ -32,6 +34,12 @@ internal sealed class FrameLights
 
     public int Count { get; private set; }
 
+    /// <summary>Every enabled light this frame, whether or not it gives light now.</summary>
+    public IReadOnlyList<Light> All => _lights;
+
+    /// <summary>One bit for each of this frame's first 64 lights that is not static (so in no lightmap).</summary>
+    public ulong UnbakedMask { get; private set; }
+
     /// <summary>
     /// The heights where the gathered lights' reach starts or stops (the storeys' slabs), ascending, those within
     /// <see cref="LevelMerge"/> of the one below left out: where static batches are cut so no chunk spans two storeys.
@@ -47,11 +55,17 @@ internal sealed class FrameLights
         _colors.Clear();
         _spots.Clear();
         _heights.Clear();
+        _indexOf.Clear();
+        _static.Clear();
+        UnbakedMask = 0;
         rendering.CollectLights(_lights);
         foreach (var light in _lights)
         {
             float intensity = light.CurrentIntensity(time);
             if (intensity <= 0f || light.Range <= 0f) continue;
+            if (!light.Static && _positions.Count < 64) UnbakedMask |= 1UL << _positions.Count;
+            _indexOf[light] = _positions.Count;
+            _static.Add(light.Static);
             var t = light.Transform;
             _positions.Add(t.Position);
             _ranges.Add(light.Range);
@@ -83,9 +97,10 @@ internal sealed class FrameLights
     /// Fills the uniform arrays with the lights that reach <paramref name="worldBounds"/>; the slots after them
     /// hold dark lights (no colour, range 1) that add exactly nothing when a shader's loop is longer.
     /// </summary>
-    public void Select(Bounds worldBounds)
+    /// <param name="baked">For a lightmapped surface: static lights are left out (they are in its lightmap).</param>
+    public void Select(Bounds worldBounds, bool baked = false)
     {
-        _picker.Pick(worldBounds, _positions, _ranges, _heights);
+        _picker.Pick(worldBounds, _positions, _ranges, _heights, skip: baked ? _static : null);
         Count = _picker.Count;
         for (int i = 0; i < Count; i++) WriteLight(i, _picker[i]);
         PadFrom(Count);
@@ -116,12 +131,13 @@ internal sealed class FrameLights
     /// whether that is every light that reaches it (then lights outside the set add nothing there); false when there
     /// are too many lights this frame for one bit each.
     /// </summary>
-    public bool TryChosenSet(Bounds worldBounds, out ulong set, out bool complete)
+    /// <param name="allowed">Only these lights (one bit each) are candidates, for cells that have the others in a lightmap.</param>
+    public bool TryChosenSet(Bounds worldBounds, out ulong set, out bool complete, ulong allowed = ulong.MaxValue)
     {
         set = 0;
         complete = false;
         if (_positions.Count > 64) return false;
-        _picker.Pick(worldBounds, _positions, _ranges, _heights);
+        _picker.Pick(worldBounds, _positions, _ranges, _heights, allowed);
         for (int i = 0; i < _picker.Count; i++) set |= 1UL << _picker[i];
         complete = _picker.Reaching == _picker.Count;
         return true;
@@ -135,6 +151,21 @@ internal sealed class FrameLights
             if ((set & (1UL << k)) != 0) WriteLight(Count++, k);
         PadFrom(Count);
     }
+
+    /// <summary>This frame's index of <paramref name="light"/>, or -1 when it gives no light now (or is null).</summary>
+    public int IndexOf(Light? light) => light != null && _indexOf.TryGetValue(light, out int i) ? i : -1;
+
+    /// <summary>One bit for each light of <paramref name="lights"/> among this frame's first 64.</summary>
+    public ulong MaskOf(List<Light> lights)
+    {
+        ulong mask = 0;
+        foreach (var light in lights)
+            if (IndexOf(light) is >= 0 and < 64 and var i) mask |= 1UL << i;
+        return mask;
+    }
+
+    /// <summary>The colour (intensity and flicker applied) of light <paramref name="index"/> this frame; black for -1.</summary>
+    public Vector3 ColorOf(int index) => index < 0 ? Vector3.Zero : new Vector3(_colors[index].X, _colors[index].Y, _colors[index].Z);
 
     private static void Write(float[] array, int i, Vector4 v)
     {

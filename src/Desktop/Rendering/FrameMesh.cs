@@ -21,6 +21,7 @@ internal sealed unsafe class FrameMesh : IDisposable
         _mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 2 * sizeof(float)));
         _mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 2 * sizeof(float)));
         _mesh.Colors = (byte*)Raylib.MemAlloc((uint)(VertexCapacity * 4));
+        _mesh.Tangents = (float*)Raylib.MemAlloc((uint)(VertexCapacity * 4 * sizeof(float)));
         _mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort)));
         Raylib.UploadMesh(ref _mesh, true);
     }
@@ -46,8 +47,16 @@ internal sealed unsafe class FrameMesh : IDisposable
         g.Uvs.AsSpan().CopyTo(new Span<float>(_mesh.TexCoords + v * 2, g.VertexCount * 2));
         g.Surfaces.AsSpan().CopyTo(new Span<float>(_mesh.TexCoords2 + v * 2, g.VertexCount * 2));
         g.Colors.AsSpan().CopyTo(new Span<byte>(_mesh.Colors + v * 4, g.VertexCount * 4));
+        g.Lightmap.AsSpan().CopyTo(new Span<float>(_mesh.Tangents + v * 4, g.VertexCount * 4));
         var indices = _mesh.Indices + IndexCount;
         for (int i = 0; i < g.Indices.Length; i++) indices[i] = (ushort)(g.Indices[i] + v);
+        VertexCount += g.VertexCount;
+        IndexCount += g.Indices.Length;
+    }
+
+    /// <summary>Counts a cell's vertices and indices as appended, when the buffer already holds them there.</summary>
+    public void Skip(CellGeometry g)
+    {
         VertexCount += g.VertexCount;
         IndexCount += g.Indices.Length;
     }
@@ -60,6 +69,7 @@ internal sealed unsafe class FrameMesh : IDisposable
         Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, VertexCount * 2 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 2, _mesh.Normals, VertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, VertexCount * 4, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 4, _mesh.Tangents, VertexCount * 4 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, 5, _mesh.TexCoords2, VertexCount * 2 * sizeof(float), 0);
         Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, IndexCount * sizeof(ushort), 0);
     }

@@ -9,10 +9,11 @@ namespace Morwag.Desktop.Rendering;
 internal static unsafe class GlCalls
 {
     public const uint Texture2DArray = 0x8C1A, Texture0 = 0x84C0;
-    public const uint Rgba = 0x1908, UnsignedByte = 0x1401;
-    public const int Rgba8 = 0x8058;
+    public const uint Rgba = 0x1908, UnsignedByte = 0x1401, HalfFloat = 0x140B;
+    public const int Rgba8 = 0x8058, Rgba16F = 0x881A;
     public const uint MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
-    public const int Linear = 0x2601, LinearMipmapNearest = 0x2701, Repeat = 0x2901;
+    public const uint MaxArrayTextureLayers = 0x88FF;
+    public const int Linear = 0x2601, LinearMipmapNearest = 0x2701, Repeat = 0x2901, ClampToEdge = 0x812F;
 
     private static readonly nint s_library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
 
@@ -33,6 +34,13 @@ internal static unsafe class GlCalls
     {
         if (s_activeTexture == 0) s_activeTexture = Fn("glad_glActiveTexture");
         ((delegate* unmanaged<uint, void>)s_activeTexture)(unit);
+    }
+
+    public static int GetInteger(uint name)
+    {
+        int value;
+        ((delegate* unmanaged<uint, int*, void>)Fn("glad_glGetIntegerv"))(name, &value);
+        return value;
     }
 
     public static void TexParameter(uint target, uint name, int value) =>

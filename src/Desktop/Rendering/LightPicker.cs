@@ -25,12 +25,17 @@ internal sealed class LightPicker
     public int this[int i] => _chosen[i];
 
     /// <summary>Picks among the lights (positions, ranges and, when given, the lowest and highest heights they shine on) those that reach <paramref name="box"/>.</summary>
-    public void Pick(Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges, IReadOnlyList<Vector2>? heights = null)
+    /// <param name="allowed">Of the first 64 candidates, those whose bit is set; the others are passed over.</param>
+    /// <param name="skip">When given, candidates marked true in it are passed over too.</param>
+    public void Pick(
+        Bounds box, IReadOnlyList<Vector3> positions, IReadOnlyList<float> ranges, IReadOnlyList<Vector2>? heights = null,
+        ulong allowed = ulong.MaxValue, IReadOnlyList<bool>? skip = null)
     {
         Count = 0;
         Reaching = 0;
         for (int i = 0; i < positions.Count; i++)
         {
+            if ((i < 64 && (allowed & (1UL << i)) == 0) || (skip != null && skip[i])) continue;
             if (heights != null && (box.Max.Y < heights[i].X || box.Min.Y > heights[i].Y)) continue;
             float d = DistanceToBox(positions[i], box);
             if (d > ranges[i]) continue;

@@ -12,8 +12,11 @@ internal sealed class LitProgram : IDisposable
     /// <summary>The texture unit the merged form samples its texture layers from (Raylib's material maps use the first few).</summary>
     public const int LayersUnit = 12;
 
+    /// <summary>The texture unit the lightmapped form samples its lightmap pages from.</summary>
+    public const int LightmapUnit = 13;
+
     private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit, _gamma;
-    private readonly int _surfaceColor, _surfaceEmission;
+    private readonly int _surfaceColor, _surfaceEmission, _flickerColor;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
@@ -23,12 +26,19 @@ internal sealed class LitProgram : IDisposable
     private bool _lightsSent;
     private Vector3 _sentEmission;
     private int _sentUnlit = -1;
+    private readonly float[] _sentFlickers = new float[FlickerColors * 3];
+    private bool _flickersSent;
 
-    public LitProgram(int slots, bool merged = false)
+    /// <summary>Colours in the flickering lights' uniform array: slot 0 (none, black) and one per flickering light.</summary>
+    public const int FlickerColors = CellLightmap.FlickerSlots + 1;
+
+    /// <param name="lightmapPages">For the merged form: 0 without a lightmap, 1 or 2 pages of it per texel.</param>
+    public LitProgram(int slots, bool merged = false, int lightmapPages = 0)
     {
         Slots = slots;
         Merged = merged;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged), LitShaderSource.Fragment(slots, merged));
+        LightmapPages = merged ? lightmapPages : 0;
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, LightmapPages), LitShaderSource.Fragment(slots, merged, LightmapPages));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");
@@ -42,7 +52,24 @@ internal sealed class LitProgram : IDisposable
         _gamma = Location("gamma");
         _surfaceColor = Location("surfaceColor");
         _surfaceEmission = Location("surfaceEmission");
+        _flickerColor = Location("flickerColors");
         if (merged) Raylib.SetShaderValue(Shader, Location("layers"), LayersUnit, ShaderUniformDataType.Sampler2D);
+        if (Lightmapped) Raylib.SetShaderValue(Shader, Location("lightmaps"), LightmapUnit, ShaderUniformDataType.Sampler2D);
+    }
+
+    /// <summary>Whether this is the merged form that adds its surfaces' lightmaps.</summary>
+    public bool Lightmapped => LightmapPages > 0;
+
+    /// <summary>How many lightmap pages a texel reads: 0, 1, or 2 for cells with several flickering lights.</summary>
+    public int LightmapPages { get; }
+
+    /// <summary>This frame's colours of the flickering lights whose shares the lightmaps' alpha holds, by slot (vec3 each).</summary>
+    public void SetFlickers(float[] colors)
+    {
+        if (!Lightmapped || (_flickersSent && colors.AsSpan().SequenceEqual(_sentFlickers))) return;
+        Raylib.SetShaderValueV(Shader, _flickerColor, colors, ShaderUniformDataType.Vec3, FlickerColors);
+        colors.AsSpan().CopyTo(_sentFlickers);
+        _flickersSent = true;
     }
 
     /// <summary>Whether this is the merged form, which takes each vertex's material from <see cref="SetSurfaces"/>.</summary>

@@ -14,6 +14,8 @@ internal sealed class LitShader : IDisposable
     // The merged form's variants are compiled when a scene first has merged surfaces (its loading frame), so the
     // title pays nothing and no compile stalls a later frame.
     private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
+    private readonly LitProgram?[] _lightmapped = new LitProgram?[SlotCounts.Length];
+    private readonly LitProgram?[] _twoPages = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
     private Vector3 _ambient, _eye;
     private Vector4 _fog;
@@ -41,20 +43,36 @@ internal sealed class LitShader : IDisposable
     public LitProgram For(int lights) => _byCount[lights];
 
     /// <summary>The merged form's variant that draws with <paramref name="lights"/> lights.</summary>
-    public LitProgram MergedFor(int lights)
+    public LitProgram MergedFor(int lights) => MergedFor(lights, lightmapPages: 0);
+
+    /// <summary>
+    /// The lightmapped merged form's variant that draws with <paramref name="lights"/> lights besides its lightmaps,
+    /// reading <paramref name="pages"/> (1 or 2) pages a texel.
+    /// </summary>
+    public LitProgram LightmappedFor(int lights, int pages) => MergedFor(lights, pages);
+
+    private LitProgram MergedFor(int lights, int lightmapPages)
     {
         int variant = VariantFor(lights);
-        if (_merged[variant] is { } program) return program;
-        program = _merged[variant] = new LitProgram(SlotCounts[variant], merged: true);
+        var family = lightmapPages switch { 0 => _merged, 1 => _lightmapped, _ => _twoPages };
+        if (family[variant] is { } program) return program;
+        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapPages);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
     }
 
-    /// <summary>Compiles every variant of the merged form now.</summary>
-    public void PrepareMerged()
+    /// <summary>
+    /// Compiles now the merged variants a scene draws with: the plain one without lights (unlit cells) and, when lit
+    /// cells take <paramref name="lightmapped"/> lightmaps (baked before they are first drawn), every lightmapped one
+    /// and the two-page ones with up to two lights; else every plain one. Others compile when first drawn.
+    /// </summary>
+    public void PrepareMerged(bool lightmapped)
     {
-        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i]);
+        MergedFor(0, lightmapPages: 0);
+        for (int i = 0; i < SlotCounts.Length; i++) MergedFor(SlotCounts[i], lightmapped ? 1 : 0);
+        if (lightmapped)
+            for (int lights = 0; lights <= 2; lights++) MergedFor(lights, lightmapPages: 2);
     }
 
     /// <summary>
@@ -67,6 +85,15 @@ internal sealed class LitShader : IDisposable
         (_ambient, _fog, _eye, _gamma) = (ambient, fogColorDensity, eye, gamma);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
         foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var program in _lightmapped) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var program in _twoPages) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+    }
+
+    /// <summary>The flickering lights' colours this frame, by lightmap slot, for the lightmapped form.</summary>
+    public void SetFlickers(float[] colors)
+    {
+        foreach (var program in _lightmapped) program?.SetFlickers(colors);
+        foreach (var program in _twoPages) program?.SetFlickers(colors);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
@@ -74,6 +101,8 @@ internal sealed class LitShader : IDisposable
     {
         (_surfaceColors, _surfaceEmissions) = (colors, emissions);
         foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
+        foreach (var program in _lightmapped) program?.SetSurfaces(colors, emissions);
+        foreach (var program in _twoPages) program?.SetSurfaces(colors, emissions);
     }
 
     /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
@@ -83,5 +112,7 @@ internal sealed class LitShader : IDisposable
     {
         foreach (var program in _programs) program.Dispose();
         foreach (var program in _merged) program?.Dispose();
+        foreach (var program in _lightmapped) program?.Dispose();
+        foreach (var program in _twoPages) program?.Dispose();
     }
 }

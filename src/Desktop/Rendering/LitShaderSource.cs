@@ -14,11 +14,56 @@ internal static class LitShaderSource
     /// <summary>How many materials one merged draw can tell apart.</summary>
     public const int SurfaceSlots = 32;
 
-    /// <summary>The vertex shader of the per-object (<paramref name="merged"/> false) or merged form.</summary>
-    public static string Vertex(bool merged) => merged
-        ? VertexTemplate.Replace("SURFACE_IN", MergedVertexDecl, StringComparison.Ordinal)
-            .Replace("SURFACE_COPY", MergedVertexCopy, StringComparison.Ordinal)
+    /// <summary>
+    /// The vertex shader of the per-object (<paramref name="merged"/> false) or merged form, without a lightmap or with
+    /// one or two pages of it (<paramref name="lightmapPages"/>).
+    /// </summary>
+    public static string Vertex(bool merged, int lightmapPages = 0) => merged
+        ? VertexTemplate.Replace("SURFACE_IN", MergedVertexDecl + (lightmapPages > 0 ? LightmapVertexDecl : "") + (lightmapPages > 1 ? SecondPageVertexDecl : ""), StringComparison.Ordinal)
+            .Replace("SURFACE_COPY", MergedVertexCopy + (lightmapPages > 0 ? LightmapVertexCopy : "") + (lightmapPages > 1 ? SecondPageVertexCopy : ""), StringComparison.Ordinal)
         : VertexTemplate.Replace("SURFACE_IN", "", StringComparison.Ordinal).Replace("SURFACE_COPY", "", StringComparison.Ordinal);
+
+    // A lightmapped vertex names its texel (u, v), page and the flickering light its lightmap's alpha stands for (by
+    // slot, 0 for none, which stays black) in the tangent slot Raylib's meshes have anyway; the light's colour this
+    // frame is looked up once per vertex and reaches the pixels flat.
+    private const string LightmapVertexDecl =
+        """
+
+        in vec4 vertexTangent;
+        uniform vec3 flickerColors[16];
+        out vec3 fragLightmap;
+        flat out vec3 fragFlicker;
+        """;
+
+    private const string LightmapVertexCopy =
+        """
+
+            fragLightmap = vertexTangent.xyz;
+            fragFlicker = flickerColors[int(vertexTangent.w)];
+        """;
+
+    // A vertex of a cell that more flickering lights reach names its second page (plus one) above the texture layer's
+    // five bits, and the four lights that page holds shares of, four bits each, above the material slot's five.
+    private const string SecondPageVertexDecl =
+        """
+
+        flat out float fragSecondPage;
+        flat out vec3 fragFlicker2;
+        flat out vec3 fragFlicker3;
+        flat out vec3 fragFlicker4;
+        flat out vec3 fragFlicker5;
+        """;
+
+    private const string SecondPageVertexCopy =
+        """
+
+            fragSecondPage = float((int(vertexTexCoord2.x) >> 5) - 1);
+            int more = int(vertexTexCoord2.y);
+            fragFlicker2 = flickerColors[(more >> 5) & 15];
+            fragFlicker3 = flickerColors[(more >> 9) & 15];
+            fragFlicker4 = flickerColors[(more >> 13) & 15];
+            fragFlicker5 = flickerColors[(more >> 17) & 15];
+        """;
 
     // The slot's colour and emission are looked up once per vertex and reach the pixels as flat varyings (every
     // vertex of a triangle names the same slot): software GL pays for an indexed uniform read in every pixel.
@@ -32,10 +77,11 @@ internal static class LitShaderSource
         flat out vec3 fragSurfaceEmission;
         """;
 
+    // The material slot and the texture layer are the low five bits of their numbers; a lightmapped vertex keeps more above.
     private const string MergedVertexCopy =
         """
-        int slot = int(vertexTexCoord2.y);
-            fragLayer = vertexTexCoord2.x;
+        int slot = int(vertexTexCoord2.y) & 31;
+            fragLayer = float(int(vertexTexCoord2.x) & 31);
             fragSurfaceColor = surfaceColor[slot];
             fragSurfaceEmission = surfaceEmission[slot].rgb;
         """;
@@ -66,12 +112,19 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The fragment shader with a light loop of exactly <paramref name="lights"/> iterations, per object or merged.</summary>
-    public static string Fragment(int lights, bool merged = false)
+    /// <summary>
+    /// The fragment shader with a light loop of exactly <paramref name="lights"/> iterations, per object or merged;
+    /// a lightmapped one (merged only, <paramref name="lightmapPages"/> 1 or 2) adds the static lights from its
+    /// lightmap: the steady ones' colour, and each baked flickering light's share times its colour this frame, from
+    /// the first page's alpha and, with two, from the four channels of the second.
+    /// </summary>
+    public static string Fragment(int lights, bool merged = false, int lightmapPages = 0)
     {
-        string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        if (!merged) lightmapPages = 0;
+        string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("BAKED_LIGHT", (lightmapPages > 0 ? BakedLightLines : "") + (lightmapPages > 1 ? SecondPageLines : ""), StringComparison.Ordinal);
         return merged
-            ? source.Replace("SURFACE_DECL", MergedDecl, StringComparison.Ordinal)
+            ? source.Replace("SURFACE_DECL", MergedDecl + (lightmapPages > 0 ? LightmapDecl : "") + (lightmapPages > 1 ? SecondPageDecl : ""), StringComparison.Ordinal)
                 .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragLayer)) * fragSurfaceColor", StringComparison.Ordinal)
                 .Replace("SURFACE_EMISSION", "fragSurfaceEmission", StringComparison.Ordinal)
             : source.Replace("SURFACE_DECL", "uniform sampler2D texture0;\nuniform vec4 colDiffuse;\nuniform vec3 emission;", StringComparison.Ordinal)
@@ -85,6 +138,37 @@ internal static class LitShaderSource
         flat in vec4 fragSurfaceColor;
         flat in vec3 fragSurfaceEmission;
         uniform sampler2DArray layers;
+        """;
+
+    private const string LightmapDecl =
+        """
+
+        in vec3 fragLightmap;
+        flat in vec3 fragFlicker;
+        uniform sampler2DArray lightmaps;
+        """;
+
+    private const string BakedLightLines =
+        """
+        vec4 baked = texture(lightmaps, fragLightmap);
+            light += baked.rgb + fragFlicker * baked.a;
+        """;
+
+    private const string SecondPageDecl =
+        """
+
+        flat in float fragSecondPage;
+        flat in vec3 fragFlicker2;
+        flat in vec3 fragFlicker3;
+        flat in vec3 fragFlicker4;
+        flat in vec3 fragFlicker5;
+        """;
+
+    private const string SecondPageLines =
+        """
+
+            vec4 more = texture(lightmaps, vec3(fragLightmap.xy, fragSecondPage));
+            light += fragFlicker2 * more.r + fragFlicker3 * more.g + fragFlicker4 * more.b + fragFlicker5 * more.a;
         """;
 
     private const string FragmentTemplate =
@@ -132,6 +216,7 @@ internal static class LitShaderSource
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = ambient;
+            BAKED_LIGHT
             for (int i = 0; i < LIGHT_SLOTS; i++)
             {
                 vec3 toLight = lightPosRange[i].xyz - fragPosition;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
@@ -18,6 +19,25 @@ internal sealed class MergedCell
     public List<MeshRenderer> Renderers { get; } = new();
     /// <summary>The cell's triangles, ready for the frame's vertex buffer (more than one part only past 16-bit indices).</summary>
     public List<CellGeometry> Parts { get; } = new();
+
+    /// <summary>Whether its surfaces take the static lights from a lightmap (lit, one-sided cells, when lightmaps are kept).</summary>
+    public bool Lightmapped { get; set; }
+
+    /// <summary>
+    /// The lightmap its parts now point at (which flickering lights it holds, which static lights stay per pixel), or
+    /// null while none is ready: then the cell is lit per pixel.
+    /// </summary>
+    public CellLightmap? Lightmap { get; set; }
+
+    /// <summary>How many lightmap pages its bake will take (set by its build).</summary>
+    public int LightmapPages { get; set; }
+
+    /// <summary>Set by a build for its lightmap bake: the charts, and each part's vertices' places on them.</summary>
+    public List<LightmapChart>? Charts { get; set; }
+    public List<Vector3[]> ChartCoords { get; } = new();
+
+    /// <summary>The store's layers that hold the cell's lightmap pages, in page order.</summary>
+    public List<int> LightmapLayers { get; } = new();
 
     public Bounds Bounds { get; set; } = Bounds.Empty;
     public bool Dirty { get; set; } = true;

@@ -15,10 +15,15 @@ internal sealed class MergedGroups : IDisposable
     // from it in the frame before.
     private const int Sets = 3;
     private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
+    // What each set of buffers was last filled with, in order; a frame that would fill them the same way draws
+    // from that set as it is, uploading nothing (the view has not brought other cells in or out).
+    private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
+    private readonly List<CellGeometry> _plan = new();
+    private bool _refill;
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private List<FrameMesh> _buffers = new();
     private int _frame;
-    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights), int> _groupOf = new();
+    private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, int LightmapPages), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
 
@@ -39,12 +44,43 @@ internal sealed class MergedGroups : IDisposable
             group.Distance = MathF.Min(group.Distance, cell.Distance);
         }
         FoldGroups();
-        _buffers = _sets[_frame++ % Sets];
+        ChooseBuffers();
         foreach (var buffer in _buffers) buffer.Clear();
         int current = 0;
         for (int g = 0; g < _used; g++)
             if (_groups[g].Members.Count > 0) current = Emit(_groups[g], current, opaque);
-        foreach (var buffer in _buffers) buffer.Upload();
+        if (_refill)
+            foreach (var buffer in _buffers) buffer.Upload();
+    }
+
+    // The set already holding exactly this frame's cells in this order, or else the next set in turn, to be refilled.
+    private void ChooseBuffers()
+    {
+        _plan.Clear();
+        for (int g = 0; g < _used; g++)
+        {
+            var group = _groups[g];
+            group.Members.Sort(NearFirst);
+            foreach (var cell in group.Members) _plan.AddRange(cell.Parts);
+        }
+        for (int s = 0; s < Sets; s++)
+        {
+            if (!Same(_filledWith[s], _plan)) continue;
+            (_buffers, _refill) = (_sets[s], false);
+            return;
+        }
+        int next = _frame++ % Sets;
+        (_buffers, _refill) = (_sets[next], true);
+        _filledWith[next].Clear();
+        _filledWith[next].AddRange(_plan);
+    }
+
+    private static bool Same(List<CellGeometry> a, List<CellGeometry> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     private Group GroupFor(MergedCell cell, int index, FrameLights lights, out bool complete)
@@ -52,14 +88,18 @@ internal sealed class MergedGroups : IDisposable
         var drawnAs = cell.DrawnAs;
         ulong set = 0;
         complete = true;
-        bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete);
+        // A lightmapped cell has its static lights baked in: only the others and its extra flickering ones are picked.
+        var baked = cell.Lightmapped ? cell.Lightmap : null;
+        ulong allowed = baked == null ? ulong.MaxValue : lights.UnbakedMask | lights.MaskOf(baked.PixelLights);
+        bool hasSet = drawnAs.Unlit || lights.TryChosenSet(cell.Bounds, out set, out complete, allowed);
         // Without a bit per light each cell keeps a draw of its own (a key no light set can have), lit by its bounds.
         if (!hasSet) set = ~(ulong)index;
-        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set);
+        int pages = baked == null ? 0 : baked.HasSecondPages ? 2 : 1;
+        var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, pages);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
         if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
-        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null);
+        group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, pages);
         _groupOf.Add(key, _used++);
         return group;
     }
@@ -71,12 +111,13 @@ internal sealed class MergedGroups : IDisposable
         for (int g = 0; g < _used; g++)
         {
             var from = _groups[g];
-            if (from.Members.Count == 0 || from.Lights is not { } set) continue;
+            // A lightmapped cell's set leaves out lights that do reach it (they are baked), so no light may be added.
+            if (from.Members.Count == 0 || from.Lights is not { } set || from.LightmapPages > 0) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
-                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || !SameDrawing(from, into)) continue;
+                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || into.LightmapPages > 0 || !SameDrawing(from, into)) continue;
                 if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
                 int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
@@ -85,14 +126,14 @@ internal sealed class MergedGroups : IDisposable
         }
     }
 
-    private static bool SameDrawing(Group a, Group b) => a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided;
+    private static bool SameDrawing(Group a, Group b) =>
+        a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.LightmapPages == b.LightmapPages;
 
     // One draw per buffer the group's cells went into (one, unless a buffer filled up); lit as its first cell.
     private int Emit(Group group, int current, List<DrawItem> opaque)
     {
         int start = Buffer(current).IndexCount;
-        // Near cells first, so the depth test spares the shading of what they hide.
-        group.Members.Sort(NearFirst);
+        // Near cells first (sorted when the buffers were chosen), so the depth test spares the shading of what they hide.
         foreach (var cell in group.Members)
         {
             foreach (var part in cell.Parts)
@@ -103,7 +144,8 @@ internal sealed class MergedGroups : IDisposable
                     current++;
                     start = 0;
                 }
-                Buffer(current).Append(part);
+                if (_refill) Buffer(current).Append(part);
+                else Buffer(current).Skip(part);
             }
         }
         Draw(group, current, start, opaque);
@@ -115,7 +157,7 @@ internal sealed class MergedGroups : IDisposable
         int count = _buffers[buffer].IndexCount - start;
         if (count == 0) return;
         var chunk = new GpuChunk(_buffers[buffer].Mesh, group.LightBounds, count / 3, Merged: true, FirstIndex: start);
-        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights));
+        opaque.Add(new DrawItem(chunk, group.DrawnAs!, Matrix4x4.Identity, group.LightBounds, group.Distance, group.Lights, group.LightmapPages));
     }
 
     private FrameMesh Buffer(int i)
@@ -146,9 +188,13 @@ internal sealed class MergedGroups : IDisposable
         /// <summary>Whether every light that reaches each member is in <see cref="Lights"/>.</summary>
         public bool Complete { get; set; }
 
-        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights)
+        /// <summary>How many lightmap pages a texel of the members reads (0: none; 2: several flickering lights baked in).</summary>
+        public int LightmapPages { get; private set; }
+
+        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, int lightmapPages)
         {
             Members.Clear();
+            LightmapPages = lightmapPages;
             DrawnAs = drawnAs;
             LightBounds = lightBounds;
             Lights = lights;

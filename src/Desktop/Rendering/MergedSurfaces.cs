@@ -30,25 +30,59 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly List<MergedCell> _dirty = new();
     private readonly Dictionary<Material, int> _layerOf = new(ReferenceEqualityComparer.Instance);
     private readonly Func<ITextureLayers> _createLayers;
+    private readonly CellBaker? _baker;
+    private readonly Func<MergedCell, bool> _inView;
+    private Frustum _view;
     private ITextureLayers? _layers;
     private int _frame;
 
     /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
-    public MergedSurfaces(Func<ITextureLayers> createLayers) => _createLayers = createLayers;
+    /// <param name="createLightmaps">
+    /// Makes the lightmap store of at least the given number of layers when first needed; without it no cell is lightmapped.
+    /// </param>
+    public MergedSurfaces(Func<ITextureLayers> createLayers, Func<int, ILightmapStore>? createLightmaps = null)
+    {
+        _createLayers = createLayers;
+        if (createLightmaps != null) _baker = new CellBaker(createLightmaps);
+        _inView = cell => _view.Intersects(cell.Bounds);
+    }
 
     public SurfaceSlots Slots { get; } = new();
     public IReadOnlyList<MergedCell> Cells => _cellList;
     public ITextureLayers Layers => _layers ??= _createLayers();
 
+    /// <summary>The flickering lights the lightmaps' alpha stands for, by the slot each vertex names (slot i + 1).</summary>
+    public IReadOnlyList<Light> FlickeringLights => _baker?.Flickering ?? Array.Empty<Light>();
+
+    /// <summary>Where the lightmapped cells' pages are, once any cell has been baked.</summary>
+    public ILightmapStore? Lightmaps => _baker?.Store;
+
+    /// <summary>Bakes the waiting cells in <paramref name="view"/> and a few others (call once a frame after <see cref="Update"/>).</summary>
+    public void BakeLightmaps(in Frustum view)
+    {
+        _view = view;
+        if (_baker != null && !_baker.Bake(_inView)) RestartLightmaps();
+    }
+
+    /// <summary>Bakes every waiting cell now.</summary>
+    public void FinishBaking()
+    {
+        if (_baker != null && !_baker.Finish()) RestartLightmaps();
+    }
+
+    /// <summary>How many built cells are still lit per pixel, waiting for their lightmap.</summary>
+    public int WaitingForLightmaps => _baker?.Waiting ?? 0;
+
     public bool IsMerged(StaticBatch batch) => _mergedBatches.Contains(batch);
 
     public bool IsMerged(MeshRenderer renderer) => _tracks.TryGetValue(renderer, out var t) && t.Cell != null;
 
-    /// <summary>Brings the cells up to date with this frame's static batches and other renderers.</summary>
-    public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers)
+    /// <summary>Brings the cells up to date with this frame's static batches, other renderers and enabled lights.</summary>
+    public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers, IReadOnlyList<Light> lights)
     {
         _frame++;
         if (BatchesChanged(batches)) MergeStatics(batches);
+        if (_baker != null) FollowLights(lights);
         foreach (var r in renderers) Follow(r);
         DropUnseen();
         RebuildDirty();
@@ -169,6 +203,23 @@ internal sealed class MergedSurfaces : IDisposable
         }
         if (_dirty.Count == 1) Rebuild(_dirty[0], _builder);
         else if (_dirty.Count > 1) Parallel.ForEach(_dirty, () => new CellMeshBuilder(), (cell, _, builder) => Rebuild(cell, builder), _ => { });
+        _baker?.Built(_dirty);
+    }
+
+    // A static light's change has every lightmapped cell built and baked again (lit per pixel meanwhile).
+    private void FollowLights(IReadOnlyList<Light> lights)
+    {
+        if (!_baker!.LightsChanged(lights)) return;
+        foreach (var cell in _cellList)
+            if (cell.Lightmapped) cell.Dirty = true;
+    }
+
+    // The lightmap store was made again, larger, and holds none of the cells' pages: all are built and baked again.
+    private void RestartLightmaps()
+    {
+        _baker!.Forget(_cellList, storeRemade: true);
+        foreach (var cell in _cellList)
+            if (cell.Lightmapped) cell.Dirty = true;
     }
 
     private void LookUpLayer(Material material)
@@ -181,9 +232,18 @@ internal sealed class MergedSurfaces : IDisposable
     {
         cell.Parts.Clear();
         cell.Bounds = Bounds.Empty;
+        cell.ChartCoords.Clear();
+        builder.Charted = cell.Lightmapped;
         foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
         foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, AllTriangles.Of(r.Mesh!.TriangleCount), r.Material!);
-        foreach (var chunk in builder.TakeChunks()) cell.Parts.Add(CellGeometry.From(chunk));
+        var chunks = builder.TakeChunks();
+        foreach (var chunk in chunks) cell.Parts.Add(CellGeometry.From(chunk));
+        if (cell.Lightmapped)
+        {
+            cell.Charts = builder.TakeCharts();
+            foreach (var chunk in chunks) cell.ChartCoords.Add(chunk.ChartCoords!);
+            cell.LightmapPages = CellLightmap.PagesFor(cell.Charts, _baker!.Lights, _baker.Flickering, cell.Bounds, new List<LightmapChart>(cell.Charts.Count));
+        }
         cell.Dirty = false;
         return builder;
     }
@@ -213,7 +273,10 @@ internal sealed class MergedSurfaces : IDisposable
         var key = ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z), material.Unlit, material.DoubleSided);
         if (!_cells.TryGetValue(key, out var cell))
         {
-            cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided });
+            cell = new MergedCell(new Material("Merged") { Unlit = material.Unlit, DoubleSided = material.DoubleSided })
+            {
+                Lightmapped = _baker != null && !material.Unlit && !material.DoubleSided,
+            };
             _cells.Add(key, cell);
             _cellList.Add(cell);
         }
@@ -223,6 +286,7 @@ internal sealed class MergedSurfaces : IDisposable
     /// <summary>Frees every merged chunk and forgets what was merged (a scene change); textures stay in their layers.</summary>
     public void Clear()
     {
+        _baker?.Forget(_cellList, storeRemade: false);
         _cells.Clear();
         _cellList.Clear();
         _mergedBatches.Clear();
@@ -239,5 +303,6 @@ internal sealed class MergedSurfaces : IDisposable
     {
         Clear();
         (_layers as IDisposable)?.Dispose();
+        _baker?.Dispose();
     }
 }

@@ -13,6 +13,8 @@ internal sealed class MeshChunk
 
     /// <summary>Per vertex, for merged surfaces: the texture layer (x) and the material slot (y).</summary>
     public Vector2[]? Surfaces { get; init; }
+    /// <summary>Per vertex of a lightmapped merged surface: where it lies on its lightmap chart (x, y) and which chart (z).</summary>
+    public Vector3[]? ChartCoords { get; init; }
     public required ushort[] Indices { get; init; }
     public Bounds Bounds { get; init; }
 

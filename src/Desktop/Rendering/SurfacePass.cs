@@ -22,13 +22,17 @@ internal sealed class SurfacePass : IDisposable
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly bool _lightmapped;
+    private readonly float[] _flickerColors = new float[LitProgram.FlickerColors * 3];
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
 
-    public SurfacePass(RenderStats stats)
+    /// <param name="lightmaps">Whether the merged cells take the static lights from lightmaps, or light them all per pixel.</param>
+    public SurfacePass(RenderStats stats, bool lightmaps = true)
     {
         _stats = stats;
-        _merged = new MergedSurfaces(() => _layers = new TextureLayers());
+        _lightmapped = lightmaps;
+        _merged = new MergedSurfaces(() => _layers = new TextureLayers(), lightmaps ? capacity => new LightmapLayers(capacity) : null);
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -54,14 +58,28 @@ internal sealed class SurfacePass : IDisposable
         _transparent.Clear();
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
-        _merged.Update(rendering.StaticBatches, _renderers);
-        if (_merged.Cells.Count > 0) _shader.PrepareMerged();
+        _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
+        _merged.BakeLightmaps(frustum);
+        if (_merged.Cells.Count > 0) _shader.PrepareMerged(_lightmapped);
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);
+        _shader.SetFlickers(FlickerColors());
         _groups.Queue(_merged, frustum, eye, _lights, _opaque);
         QueueStatic(rendering, frustum, eye);
         QueueDynamic(frustum, eye);
         DrawOpaque();
         DrawTransparent();
+    }
+
+    // Slot 0 stays black (no flickering light); slot i + 1 is the i-th flickering light the lightmaps know.
+    private float[] FlickerColors()
+    {
+        var flickering = _merged.FlickeringLights;
+        for (int i = 0; i < flickering.Count; i++)
+        {
+            var c = _lights.ColorOf(_lights.IndexOf(flickering[i]));
+            (_flickerColors[i * 3 + 3], _flickerColors[i * 3 + 4], _flickerColors[i * 3 + 5]) = (c.X, c.Y, c.Z);
+        }
+        return _flickerColors;
     }
 
     private void QueueStatic(RenderingSystem rendering, in Frustum frustum, Vector3 eye)
@@ -121,8 +139,8 @@ internal sealed class SurfacePass : IDisposable
         if (!material.Unlit)
         {
             if (item.LightSet is { } set) _lights.SelectSet(set);
-            else _lights.Select(item.WorldBounds);
-            program = chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
+            else _lights.Select(item.WorldBounds, item.Lightmapped);
+            program = item.Lightmapped ? _shader.LightmappedFor(_lights.Count, item.LightmapPages) : chunk.Merged ? _shader.MergedFor(_lights.Count) : _shader.For(_lights.Count);
             program.SetLights(_lights.PosRange, _lights.Color, _lights.Spot, _lights.Heights);
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
@@ -146,6 +164,7 @@ internal sealed class SurfacePass : IDisposable
         var shader = program.Shader;
         // Merged chunks exist only once the merger has made the texture array.
         _layers!.Bind(LitProgram.LayersUnit);
+        if (program.Lightmapped) _merged.Lightmaps?.Bind(LitProgram.LightmapUnit);
         Rlgl.EnableShader(shader.Id);
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);

@@ -24,6 +24,13 @@ public sealed class Light : Behaviour
     /// <inheritdoc cref="MinY"/>
     public float MaxY { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Whether the light stays where it is with the same colour, range and intensity (a flicker aside) for as long
+    /// as it is on: the window may then work out once what it adds to surfaces that do not move, instead of every
+    /// frame. A static light that does change anyway is still drawn right, at the cost of that work done again.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Null for a steady light.</summary>
     public LightFlicker? Flicker { get; set; }
 

@@ -36,6 +36,27 @@ public sealed class FrameLightsTests
     }
 
     [Fact]
+    public void A_lightmapped_surface_is_lit_per_pixel_only_by_lights_not_baked_into_it()
+    {
+        var host = Room();
+        var lamp = host.Scene.Find("Lamp")!.GetComponent<Light>()!;
+        lamp.Static = true;
+        var lights = new FrameLights();
+        lights.Gather(host.Runtime.Rendering, 0f);
+        var box = Bounds.FromCenterSize(Vector3.Zero, Vector3.One);
+        int lampIndex = lights.IndexOf(lamp), spotIndex = lights.IndexOf(host.Scene.Find("Spot")!.GetComponent<Light>());
+
+        Assert.True(lights.TryChosenSet(box, out ulong set, out _, lights.UnbakedMask));
+        Assert.Equal(1UL << spotIndex, set);
+        // A static light left out of the lightmap (a second flickering one) is let back in by name.
+        Assert.True(lights.TryChosenSet(box, out set, out _, lights.UnbakedMask | lights.MaskOf([lamp])));
+        Assert.Equal((1UL << spotIndex) | (1UL << lampIndex), set);
+        lights.Select(box, baked: true);
+        Assert.Equal(1, lights.Count);
+        Assert.Equal(new[] { 0f, 0f, -3f, 10f }, lights.PosRange[..4]);
+    }
+
+    [Fact]
     public void Flicker_changes_the_colour_passed_over_time_within_its_amount()
     {
         var host = Room();

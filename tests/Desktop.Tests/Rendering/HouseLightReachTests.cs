@@ -14,10 +14,7 @@ public class HouseLightReachTests
     [Fact]
     public void The_kitchen_ceiling_is_lit_by_the_kitchens_lamps_and_the_floor_above_only_by_its_own()
     {
-        var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
-        BuildList.CreateKeptObjects(host.Runtime);
-        host.Runtime.Scenes.Load(BuildList.HouseIndex);
-        host.Step();
+        var host = RealHouse.Load();
         var plan = HousePlan.Create();
         var kitchen = plan.Rooms.Single(r => r.Name == "Kitchen");
         float ceilingY = kitchen.FloorY + kitchen.Height;

@@ -48,10 +48,7 @@ public class HouseLightSeamTests
     /// <summary>The house loaded and its lights gathered as the renderer gathers them for a frame.</summary>
     private static (TestHost Host, FrameLights Lights) HouseLights()
     {
-        var host = new TestHost(BuildList.Create(), configure: GameSetup.Configure);
-        BuildList.CreateKeptObjects(host.Runtime);
-        host.Runtime.Scenes.Load(BuildList.HouseIndex);
-        host.Step();
+        var host = RealHouse.Load();
         var lights = new FrameLights();
         lights.Gather(host.Runtime.Rendering, 0f);
         return (host, lights);

@@ -34,6 +34,25 @@ public sealed class HouseWindowTests : IDisposable
         Assert.True(spread > 5.0, $"{where}: the picture is nearly uniform (spread {spread:0.0}).");
     }
 
+    // The store room: no flickering lamp reaches it, so both runs see the very same light whenever they stop.
+    [Theory]
+    [InlineData("store room", "7,4.8,-4,90,-5")]
+    public void Lightmapped_rooms_look_as_when_every_light_is_drawn_per_pixel(string where, string viewpoint)
+    {
+        Image2D Shot(params string[] extra)
+        {
+            var path = Path.Combine(_data, $"lit-{Guid.NewGuid():N}.png");
+            var r = GameProcess.Run(new[] { "--windowed", "--mute", "--scene", "House", "--frames", "40", "--viewpoint", viewpoint, "--screenshot", path }.Concat(extra).ToArray(), _display.Display, _data);
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+            return Png.Decode(File.ReadAllBytes(path));
+        }
+        var baked = Shot();
+        var perPixel = Shot("--no-lightmaps");
+        // Below the HUD's top bar and above its captions (the waking message comes and goes with the moment each run stops).
+        var (mean, off) = ScreenshotAnalysis.Difference(baked, perPixel, baked.Height / 8, baked.Height * 7 / 8, level: 6);
+        Assert.True(mean < 0.5 && off < 0.005, $"{where}: the lightmapped picture is {mean:0.00} levels off on average, {off:P1} of it by more than 6.");
+    }
+
     [Fact]
     public void The_bot_takes_the_controls_with_autoplay()
     {

@@ -63,7 +63,7 @@ public sealed class LitShaderTests
         Assert.Equal(merged, vertex.Contains($"uniform vec4 surfaceColor[{LitShaderSource.SurfaceSlots}];", StringComparison.Ordinal));
         Assert.Equal(merged, vertex.Contains("fragSurfaceColor = surfaceColor[slot];", StringComparison.Ordinal));
         Assert.Equal(merged, vertex.Contains("fragSurfaceEmission = surfaceEmission[slot].rgb;", StringComparison.Ordinal));
-        Assert.Equal(merged, vertex.Contains("fragLayer = vertexTexCoord2.x;", StringComparison.Ordinal));
+        Assert.Equal(merged, vertex.Contains("fragLayer = float(int(vertexTexCoord2.x) & 31);", StringComparison.Ordinal));
         foreach (var placeholder in new[] { "SURFACE_", "LIGHT_SLOTS" })
         {
             Assert.DoesNotContain(placeholder, vertex);

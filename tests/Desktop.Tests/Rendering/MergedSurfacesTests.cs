@@ -123,18 +123,20 @@ public sealed class MergedSurfacesTests
         return (host, new MergedSurfaces(() => new CountingLayers()), chair!);
     }
 
-    private static MeshRenderer Add(Morwag.Engine.Scenes.Scene scene, string name, Mesh mesh, Material material, Vector3 at, bool isStatic)
+    internal static MeshRenderer Add(Morwag.Engine.Scenes.Scene scene, string name, Mesh mesh, Material material, Vector3 at, bool isStatic)
     {
         var o = scene.Create(name);
         o.Transform.Position = at;
         return o.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, Static = isStatic });
     }
 
-    private static void Frame(TestHost host, MergedSurfaces merged)
+    internal static void Frame(TestHost host, MergedSurfaces merged)
     {
         var renderers = new List<MeshRenderer>();
         host.Runtime.Rendering.CollectRenderers(renderers);
-        merged.Update(host.Runtime.Rendering.StaticBatches, renderers);
+        var lights = new List<Light>();
+        host.Runtime.Rendering.CollectLights(lights);
+        merged.Update(host.Runtime.Rendering.StaticBatches, renderers, lights);
     }
 
     private static int Vertices(MergedSurfaces merged) => merged.Cells.Sum(c => c.Parts.Sum(p => p.VertexCount));
@@ -165,7 +167,7 @@ public sealed class MergedSurfacesTests
     }
 
     // Layers without a GPU: a new number for each texture.
-    private sealed class CountingLayers : ITextureLayers
+    internal sealed class CountingLayers : ITextureLayers
     {
         private readonly Dictionary<Texture2D, int> _layers = new();
 

@@ -22,4 +22,24 @@ public static class ScreenshotAnalysis
         return (mean, Math.Sqrt(Math.Max(0, sumSq / n - mean * mean)));
     }
 
+    /// <summary>
+    /// How far apart two pictures of one size are, by channel level (0-255) over the pixels between rows
+    /// <paramref name="top"/> and <paramref name="bottom"/>: the mean difference and the share of pixels off by more than <paramref name="level"/>.
+    /// </summary>
+    public static (double Mean, double Off) Difference(Image2D a, Image2D b, int top, int bottom, int level)
+    {
+        double sum = 0;
+        int off = 0, n = 0;
+        for (int y = top; y < bottom; y++)
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                sum += d;
+                if (d > level) off++;
+                n++;
+            }
+        return (sum / n, off / (double)n);
+    }
 }

@@ -156,6 +156,7 @@ public sealed class HouseSceneBuilder : ISceneBuilder
         var (minY, maxY) = StoreyOf(lamp, plan);
         o.AddComponent(new Light
         {
+            Static = true,
             MinY = minY,
             MaxY = maxY,
             Type = LightType.Point,
