@@ -21,20 +21,28 @@ internal sealed class MergedGroups : IDisposable
     private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights), int> _groupOf = new();
     private readonly List<Group> _groups = new();
     private int _used;
+    // The frame's visible cells, and after each the next one of its group (-1 ends the group): groups chain their
+    // members through these instead of holding lists that would grow as the view changes.
+    private readonly List<MergedCell> _visible = new();
+    private int[] _next = Array.Empty<int>();
+    private readonly List<MergedCell> _ordered = new();
 
     /// <summary>Queues the draws of the visible cells into <paramref name="opaque"/>, after uploading their triangles.</summary>
     public void Queue(MergedSurfaces merged, in Frustum frustum, Vector3 eye, FrameLights lights, List<DrawItem> opaque)
     {
         _groupOf.Clear();
         _used = 0;
+        _visible.Clear();
         var cells = merged.Cells;
+        Reserve(cells.Count);
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
             if (cell.Parts.Count == 0 || !frustum.Intersects(cell.Bounds)) continue;
             var group = GroupFor(cell, i, lights, out bool complete);
             cell.Distance = Vector3.DistanceSquared(eye, cell.Bounds.Center);
-            group.Members.Add(cell);
+            group.Add(_visible.Count, _next);
+            _visible.Add(cell);
             group.Complete &= complete;
             group.Distance = MathF.Min(group.Distance, cell.Distance);
         }
@@ -43,8 +51,19 @@ internal sealed class MergedGroups : IDisposable
         foreach (var buffer in _buffers) buffer.Clear();
         int current = 0;
         for (int g = 0; g < _used; g++)
-            if (_groups[g].Members.Count > 0) current = Emit(_groups[g], current, opaque);
+            if (_groups[g].Count > 0) current = Emit(_groups[g], current, opaque);
         foreach (var buffer in _buffers) buffer.Upload();
+    }
+
+    // Room for every cell to be visible, each in a group of its own, made once when the scene's cells first grow,
+    // so no frame allocates however the view changes.
+    private void Reserve(int cells)
+    {
+        if (_next.Length >= cells) return;
+        _next = new int[cells];
+        _visible.Capacity = _ordered.Capacity = cells;
+        _groupOf.EnsureCapacity(cells);
+        while (_groups.Count < cells) _groups.Add(new Group());
     }
 
     private Group GroupFor(MergedCell cell, int index, FrameLights lights, out bool complete)
@@ -57,7 +76,6 @@ internal sealed class MergedGroups : IDisposable
         if (!hasSet) set = ~(ulong)index;
         var key = (drawnAs.Unlit, drawnAs.DoubleSided, set);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
-        if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
         group.Reset(drawnAs, cell.Bounds, hasSet ? set : null);
         _groupOf.Add(key, _used++);
@@ -71,17 +89,17 @@ internal sealed class MergedGroups : IDisposable
         for (int g = 0; g < _used; g++)
         {
             var from = _groups[g];
-            if (from.Members.Count == 0 || from.Lights is not { } set) continue;
+            if (from.Count == 0 || from.Lights is not { } set) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
-                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || !SameDrawing(from, into)) continue;
+                if (h == g || into.Count == 0 || into.Lights is not { } other || !SameDrawing(from, into)) continue;
                 if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
                 int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
             }
-            if (best >= 0) _groups[best].Absorb(from);
+            if (best >= 0) _groups[best].Absorb(from, _next);
         }
     }
 
@@ -92,8 +110,10 @@ internal sealed class MergedGroups : IDisposable
     {
         int start = Buffer(current).IndexCount;
         // Near cells first, so the depth test spares the shading of what they hide.
-        group.Members.Sort(NearFirst);
-        foreach (var cell in group.Members)
+        _ordered.Clear();
+        for (int m = group.First; m >= 0; m = _next[m]) _ordered.Add(_visible[m]);
+        _ordered.Sort(NearFirst);
+        foreach (var cell in _ordered)
         {
             foreach (var part in cell.Parts)
             {
@@ -135,7 +155,10 @@ internal sealed class MergedGroups : IDisposable
 
     private sealed class Group
     {
-        public List<MergedCell> Members { get; } = new();
+        /// <summary>The first member's place among the visible cells (-1 when none); the others follow it in the chain.</summary>
+        public int First { get; private set; } = -1;
+        public int Last { get; private set; } = -1;
+        public int Count { get; private set; }
         public Material? DrawnAs { get; private set; }
         public Bounds LightBounds { get; private set; }
         public float Distance { get; set; }
@@ -148,7 +171,7 @@ internal sealed class MergedGroups : IDisposable
 
         public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights)
         {
-            Members.Clear();
+            (First, Last, Count) = (-1, -1, 0);
             DrawnAs = drawnAs;
             LightBounds = lightBounds;
             Lights = lights;
@@ -156,10 +179,24 @@ internal sealed class MergedGroups : IDisposable
             Distance = float.PositiveInfinity;
         }
 
-        public void Absorb(Group other)
+        /// <summary>Appends the visible cell at <paramref name="slot"/> to the chain.</summary>
+        public void Add(int slot, int[] next)
         {
-            Members.AddRange(other.Members);
-            other.Members.Clear();
+            next[slot] = -1;
+            if (Count == 0) First = slot;
+            else next[Last] = slot;
+            Last = slot;
+            Count++;
+        }
+
+        public void Absorb(Group other, int[] next)
+        {
+            if (other.Count == 0) return;
+            if (Count == 0) First = other.First;
+            else next[Last] = other.First;
+            Last = other.Last;
+            Count += other.Count;
+            (other.First, other.Last, other.Count) = (-1, -1, 0);
             Lights |= other.Lights;
             Complete &= other.Complete;
             Distance = MathF.Min(Distance, other.Distance);

@@ -19,9 +19,12 @@ internal sealed class SurfacePass : IDisposable
     private TextureLayers? _layers;
     private readonly MergedGroups _groups = new();
     private readonly RenderStats _stats;
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
+    // Room for more draws than any view of the house queues, made once: a list that grew as the view turned would
+    // copy itself in play.
+    private const int DrawCapacity = 512;
+    private readonly List<MeshRenderer> _renderers = new(DrawCapacity);
+    private readonly List<DrawItem> _opaque = new(DrawCapacity);
+    private readonly List<DrawItem> _transparent = new(DrawCapacity);
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
 

@@ -26,7 +26,12 @@ public class BaseOffsetHandler : Behaviour
     public float originalOffset;
     public int iterationCounter;
 
-    protected override void OnEnable() => StartSequence(UpdateOffset());
+    protected override void OnEnable()
+    {
+        // Looked up here rather than at the first check, which comes in play.
+        _ = FloorMask;
+        StartSequence(UpdateOffset());
+    }
 
     private IEnumerator UpdateOffset()
     {
