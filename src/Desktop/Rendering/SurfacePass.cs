@@ -27,10 +27,14 @@ internal sealed class SurfacePass : IDisposable
     private readonly List<DrawItem> _transparent = new(DrawCapacity);
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
+    private readonly ShaderWarmUp _warmUp;
+    private readonly VariantDraw _drawWith;
 
-    public SurfacePass(RenderStats stats)
+    public SurfacePass(RenderStats stats, Morwag.Engine.Diagnostics.DiagnosticsLog? log = null)
     {
         _stats = stats;
+        _warmUp = new ShaderWarmUp(log);
+        _drawWith = DrawWith;
         _merged = new MergedSurfaces(() => _layers = new TextureLayers());
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
@@ -103,7 +107,18 @@ internal sealed class SurfacePass : IDisposable
     private void DrawOpaque()
     {
         _opaque.Sort(DrawOrder.NearToFarComparison);
+        if (!_warmUp.Warmed) _warmUp.WarmOnce(_opaque, SmallestLitRenderer(), _shader, _drawWith);
         foreach (var item in _opaque) DrawChunk(item);
+    }
+
+    // The lit renderer with the fewest vertices, whether in view or merged, as a piece to warm the per-object variants with.
+    private DrawItem? SmallestLitRenderer()
+    {
+        MeshRenderer? smallest = null;
+        foreach (var r in _renderers)
+            if (!r.Material!.Unlit && !r.Material.IsDestroyed && r.Mesh!.VertexCount > 0 && (smallest == null || r.Mesh.VertexCount < smallest.Mesh!.VertexCount)) smallest = r;
+        if (smallest == null || _meshes.Get(smallest.Mesh!, cutIntoCells: false) is not { Count: > 0 } chunks) return null;
+        return new DrawItem(chunks[0], smallest.Material!, smallest.LocalToWorld, chunks[0].Bounds, 0f);
     }
 
     private void DrawTransparent()
@@ -117,7 +132,7 @@ internal sealed class SurfacePass : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private unsafe void DrawChunk(in DrawItem item)
+    private void DrawChunk(in DrawItem item)
     {
         var (chunk, material) = (item.Chunk, item.Material);
         var program = chunk.Merged ? _shader.MergedFor(0) : _shader.For(0);
@@ -130,6 +145,15 @@ internal sealed class SurfacePass : IDisposable
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _warmUp.Drew(program, material.Transparent);
+        DrawWith(item, program);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _stats.Count(chunk.Triangles);
+    }
+
+    private unsafe void DrawWith(in DrawItem item, LitProgram program)
+    {
+        var (chunk, material) = (item.Chunk, item.Material);
         if (chunk.Merged) DrawMerged(chunk, program);
         else
         {
@@ -138,8 +162,6 @@ internal sealed class SurfacePass : IDisposable
             _material.Maps[0].Color = RaylibColors.ToRaylib(material.Color);
             Raylib.DrawMesh(chunk.Mesh, _material, Mirror.ModelMatrix(item.World));
         }
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
-        _stats.Count(chunk.Triangles);
     }
 
     // A range of a merged page, already in world space, drawn as Raylib's DrawMesh would draw it with an identity
