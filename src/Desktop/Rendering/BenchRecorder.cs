@@ -8,7 +8,8 @@ namespace Morwag.Desktop.Rendering;
 /// build, uploads and the JIT land there and are reported apart, as time (the first frame, which loads the
 /// scene, on its own), bytes and collections; the rest
 /// gives the steady frame times, draw calls, triangles, bytes allocated per frame, how many frames allocated at
-/// all (a one-off event, such as a message shown, is told apart from allocating every frame) and collections.
+/// all (a one-off event, such as a message shown, is told apart from allocating every frame), what every thread
+/// allocated per frame (the sound and worker threads too) and collections.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -18,7 +19,7 @@ internal sealed class BenchRecorder
     private readonly long[] _gcAtStart = new long[3];
     private readonly long[] _gcAtSteady = new long[3];
     private int _frame;
-    private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame;
+    private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame, _allThreadsAtSteady;
     private int _allocatingFrames;
     private double _warmUpMs, _firstMs;
 
@@ -47,7 +48,11 @@ internal sealed class BenchRecorder
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         if (_frame > _warmUp && allocated != _allocatedAtFrame) _allocatingFrames++;
         _allocatedAtFrame = allocated;
-        if (_frame == _warmUp) Snapshot(_gcAtSteady, out _allocatedAtSteady);
+        if (_frame == _warmUp)
+        {
+            Snapshot(_gcAtSteady, out _allocatedAtSteady);
+            _allThreadsAtSteady = GC.GetTotalAllocatedBytes(precise: true);
+        }
         _clock.Restart();
     }
 
@@ -65,12 +70,13 @@ internal sealed class BenchRecorder
     public string Report(int width, int height)
     {
         long now = GC.GetAllocatedBytesForCurrentThread();
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - _allThreadsAtSteady;
         int steadyFrames = Math.Max(1, _frame - _warmUp);
         // The last frame's time is not known yet (no next frame began), so `frames` counts the timed ones.
         return string.Create(CultureInfo.InvariantCulture,
             $"bench: frames {_times.Count} size {width}x{height} median {_times.Percentile(0.5):0.00} ms p99 {_times.Percentile(0.99):0.00} ms " +
             $"draw calls {_drawCalls / steadyFrames} triangles {_triangles / steadyFrames} " +
-            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames gc {Collections(_gcAtSteady, null)} " +
+            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames (all threads {allThreads / steadyFrames} B/frame) gc {Collections(_gcAtSteady, null)} " +
             $"warm-up {_warmUp} frames {_warmUpMs:0} ms (first {_firstMs:0} ms) {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
     }
 

@@ -20,11 +20,17 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
     private readonly List<CellGeometry> _plan = new();
     private bool _refill;
-    private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly IComparer<MergedCell> NearFirst = Comparer<MergedCell>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    // The frame's visible cells, and after each the next one of its group (-1 ends the group): groups chain their
+    // members through these instead of holding lists that would grow as the view changes. Once ordered, each group's
+    // members lie together in the ordered list, near first.
+    private readonly List<MergedCell> _visible = new();
+    private int[] _next = Array.Empty<int>();
+    private readonly List<MergedCell> _ordered = new();
     private List<FrameMesh> _buffers = new();
     private int _frame;
     private readonly Dictionary<(bool Unlit, bool DoubleSided, ulong Lights, int LightmapPages), int> _groupOf = new();
-    private readonly List<Group> _groups = new();
+    private readonly List<MergedGroup> _groups = new();
     private int _used;
 
     /// <summary>Queues the draws of the visible cells into <paramref name="opaque"/>, after uploading their triangles.</summary>
@@ -32,14 +38,17 @@ internal sealed class MergedGroups : IDisposable
     {
         _groupOf.Clear();
         _used = 0;
+        _visible.Clear();
         var cells = merged.Cells;
+        Reserve(cells.Count);
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
             if (cell.Parts.Count == 0 || !frustum.Intersects(cell.Bounds)) continue;
             var group = GroupFor(cell, i, lights, out bool complete);
             cell.Distance = Vector3.DistanceSquared(eye, cell.Bounds.Center);
-            group.Members.Add(cell);
+            group.Add(_visible.Count, _next);
+            _visible.Add(cell);
             group.Complete &= complete;
             group.Distance = MathF.Min(group.Distance, cell.Distance);
         }
@@ -48,20 +57,38 @@ internal sealed class MergedGroups : IDisposable
         foreach (var buffer in _buffers) buffer.Clear();
         int current = 0;
         for (int g = 0; g < _used; g++)
-            if (_groups[g].Members.Count > 0) current = Emit(_groups[g], current, opaque);
+            if (_groups[g].Count > 0) current = Emit(_groups[g], current, opaque);
         if (_refill)
             foreach (var buffer in _buffers) buffer.Upload();
+    }
+
+    // Room for every cell to be visible, each in a group of its own, and for a frame's parts, made when the scene's
+    // cells first grow, so no frame allocates however the view changes.
+    private void Reserve(int cells)
+    {
+        if (_next.Length >= cells) return;
+        _next = new int[cells];
+        _visible.Capacity = _ordered.Capacity = cells;
+        _plan.Capacity = Math.Max(_plan.Capacity, cells * 2);
+        foreach (var filled in _filledWith) filled.Capacity = Math.Max(filled.Capacity, cells * 2);
+        _groupOf.EnsureCapacity(cells);
+        while (_groups.Count < cells) _groups.Add(new MergedGroup());
     }
 
     // The set already holding exactly this frame's cells in this order, or else the next set in turn, to be refilled.
     private void ChooseBuffers()
     {
         _plan.Clear();
+        _ordered.Clear();
         for (int g = 0; g < _used; g++)
         {
             var group = _groups[g];
-            group.Members.Sort(NearFirst);
-            foreach (var cell in group.Members) _plan.AddRange(cell.Parts);
+            if (group.Count == 0) continue;
+            group.OrderedStart = _ordered.Count;
+            for (int m = group.First; m >= 0; m = _next[m]) _ordered.Add(_visible[m]);
+            _ordered.Sort(group.OrderedStart, group.Count, NearFirst);
+            for (int i = group.OrderedStart; i < _ordered.Count; i++)
+                foreach (var part in _ordered[i].Parts) _plan.Add(part);
         }
         for (int s = 0; s < Sets; s++)
         {
@@ -83,7 +110,7 @@ internal sealed class MergedGroups : IDisposable
         return true;
     }
 
-    private Group GroupFor(MergedCell cell, int index, FrameLights lights, out bool complete)
+    private MergedGroup GroupFor(MergedCell cell, int index, FrameLights lights, out bool complete)
     {
         var drawnAs = cell.DrawnAs;
         ulong set = 0;
@@ -97,7 +124,6 @@ internal sealed class MergedGroups : IDisposable
         int pages = baked == null ? 0 : baked.HasSecondPages ? 2 : 1;
         var key = (drawnAs.Unlit, drawnAs.DoubleSided, set, pages);
         if (_groupOf.TryGetValue(key, out int g)) return _groups[g];
-        if (_used == _groups.Count) _groups.Add(new Group());
         var group = _groups[_used];
         group.Reset(drawnAs, cell.Bounds, hasSet ? set : null, pages);
         _groupOf.Add(key, _used++);
@@ -112,30 +138,31 @@ internal sealed class MergedGroups : IDisposable
         {
             var from = _groups[g];
             // A lightmapped cell's set leaves out lights that do reach it (they are baked), so no light may be added.
-            if (from.Members.Count == 0 || from.Lights is not { } set || from.LightmapPages > 0) continue;
+            if (from.Count == 0 || from.Lights is not { } set || from.LightmapPages > 0) continue;
             int best = -1, bestCount = int.MaxValue;
             for (int h = 0; h < _used; h++)
             {
                 var into = _groups[h];
-                if (h == g || into.Members.Count == 0 || into.Lights is not { } other || into.LightmapPages > 0 || !SameDrawing(from, into)) continue;
+                if (h == g || into.Count == 0 || into.Lights is not { } other || into.LightmapPages > 0 || !SameDrawing(from, into)) continue;
                 if (!LightSets.CanFold(set, from.Complete, other, into.Complete)) continue;
                 int count = System.Numerics.BitOperations.PopCount(set | other);
                 if (count < bestCount) (best, bestCount) = (h, count);
             }
-            if (best >= 0) _groups[best].Absorb(from);
+            if (best >= 0) _groups[best].Absorb(from, _next);
         }
     }
 
-    private static bool SameDrawing(Group a, Group b) =>
+    private static bool SameDrawing(MergedGroup a, MergedGroup b) =>
         a.DrawnAs!.Unlit == b.DrawnAs!.Unlit && a.DrawnAs.DoubleSided == b.DrawnAs.DoubleSided && a.LightmapPages == b.LightmapPages;
 
     // One draw per buffer the group's cells went into (one, unless a buffer filled up); lit as its first cell.
-    private int Emit(Group group, int current, List<DrawItem> opaque)
+    private int Emit(MergedGroup group, int current, List<DrawItem> opaque)
     {
         int start = Buffer(current).IndexCount;
-        // Near cells first (sorted when the buffers were chosen), so the depth test spares the shading of what they hide.
-        foreach (var cell in group.Members)
+        // Near cells first (ordered when the buffers were chosen), so the depth test spares the shading of what they hide.
+        for (int i = group.OrderedStart; i < group.OrderedStart + group.Count; i++)
         {
+            var cell = _ordered[i];
             foreach (var part in cell.Parts)
             {
                 if (!Buffer(current).Fits(part))
@@ -152,7 +179,7 @@ internal sealed class MergedGroups : IDisposable
         return current;
     }
 
-    private void Draw(Group group, int buffer, int start, List<DrawItem> opaque)
+    private void Draw(MergedGroup group, int buffer, int start, List<DrawItem> opaque)
     {
         int count = _buffers[buffer].IndexCount - start;
         if (count == 0) return;
@@ -172,43 +199,6 @@ internal sealed class MergedGroups : IDisposable
         {
             foreach (var buffer in set) buffer.Dispose();
             set.Clear();
-        }
-    }
-
-    private sealed class Group
-    {
-        public List<MergedCell> Members { get; } = new();
-        public Material? DrawnAs { get; private set; }
-        public Bounds LightBounds { get; private set; }
-        public float Distance { get; set; }
-
-        /// <summary>The lights the draw uses, one bit each; null when the cell is lit by its bounds instead.</summary>
-        public ulong? Lights { get; private set; }
-
-        /// <summary>Whether every light that reaches each member is in <see cref="Lights"/>.</summary>
-        public bool Complete { get; set; }
-
-        /// <summary>How many lightmap pages a texel of the members reads (0: none; 2: several flickering lights baked in).</summary>
-        public int LightmapPages { get; private set; }
-
-        public void Reset(Material drawnAs, Bounds lightBounds, ulong? lights, int lightmapPages)
-        {
-            Members.Clear();
-            LightmapPages = lightmapPages;
-            DrawnAs = drawnAs;
-            LightBounds = lightBounds;
-            Lights = lights;
-            Complete = true;
-            Distance = float.PositiveInfinity;
-        }
-
-        public void Absorb(Group other)
-        {
-            Members.AddRange(other.Members);
-            other.Members.Clear();
-            Lights |= other.Lights;
-            Complete &= other.Complete;
-            Distance = MathF.Min(Distance, other.Distance);
         }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IWindowLayer
     public SceneRenderer(Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
         _runtime = runtime;
-        _surfaces = new SurfacePass(Stats, lightmaps: !options.NoLightmaps);
+        _surfaces = new SurfacePass(Stats, log, lightmaps: !options.NoLightmaps);
         _effectShaders = new EffectShaders(runtime.Rendering.Shaders);
         _effects = new ImageEffectChain(_effectShaders, log);
         runtime.Rendering.ImageEffectsSupported = true;

@@ -19,19 +19,26 @@ internal sealed class SurfacePass : IDisposable
     private TextureLayers? _layers;
     private readonly MergedGroups _groups = new();
     private readonly RenderStats _stats;
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _transparent = new();
+    // Room for more draws than any view of the house queues, made once: a list that grew as the view turned would
+    // copy itself in play.
+    private const int DrawCapacity = 512;
+    private readonly List<MeshRenderer> _renderers = new(DrawCapacity);
+    private readonly List<DrawItem> _opaque = new(DrawCapacity);
+    private readonly List<DrawItem> _transparent = new(DrawCapacity);
     private readonly bool _lightmapped;
     private readonly float[] _flickerColors = new float[LitProgram.FlickerColors * 3];
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
+    private readonly ShaderWarmUp _warmUp;
+    private readonly VariantDraw _drawWith;
 
     /// <param name="lightmaps">Whether the merged cells take the static lights from lightmaps, or light them all per pixel.</param>
-    public SurfacePass(RenderStats stats, bool lightmaps = true)
+    public SurfacePass(RenderStats stats, Morwag.Engine.Diagnostics.DiagnosticsLog? log = null, bool lightmaps = true)
     {
         _stats = stats;
         _lightmapped = lightmaps;
+        _warmUp = new ShaderWarmUp(log);
+        _drawWith = DrawWith;
         _merged = new MergedSurfaces(() => _layers = new TextureLayers(), lightmaps ? capacity => new LightmapLayers(capacity) : null);
         _material = Raylib.LoadMaterialDefault();
         _white = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
@@ -118,7 +125,18 @@ internal sealed class SurfacePass : IDisposable
     private void DrawOpaque()
     {
         _opaque.Sort(DrawOrder.NearToFarComparison);
+        if (!_warmUp.Warmed) _warmUp.WarmOnce(_opaque, SmallestLitRenderer(), _shader, _drawWith);
         foreach (var item in _opaque) DrawChunk(item);
+    }
+
+    // The lit renderer with the fewest vertices, whether in view or merged, as a piece to warm the per-object variants with.
+    private DrawItem? SmallestLitRenderer()
+    {
+        MeshRenderer? smallest = null;
+        foreach (var r in _renderers)
+            if (!r.Material!.Unlit && !r.Material.IsDestroyed && r.Mesh!.VertexCount > 0 && (smallest == null || r.Mesh.VertexCount < smallest.Mesh!.VertexCount)) smallest = r;
+        if (smallest == null || _meshes.Get(smallest.Mesh!, cutIntoCells: false) is not { Count: > 0 } chunks) return null;
+        return new DrawItem(chunks[0], smallest.Material!, smallest.LocalToWorld, chunks[0].Bounds, 0f);
     }
 
     private void DrawTransparent()
@@ -132,7 +150,7 @@ internal sealed class SurfacePass : IDisposable
         Raylib.EndBlendMode();
     }
 
-    private unsafe void DrawChunk(in DrawItem item)
+    private void DrawChunk(in DrawItem item)
     {
         var (chunk, material) = (item.Chunk, item.Material);
         var program = chunk.Merged ? _shader.MergedFor(0) : _shader.For(0);
@@ -145,6 +163,15 @@ internal sealed class SurfacePass : IDisposable
         }
         program.SetSurface(RaylibColors.ToVector3(material.Emission), material.Unlit);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        _warmUp.Drew(program, material.Transparent);
+        DrawWith(item, program);
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _stats.Count(chunk.Triangles);
+    }
+
+    private unsafe void DrawWith(in DrawItem item, LitProgram program)
+    {
+        var (chunk, material) = (item.Chunk, item.Material);
         if (chunk.Merged) DrawMerged(chunk, program);
         else
         {
@@ -153,8 +180,6 @@ internal sealed class SurfacePass : IDisposable
             _material.Maps[0].Color = RaylibColors.ToRaylib(material.Color);
             Raylib.DrawMesh(chunk.Mesh, _material, Mirror.ModelMatrix(item.World));
         }
-        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
-        _stats.Count(chunk.Triangles);
     }
 
     // A range of a merged page, already in world space, drawn as Raylib's DrawMesh would draw it with an identity

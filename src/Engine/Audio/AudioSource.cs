@@ -14,7 +14,8 @@ public sealed class AudioSource : Behaviour
 
     private static long s_nextVoiceId;
 
-    private readonly List<OneShotVoice> _oneShots = new();
+    // Room for a few overlapping one-shots from the start, so the first one played does not allocate in play.
+    private readonly List<OneShotVoice> _oneShots = new(4);
     private AudioClip? _clip;
     private float _volume = 1f;
     private float _pitch = 1f;

@@ -22,4 +22,12 @@ public static class Log
         if (!Enabled) return;
         Sink(message?.ToString() ?? "Null");
     }
+
+    /// <summary>An interpolated line, made only while the log is on (see <see cref="DebugMessageHandler"/>).</summary>
+    public static void Debug(ref DebugMessageHandler message)
+    {
+        // Cleared either way, so the text's pooled buffer goes back.
+        string text = message.ToStringAndClear();
+        if (Enabled) Sink(text);
+    }
 }

@@ -17,13 +17,15 @@ internal sealed class TriggerTracker
     private enum Phase { Enter, Stay, Exit }
 
     private readonly PhysicsWorld _world;
-    private readonly List<IDynamicTreeProxy> _proxies = new();
-    private readonly List<ColliderPair> _events = new();
+    // Sized for the few dozen overlaps a level has at once, so they rarely grow in play.
+    private const int ExpectedPairs = 64;
+    private readonly List<IDynamicTreeProxy> _proxies = new(ExpectedPairs);
+    private readonly List<ColliderPair> _events = new(ExpectedPairs * 2);
     private readonly List<Collider> _movers = new();
     private readonly List<Collider> _quietJoiners = new();
     private readonly Predicate<ColliderPair> _involvesForgotten;
-    private HashSet<ColliderPair> _current = new();
-    private HashSet<ColliderPair> _previous = new();
+    private HashSet<ColliderPair> _current = new(ExpectedPairs);
+    private HashSet<ColliderPair> _previous = new(ExpectedPairs);
     private Collider? _forgotten;
     private long _searchedPoses = -1, _searchedBindings = -1;
 

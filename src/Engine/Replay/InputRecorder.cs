@@ -15,7 +15,10 @@ public sealed class InputRecorder
     /// <summary>About ten hours at 60 frames a second of ordinary play.</summary>
     public const int MaxFrameBytes = 64 * 1024 * 1024;
 
-    private readonly MemoryStream _frames = new();
+    // Room for about ten minutes of ordinary play at 60 frames a second from the start, so a run's frames do not
+    // grow the buffer (a copy of all of it) while it is played; longer runs double it a few times.
+    private const int InitialFrameBytes = 1024 * 1024;
+    private readonly MemoryStream _frames = new(InitialFrameBytes);
     private readonly BinaryWriter _writer;
     private readonly InputFrameMemory _memory = new();
     private readonly int _seed;

@@ -31,7 +31,7 @@ public class AdvertisingSystem
     /// <returns>False when the host did not take the call, so no reply will come.</returns>
     public static bool ADShowReward(string award)
     {
-        Log.Debug("ADShowReward:" + award);
+        Log.Debug($"ADShowReward:{award}");
         return Activity.TryCall(Bridge, "ADShowReward", award);
     }
 

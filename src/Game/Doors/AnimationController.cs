@@ -53,13 +53,13 @@ public class AnimationController : Behaviour
         {
             Tween.RotateTo(target, new Vector3(x, -90f, z), TurnSeconds);
             unlocked = false;
-            Log.Debug("unlocked in if = " + unlocked);
+            Log.Debug($"unlocked in if = {unlocked}");
         }
         else
         {
             Tween.RotateTo(target, new Vector3(x, 0f, z), TurnSeconds);
             unlocked = true;
-            Log.Debug("unlocked in else = " + unlocked);
+            Log.Debug($"unlocked in else = {unlocked}");
         }
     }
 
@@ -77,6 +77,6 @@ public class AnimationController : Behaviour
         float z = n % 2 != 0 ? oddZ : evenZ;
         DoorTurn.ToWorldZ(pc!.rayCastObj!, z, TurnSeconds);
         opendoorSound!.Play();
-        Log.Debug(logPrefix + n);
+        Log.Debug($"{logPrefix}{n}");
     }
 }

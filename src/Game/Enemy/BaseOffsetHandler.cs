@@ -48,6 +48,8 @@ public class BaseOffsetHandler : Behaviour
             }
             _wait = DrawWait();
             originalOffset = agent.BaseOffset;
+            // Looked up with the agent, as the object starts, rather than at the first check, which comes in play.
+            _ = FloorMask;
         }
         // One sequence and one wait for the object's life: new ones per check would allocate every few seconds.
         var wait = Wait.Seconds(_wait);

@@ -31,7 +31,7 @@ public partial class EnemyController
         {
             if (morwag == null || !morwag.ActiveInHierarchy) continue;
             morwag.Transform.Position = spawn;
-            Log.Debug(spawn + "   " + morwag.Transform.Position);
+            Log.Debug($"{spawn}   {morwag.Transform.Position}");
         }
         watchVideo?.SetActive(false);
         gameOver = false;

@@ -34,7 +34,7 @@ public partial class EnemyController
     /// <summary>Walks to <paramref name="nextpnt"/>.</summary>
     public void ToWayPoints(Transform nextpnt)
     {
-        Log.Debug("nextont = " + nextpnt.LocalPosition);
+        Log.Debug($"nextont = {nextpnt.LocalPosition}");
         Agent.SetDestination(nextpnt.Position);
     }
 

@@ -43,6 +43,6 @@ public abstract class LaterCheckPoint : Behaviour
     {
         Log.Debug(Which);
         Enemy!.SetDestinationMorwag(Destination!);
-        Log.Debug("destination = " + Destination);
+        Log.Debug($"destination = {Destination}");
     }
 }

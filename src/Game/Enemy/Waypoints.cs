@@ -17,7 +17,7 @@ public class Waypoints : Behaviour
     {
         if (other.SceneObject.Tag != "Enemy") return;
         nxtpoint!.SetActive(true);
-        Log.Debug("next point is " + nextpoint);
+        Log.Debug($"next point is {nextpoint}");
     }
 
     protected override void OnTriggerExit(Collider other) => SceneObject.SetActive(false);

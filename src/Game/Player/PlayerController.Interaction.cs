@@ -101,7 +101,7 @@ public partial class PlayerController
     private void PanelRow(SceneObject target)
     {
         // Only build the line when the logger is on: this runs every frame the ray rests on the panel.
-        if (Log.Enabled) Log.Debug("ispannelUnlocked is = " + ispannelUnlocked);
+        Log.Debug($"ispannelUnlocked is = {ispannelUnlocked}");
         if (hasFile && !ispannelUnlocked) Target(target, UnlockFileBtn);
         if (!hasFile && !ispannelUnlocked) Show(FileTxt);
     }

@@ -25,7 +25,7 @@ public partial class PlayerController
     public void OnPickUpHammer()
     {
         TakeTarget(hammer1, true);
-        Log.Debug("Hammer playerpref = " + RuntimeOrThrow.Prefs.GetInt(GameKeys.Hammer));
+        Log.Debug($"Hammer playerpref = {RuntimeOrThrow.Prefs.GetInt(GameKeys.Hammer)}");
         hasHammer = true;
         hammerdropbtn!.SetActive(true);
     }

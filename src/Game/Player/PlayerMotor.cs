@@ -155,7 +155,7 @@ public partial class PlayerMotor : Behaviour
         Invoke(nameof(ReadyToDie), 5f);
         Invoke(nameof(ReadyToWatchVideo), 5f);
         revived = false;
-        Log.Debug("revived is " + revived);
+        Log.Debug($"revived is {revived}");
         enemyAC?.SetBool(CameraFacingParameter, false);
         SetCameraBool(HasDiedParameter, false);
         SetJoystickShown(true);

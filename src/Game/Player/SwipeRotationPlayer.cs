@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Mathematics;
@@ -77,6 +76,6 @@ public class SwipeRotationPlayer : TouchLogic
     public void changeRotateSpeed(float Rotatespeed)
     {
         rotateSpeed = Rotatespeed;
-        Log.Debug("roate speed = " + Rotatespeed.ToString(CultureInfo.InvariantCulture));
+        Log.Debug($"roate speed = {Rotatespeed}");
     }
 }

@@ -36,7 +36,7 @@ public class TouchLogic : Behaviour
         for (int i = 0; i < input.TouchCount; i++)
         {
             currTouch = i;
-            if (Log.Enabled) Log.Debug(i); // the check spares boxing the index while logging is off
+            Log.Debug($"{i}");
             if (IsOverLookArea(input.GetTouch(i).Position)) DispatchArea(input, i);
             DispatchAnywhere(input, i);
         }

@@ -77,7 +77,7 @@ public sealed class RenderingWindowTests : IDisposable
         var r = GameProcess.Run(new[] { "--windowed", "--no-vsync", "--scene-fixture", "LitRooms", "--bench-frames", "30" }, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var line = r.Stdout.Split('\n').Single(l => l.StartsWith("bench:", StringComparison.Ordinal));
-        Assert.Matches(@"^bench: frames 22 size 1280x720 median [\d.]+ ms p99 [\d.]+ ms draw calls [1-9]\d* triangles [1-9]\d* steady \d+ B/frame in \d+ frames gc \d+/\d+/\d+ warm-up 7 frames \d+ ms \(first \d+ ms\) [1-9]\d* B gc \d+/\d+/\d+$", line.TrimEnd());
+        Assert.Matches(@"^bench: frames 22 size 1280x720 median [\d.]+ ms p99 [\d.]+ ms draw calls [1-9]\d* triangles [1-9]\d* steady \d+ B/frame in \d+ frames \(all threads \d+ B/frame\) gc \d+/\d+/\d+ warm-up 7 frames \d+ ms \(first \d+ ms\) [1-9]\d* B gc \d+/\d+/\d+$", line.TrimEnd());
     }
 
     private Image2D Screenshot(string fixture, int frames, params string[] extra)

@@ -1,4 +1,5 @@
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Testing;
 
 namespace Morwag.Engine.Tests.Logging;
 
@@ -19,6 +20,22 @@ public sealed class DiagnosticsTests : IDisposable
         Log.Enabled = true;
         Log.Debug(null);
         Assert.Equal(new[] { "Picked up key", "Null" }, sink.Lines);
+    }
+
+    [Fact]
+    public void An_interpolated_debug_line_is_made_only_while_the_log_is_on()
+    {
+        using var sink = new TestLogSink();
+        var position = new System.Numerics.Vector3(1.5f, 2f, 3f);
+        int evaluated = 0;
+        int Count() => ++evaluated;
+        Log.Enabled = false;
+        // Holes are not even evaluated, and nothing is allocated, while the log is off: play pays nothing for its lines.
+        Assert.Equal(0, AllocationProbe.LeastOf(3, () => Log.Debug($"next point is {position} after {Count()}")));
+        Assert.Equal(0, evaluated);
+        Log.Enabled = true;
+        Log.Debug($"next point is {position} after {Count()}");
+        Assert.Equal(new[] { "next point is <1.5, 2, 3> after 1" }, sink.Lines);
     }
 
     [Fact]

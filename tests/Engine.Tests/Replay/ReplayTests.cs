@@ -3,6 +3,7 @@ using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Host;
 using Morwag.Engine.Input;
 using Morwag.Engine.Replay;
+using Morwag.Engine.Scenes;
 using Morwag.Engine.Storage;
 using Morwag.Engine.Testing;
 using Morwag.Engine.Tests.Storage;
@@ -63,6 +64,27 @@ public sealed class ReplayTests : IDisposable
     {
         var t = host.Find("Wanderer").Transform;
         return (StateDigest.Bits(t.Position), StateDigest.Bits(t.Rotation), StateDigest.Of(host.Runtime));
+    }
+
+    [Fact]
+    public void Recording_a_run_allocates_nothing_frame_by_frame()
+    {
+        var runtime = new Runtime();
+        // A fresh recorder for each attempt, since a buffer that grew in one attempt would have room in the next.
+        var recorders = Enumerable.Range(0, 3).Select(_ => new InputRecorder(1, new Dictionary<string, string>(), runtime.Prefs)).ToArray();
+        int attempt = 0;
+        // Half a minute of frames, the mouse moving: the record grows, its buffer does not.
+        long allocated = AllocationProbe.LeastOf(recorders.Length, () =>
+        {
+            var recorder = recorders[attempt++];
+            for (int f = 0; f < 1800; f++)
+            {
+                runtime.Input.AddMouseDelta(new Vector2(f % 7, 1f));
+                recorder.Capture(runtime, 1f / 60f);
+            }
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(1800, recorders[0].FrameCount);
     }
 
     [Fact]
