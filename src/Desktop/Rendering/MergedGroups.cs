@@ -20,7 +20,7 @@ internal sealed class MergedGroups : IDisposable
     private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
     private readonly List<CellGeometry> _plan = new();
     private bool _refill;
-    private static readonly IComparer<MergedCell> NearFirst = Comparer<MergedCell>.Create((a, b) => a.Distance.CompareTo(b.Distance));
+    private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     // The frame's visible cells, and after each the next one of its group (-1 ends the group): groups chain their
     // members through these instead of holding lists that would grow as the view changes. Once ordered, each group's
     // members lie together in the ordered list, near first.
@@ -86,7 +86,7 @@ internal sealed class MergedGroups : IDisposable
             if (group.Count == 0) continue;
             group.OrderedStart = _ordered.Count;
             for (int m = group.First; m >= 0; m = _next[m]) _ordered.Add(_visible[m]);
-            _ordered.Sort(group.OrderedStart, group.Count, NearFirst);
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Slice(group.OrderedStart, group.Count).Sort(NearFirst);
             for (int i = group.OrderedStart; i < _ordered.Count; i++)
                 foreach (var part in _ordered[i].Parts) _plan.Add(part);
         }
