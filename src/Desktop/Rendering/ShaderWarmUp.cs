@@ -35,6 +35,8 @@ internal sealed class ShaderWarmUp
     {
         if (_warmed || single is not { } piece || !TryPickMerged(opaque, out var merged)) return;
         _warmed = true;
+        // One triangle of it is enough: the machine code is built for the state, whatever is drawn.
+        merged = merged with { Chunk = merged.Chunk with { Triangles = 1 } };
         var clock = Stopwatch.StartNew();
         Raylib.BeginScissorMode(0, 0, 1, 1);
         // Lightmapped cells draw with the lightmapped forms (two pages with few other lights), unlit ones plainly.
