@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
 
@@ -19,6 +20,7 @@ internal sealed class LitShader : IDisposable
     private Vector4 _fog;
     private float _gamma = 1f;
     private float[]? _surfaceColors, _surfaceEmissions;
+    private ColorMatrix _grade = ColorMatrix.Identity;
 
     public LitShader()
     {
@@ -47,6 +49,7 @@ internal sealed class LitShader : IDisposable
         if (_merged[variant] is { } program) return program;
         program = _merged[variant] = new LitProgram(SlotCounts[variant], merged: true);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
+        program.SetGrade(_grade);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
     }
@@ -67,6 +70,15 @@ internal sealed class LitShader : IDisposable
         (_ambient, _fog, _eye, _gamma) = (ambient, fogColorDensity, eye, gamma);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
         foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+    }
+
+    /// <summary>The colour grade every surface's colour goes through last; sent only when it changes.</summary>
+    public void SetGrade(in ColorMatrix grade)
+    {
+        if (grade == _grade) return;
+        _grade = grade;
+        foreach (var program in _programs) program.SetGrade(grade);
+        foreach (var program in _merged) program?.SetGrade(grade);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
