@@ -46,6 +46,8 @@ internal sealed class EffectShaders : IDisposable
 
     // An old print: colours fade a quarter toward grey, then each tint is laid over the picture by a screen blend of its
     // strength, which lifts the blacks most (so the dark house turns a faded violet-brown) and barely touches the lights.
+    // It is an affine map of each pixel's colour, and RegularPost gives the same map for the window to fold into its
+    // surfaces' shading: a change here is a change there, or the game's picture stops matching this pass.
     private const string VintageFragment =
         """
         #version 330

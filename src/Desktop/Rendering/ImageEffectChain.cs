@@ -7,7 +7,8 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// Runs a camera's image effects: the scene is drawn into an off-screen picture, each effect turns its source
-/// into its destination through <see cref="Blit"/>, and the last result is drawn to the screen.
+/// into its destination through <see cref="Blit"/>, and the last effect's destination is the screen itself, so
+/// its pass draws the result where it is shown. The screen cannot be read back as a source.
 /// </summary>
 internal sealed class ImageEffectChain : IImageBlitter, IDisposable
 {
@@ -16,6 +17,9 @@ internal sealed class ImageEffectChain : IImageBlitter, IDisposable
     private readonly List<RenderImage> _owned = new();
     private readonly HashSet<Morwag.Engine.Rendering.Shader> _reportedMissing = new(ReferenceEqualityComparer.Instance);
     private RenderImage? _a, _b;
+    // Stands for the window's own picture: a blit into it draws on the screen, with no texture of its own.
+    private RenderImage? _screen;
+    private bool _screenDrawn;
 
     public ImageEffectChain(EffectShaders shaders, DiagnosticsLog log)
     {
@@ -30,31 +34,42 @@ internal sealed class ImageEffectChain : IImageBlitter, IDisposable
         {
             Release();
             _a = Create(width, height, "scene A");
-            _b = Create(width, height, "scene B");
+            // Its texture is made at the first blit into it: with a single effect nothing ever is.
+            _b = new RenderImage(width, height, "scene B");
+            _screen = new RenderImage(width, height, "screen");
         }
         Raylib.BeginTextureMode(Target(_a));
     }
 
-    /// <summary>Ends the scene picture, runs <paramref name="effects"/> in order and draws the result on the screen.</summary>
+    /// <summary>
+    /// Ends the scene picture and runs <paramref name="effects"/> in order, the last one onto the screen. When that one
+    /// leaves the screen untouched, its source is shown as it is.
+    /// </summary>
     public void EndScene(List<ImageEffect> effects, RenderingSystem rendering)
     {
         Raylib.EndTextureMode();
         RenderImage source = _a!, destination = _b!;
-        foreach (var effect in effects)
+        _screenDrawn = false;
+        for (int i = 0; i < effects.Count; i++)
         {
-            rendering.RunImageEffect(effect, source, destination, this);
-            (source, destination) = (destination, source);
+            bool last = i == effects.Count - 1;
+            rendering.RunImageEffect(effects[i], source, last ? _screen! : destination, this);
+            if (!last) (source, destination) = (destination, source);
         }
-        Draw(source, Raylib_cs.Color.White);
+        if (!_screenDrawn) Draw(source, Raylib_cs.Color.White);
     }
 
     public void Blit(RenderImage source, RenderImage destination, Morwag.Engine.Rendering.Material? material = null)
     {
-        Raylib.BeginTextureMode(Target(destination));
+        if (ReferenceEquals(source, _screen))
+            throw new InvalidOperationException("An image effect cannot read the screen: only its own pictures can be a source.");
+        bool toScreen = ReferenceEquals(destination, _screen);
+        if (!toScreen) Raylib.BeginTextureMode(Target(destination));
         bool shaded = material?.Shader is { } handle && Begin(handle, material);
         Draw(source, Raylib_cs.Color.White);
         if (shaded) Raylib.EndShaderMode();
-        Raylib.EndTextureMode();
+        if (toScreen) _screenDrawn = true;
+        else Raylib.EndTextureMode();
     }
 
     private bool Begin(Morwag.Engine.Rendering.Shader handle, Morwag.Engine.Rendering.Material material)
@@ -110,7 +125,7 @@ internal sealed class ImageEffectChain : IImageBlitter, IDisposable
         foreach (var image in _owned)
             if (image.HostData is RenderTexture2D rt) Raylib.UnloadRenderTexture(rt);
         _owned.Clear();
-        _a = _b = null;
+        _a = _b = _screen = null;
     }
 
     public void Dispose() => Release();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ColorMatrix = Morwag.Engine.Rendering.ColorMatrix;
 using Raylib_cs;
 
 namespace Morwag.Desktop.Rendering;
@@ -17,6 +18,7 @@ internal sealed class LitProgram : IDisposable
 
     private readonly int _lightPosRange, _lightColor, _lightSpot, _lightHeights, _ambient, _emission, _fog, _viewPos, _unlit, _gamma;
     private readonly int _surfaceColor, _surfaceEmission, _flickerColor;
+    private readonly int _gradeRed, _gradeGreen, _gradeBlue;
 
     // What was last uploaded, so a draw lit like the one before it sends no uniforms at all.
     private readonly float[] _sentPosRange = new float[LightPicker.MaxLights * 4];
@@ -53,6 +55,8 @@ internal sealed class LitProgram : IDisposable
         _surfaceColor = Location("surfaceColor");
         _surfaceEmission = Location("surfaceEmission");
         _flickerColor = Location("flickerColors");
+        (_gradeRed, _gradeGreen, _gradeBlue) = (Location("gradeRed"), Location("gradeGreen"), Location("gradeBlue"));
+        SetGrade(ColorMatrix.Identity);
         if (merged) Raylib.SetShaderValue(Shader, Location("layers"), LayersUnit, ShaderUniformDataType.Sampler2D);
         if (Lightmapped) Raylib.SetShaderValue(Shader, Location("lightmaps"), LightmapUnit, ShaderUniformDataType.Sampler2D);
     }
@@ -88,6 +92,14 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         _lightsSent = false;
         _sentUnlit = -1;
+    }
+
+    /// <summary>The colour grade every surface's colour goes through last.</summary>
+    public void SetGrade(in ColorMatrix grade)
+    {
+        Raylib.SetShaderValue(Shader, _gradeRed, grade.Red, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _gradeGreen, grade.Green, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _gradeBlue, grade.Blue, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>Sends the first <see cref="Slots"/> lights of the arrays (vec4 each; slots past the used ones add nothing).</summary>

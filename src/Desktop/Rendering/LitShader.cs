@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
 
@@ -21,6 +22,7 @@ internal sealed class LitShader : IDisposable
     private Vector4 _fog;
     private float _gamma = 1f;
     private float[]? _surfaceColors, _surfaceEmissions;
+    private ColorMatrix _grade = ColorMatrix.Identity;
 
     public LitShader()
     {
@@ -58,6 +60,7 @@ internal sealed class LitShader : IDisposable
         if (family[variant] is { } program) return program;
         program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapPages);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
+        program.SetGrade(_grade);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
         return program;
     }
@@ -94,6 +97,15 @@ internal sealed class LitShader : IDisposable
     {
         foreach (var program in _lightmapped) program?.SetFlickers(colors);
         foreach (var program in _twoPages) program?.SetFlickers(colors);
+    }
+
+    /// <summary>The colour grade every surface's colour goes through last; sent only when it changes.</summary>
+    public void SetGrade(in ColorMatrix grade)
+    {
+        if (grade == _grade) return;
+        _grade = grade;
+        foreach (var program in _programs) program.SetGrade(grade);
+        foreach (var program in _merged) program?.SetGrade(grade);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>

@@ -3,7 +3,7 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 source of the standard surface shader: per-pixel diffuse light from up to eight point or spot
 /// lights with a smooth fade to each light's range, each stopped at the heights of its storey (the slabs), ambient light, emission and exponential fog, raised at the end by the player's brightness gamma. Unlit
-/// surfaces show their texture times colour as is. The light loop's length is fixed when the shader is
+/// surfaces show their texture times colour as is. Last, every surface's colour goes through the camera's colour grade. The light loop's length is fixed when the shader is
 /// compiled (<see cref="Fragment"/>): software GL runs a loop to its bound whatever the lights in use, so each
 /// draw picks the shortest variant that holds its lights, and unused slots hold lights that add nothing.
 /// The merged form draws surfaces of many materials at once: each vertex names its texture layer and its
@@ -188,7 +188,17 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform int unlit;
         uniform float gamma;
+        uniform vec4 gradeRed;
+        uniform vec4 gradeGreen;
+        uniform vec4 gradeBlue;
         out vec4 finalColor;
+
+        // The camera's colour grade, its image effects' affine colour maps folded into one (the identity without them).
+        vec3 grade(vec3 c)
+        {
+            vec4 c1 = vec4(c, 1.0);
+            return vec3(dot(gradeRed, c1), dot(gradeGreen, c1), dot(gradeBlue, c1));
+        }
 
         float reach(int i, vec3 toLight, float d)
         {
@@ -210,7 +220,7 @@ internal static class LitShaderSource
             vec4 base = SURFACE_BASE * fragColor;
             if (unlit == 1)
             {
-                finalColor = base;
+                finalColor = vec4(grade(base.rgb), base.a);
                 return;
             }
             vec3 n = normalize(fragNormal);
@@ -230,7 +240,7 @@ internal static class LitShaderSource
                 float f = exp(-fog.w * length(viewPos - fragPosition));
                 color = mix(fog.rgb, color, f);
             }
-            finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);
+            finalColor = vec4(grade(pow(color, vec3(1.0 / gamma))), base.a);
         }
         """;
 }

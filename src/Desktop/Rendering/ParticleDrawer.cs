@@ -4,13 +4,18 @@ using Raylib_cs;
 
 namespace Morwag.Desktop.Rendering;
 
-/// <summary>Draws every emitter's live particles as camera-facing quads, alpha blended, without writing depth.</summary>
+/// <summary>
+/// Draws every emitter's live particles as camera-facing quads, alpha blended, without writing depth. Each particle's
+/// colour goes through the camera's colour grade first: alpha blending mixes the graded particle with the graded
+/// picture behind it, which is exactly the grade of the mix, as the map is affine and the weights add up to one (an added light would take
+/// the map's linear part alone, the picture below already holding its offset).
+/// </summary>
 internal sealed class ParticleDrawer
 {
     private readonly List<ParticleEmitter> _emitters = new();
 
     /// <summary>Call inside Raylib's 3D mode; <paramref name="pose"/> gives the quads' facing.</summary>
-    public void Draw(RenderingSystem rendering, ViewPose pose, RenderStats stats)
+    public void Draw(RenderingSystem rendering, ViewPose pose, RenderStats stats, in ColorMatrix grade)
     {
         _emitters.Clear();
         rendering.CollectEmitters(_emitters);
@@ -24,7 +29,7 @@ internal sealed class ParticleDrawer
             if (particles.Length == 0) continue;
             Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             Rlgl.Begin((int)DrawMode.Quads);
-            foreach (ref readonly var p in particles) Quad(p, right, up);
+            foreach (ref readonly var p in particles) Quad(p, right, up, grade);
             Rlgl.End();
             Rlgl.SetTexture(0);
             stats.Count(particles.Length * 2);
@@ -35,10 +40,10 @@ internal sealed class ParticleDrawer
     }
 
     // Corners go counter-clockwise as seen from the camera, so the quad faces it in Raylib's frame.
-    private static void Quad(in Particle p, Vector3 right, Vector3 up)
+    private static void Quad(in Particle p, Vector3 right, Vector3 up, in ColorMatrix grade)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        var c = p.Color.ToRgba32();
+        var c = grade.Apply(p.Color).ToRgba32();
         var centre = Mirror.Point(p.Position);
         var r = right * (p.Size * 0.5f);
         var u = up * (p.Size * 0.5f);

@@ -8,8 +8,10 @@ namespace Morwag.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene from the main camera (or the free camera, F4): lit surfaces, particles and, when the
-/// camera has image effects, the passes they ask for. It only reads the scene. Without a camera it shows
-/// the sky colour alone.
+/// camera has image effects, what they ask for. When every effect is an affine colour map, their composed grade
+/// is applied as each surface, particle and the sky are drawn, straight onto the screen; otherwise the scene goes
+/// through the effects' full-screen passes (<see cref="ImageEffectChain"/>). It only reads the scene. Without a
+/// camera it shows the sky colour alone.
 /// </summary>
 internal sealed class SceneRenderer : IWindowLayer
 {
@@ -20,6 +22,13 @@ internal sealed class SceneRenderer : IWindowLayer
     private readonly ParticleDrawer _particles = new();
     private readonly List<ImageEffect> _effectList = new();
     private readonly List<DebugLine> _lines = new();
+    private readonly bool _passesOnly;
+
+    /// <summary>
+    /// The environment variable that, set to 1, runs every image effect as its own full-screen pass even when the
+    /// effects fold into a colour grade, so the two pictures can be compared.
+    /// </summary>
+    public const string PassesOnlyVariable = "MORWAG_EFFECT_PASSES";
 
     public SceneRenderer(Runtime runtime, DesktopOptions options, DiagnosticsLog log)
     {
@@ -30,6 +39,7 @@ internal sealed class SceneRenderer : IWindowLayer
         runtime.Rendering.ImageEffectsSupported = true;
         runtime.Rendering.ScreenCapture = new RaylibScreenCapture();
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        _passesOnly = Environment.GetEnvironmentVariable(PassesOnlyVariable) == "1";
         if (options.Viewpoint is var (position, yaw, pitch))
         {
             Fly.Active = true;
@@ -73,31 +83,33 @@ internal sealed class SceneRenderer : IWindowLayer
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
         _effectList.Clear();
         if (camera != null && rendering.ImageEffectsSupported) camera.CollectImageEffects(_effectList);
-        bool effects = _effectList.Count > 0;
-        if (effects) _effects.BeginScene(width, height);
-        Raylib.ClearBackground(RaylibColors.ToRaylib(clear));
-        DrawWorld(pose, width / (float)height);
-        if (effects) _effects.EndScene(_effectList, rendering);
+        var grade = ColorMatrix.Identity;
+        bool passes = _effectList.Count > 0 && (_passesOnly || !rendering.TryFoldImageEffects(_effectList, out grade));
+        if (passes) _effects.BeginScene(width, height);
+        Raylib.ClearBackground(RaylibColors.ToRaylib(grade.Apply(clear)));
+        DrawWorld(pose, width / (float)height, grade);
+        if (passes) _effects.EndScene(_effectList, rendering);
     }
 
-    private void DrawWorld(ViewPose pose, float aspect)
+    private void DrawWorld(ViewPose pose, float aspect, in ColorMatrix grade)
     {
         var rendering = _runtime.Rendering;
         Rlgl.SetClipPlanes(pose.Near, pose.Far);
         Raylib.BeginMode3D(pose.ToRaylib());
         var frustum = Frustum.FromViewProjection(pose.ViewProjection(aspect));
+        _surfaces.SetGrade(grade);
         _surfaces.Draw(rendering, frustum, pose.Position, _runtime.Time.Time, GameSettings.Of(_runtime).Brightness);
-        _particles.Draw(rendering, pose, Stats);
-        if (ShowDebugLines) DrawDebugLines();
+        _particles.Draw(rendering, pose, Stats, grade);
+        if (ShowDebugLines) DrawDebugLines(grade);
         Raylib.EndMode3D();
     }
 
-    private void DrawDebugLines()
+    private void DrawDebugLines(in ColorMatrix grade)
     {
         _lines.Clear();
         foreach (var source in DebugLineSources) source.CollectLines(_lines);
         foreach (var line in _lines)
-            Raylib.DrawLine3D(Mirror.Point(line.From), Mirror.Point(line.To), RaylibColors.ToRaylib(line.Color));
+            Raylib.DrawLine3D(Mirror.Point(line.From), Mirror.Point(line.To), RaylibColors.ToRaylib(grade.Apply(line.Color)));
     }
 
     /// <summary>The pose the scene is drawn from: the free camera's while it is on, else the main camera's (null without one).</summary>

@@ -54,6 +54,9 @@ internal sealed class SurfacePass : IDisposable
         _merged.Clear();
     }
 
+    /// <summary>The colour grade every surface's colour goes through last (the identity leaves them as shaded).</summary>
+    public void SetGrade(in ColorMatrix grade) => _shader.SetGrade(grade);
+
     /// <summary>Draws everything visible in <paramref name="frustum"/>, lit surfaces raised by <paramref name="brightness"/>; call inside Raylib's 3D mode.</summary>
     public void Draw(RenderingSystem rendering, in Frustum frustum, Vector3 eye, float time, float brightness)
     {

@@ -83,6 +83,37 @@ public sealed class RenderingSystem : IRuntimeSystem
         }
     }
 
+    /// <summary>
+    /// Composes the colour maps of <paramref name="effects"/>, in their order, when every one of them is an affine colour
+    /// map; otherwise returns false with the identity. An exception from an effect is logged with its object's path and
+    /// the effect counts as leaving the picture unchanged, as <see cref="RunImageEffect"/> copies it.
+    /// </summary>
+    public bool TryFoldImageEffects(List<ImageEffect> effects, out ColorMatrix grade)
+    {
+        grade = ColorMatrix.Identity;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            ColorMatrix matrix;
+            try
+            {
+                if (!effects[i].TryGetColorMatrix(out matrix)) return Unfolded(out grade);
+            }
+            catch (Exception ex)
+            {
+                _runtime.ReportException(effects[i], nameof(ImageEffect.TryGetColorMatrix), ex);
+                matrix = ColorMatrix.Identity;
+            }
+            grade = grade.Then(matrix);
+        }
+        return true;
+    }
+
+    private static bool Unfolded(out ColorMatrix grade)
+    {
+        grade = ColorMatrix.Identity;
+        return false;
+    }
+
     void IRuntimeSystem.Animate(GameTime time)
     {
         float dt = time.DeltaTime;

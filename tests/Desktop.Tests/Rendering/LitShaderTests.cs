@@ -41,14 +41,26 @@ public sealed class LitShaderTests
         Assert.Equal(gamma, LitShader.GammaFor(brightness));
 
     [Fact]
-    public void The_lit_colour_is_raised_by_the_gamma_as_its_last_step()
+    public void The_lit_colour_is_raised_by_the_gamma_and_then_graded_as_its_last_step()
     {
         foreach (bool merged in new[] { false, true })
         {
             string source = LitShaderSource.Fragment(4, merged);
             Assert.Contains("uniform float gamma;", source);
             var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
-            Assert.Equal("finalColor = vec4(pow(color, vec3(1.0 / gamma)), base.a);", lastAssignment.Trim());
+            Assert.Equal("finalColor = vec4(grade(pow(color, vec3(1.0 / gamma))), base.a);", lastAssignment.Trim());
+        }
+    }
+
+    [Fact]
+    public void Unlit_surfaces_are_graded_too_without_the_gamma()
+    {
+        foreach (bool merged in new[] { false, true })
+        {
+            string source = LitShaderSource.Fragment(4, merged);
+            var firstAssignment = source[source.IndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
+            Assert.Equal("finalColor = vec4(grade(base.rgb), base.a);", firstAssignment.Trim());
+            foreach (var row in new[] { "gradeRed", "gradeGreen", "gradeBlue" }) Assert.Contains($"uniform vec4 {row};", source);
         }
     }
 

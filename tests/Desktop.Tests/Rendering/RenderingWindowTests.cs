@@ -54,6 +54,16 @@ public sealed class RenderingWindowTests : IDisposable
     }
 
     [Fact]
+    public void Two_image_effects_run_one_after_the_other_into_an_upright_picture()
+    {
+        // Inverted twice, through an off-screen picture and then straight onto the screen, the rooms look as they do plain.
+        var plain = Screenshot("LitRooms", 20);
+        var twice = Screenshot("LitRoomsInvertedTwice", 20);
+        double difference = Pictures.Difference(plain, twice);
+        Assert.True(difference < 3.0, $"inverted twice, the picture is {difference:0.0} levels off the plain one.");
+    }
+
+    [Fact]
     public void The_brightness_setting_raises_the_lit_picture_by_its_gamma()
     {
         var (plain, _) = ScreenshotAnalysis.Brightness(Screenshot("LitRooms", 20));

@@ -14,7 +14,7 @@ public sealed class ViewOptionsTests
     [InlineData("--resize-at 30:800", "--resize-at needs FRAME:WIDTHxHEIGHT")]
     [InlineData("--resize-at 30:200x100", "--resize-at needs a size from 320x240")]
     [InlineData("--resize-at -1:800x600", "--resize-at needs FRAME:WIDTHxHEIGHT")]
-    [InlineData("--scene-fixture Attic", "--scene-fixture needs one of LitRooms, LitRoomsInverted, LitRoomsBright, Handedness")]
+    [InlineData("--scene-fixture Attic", "--scene-fixture needs one of LitRooms, LitRoomsInverted, LitRoomsBright, LitRoomsInvertedTwice, Handedness")]
     [InlineData("--bench-frames 0", "--bench-frames needs a whole number")]
     public void A_bad_view_option_gets_one_clear_sentence(string line, string expected)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morwag.Engine.Rendering;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
@@ -63,6 +64,57 @@ public class RegularPostTests
         Assert.Equal(3, blitter.Blits.Count);
         Assert.Null(typeof(RegularPost).GetField("curMaterial", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(post));
     }
+
+    public static TheoryData<float, float, float> Levels => new()
+    {
+        { 0.01f, 0.03f, 0.04f },
+        { 0f, 0f, 0f },
+        { 0.5f, 0.2f, 0.9f },
+        { 1f, 1f, 1f },
+    };
+
+    private static readonly Vector3[] Colours =
+    {
+        Vector3.Zero, Vector3.One, new(0.5f, 0.5f, 0.5f), new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f),
+        new(0.12f, 0.07f, 0.05f), new(0.9f, 0.6f, 0.2f), new(0.03f, 0.4f, 0.85f),
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_colour_grade_it_folds_into_is_what_the_vintage_shader_does_to_each_colour(float yellow, float cyan, float magenta)
+    {
+        var (host, post) = Build();
+        (post.YellowLevel, post.CyanLevel, post.MagentaLevel) = (yellow, cyan, magenta);
+        var pass = Pass(host, post, new RecordingBlitter());
+        Assert.True(host.Runtime.Rendering.TryFoldImageEffects(new List<ImageEffect> { post }, out var grade));
+        foreach (var c in Colours)
+        {
+            var expected = VintageShader(c, pass.Floats, pass.Colors);
+            var folded = grade.Apply(c);
+            Assert.True(Vector3.Distance(expected, folded) < 1e-5f, $"levels {yellow}/{cyan}/{magenta}, colour {c}: the shader gives {expected}, the grade {folded}");
+        }
+    }
+
+    [Fact]
+    public void Without_the_shader_the_folded_grade_leaves_the_picture_unchanged()
+    {
+        var (host, post) = Build(shader: false);
+        Assert.True(host.Runtime.Rendering.TryFoldImageEffects(new List<ImageEffect> { post }, out var grade));
+        Assert.Equal(ColorMatrix.Identity, grade);
+    }
+
+    // The window's "Custom/Vintage" fragment shader, line by line, fed the properties one pass hands it.
+    private static Vector3 VintageShader(Vector3 c, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, Color> colors)
+    {
+        float grey = Vector3.Dot(c, new Vector3(0.299f, 0.587f, 0.114f));
+        c = Vector3.Lerp(c, new Vector3(grey), 0.25f);
+        c = Screen(c, colors["_Yellow"], floats["_YellowLevel"]);
+        c = Screen(c, colors["_Cyan"], floats["_CyanLevel"]);
+        return Screen(c, colors["_Magenta"], floats["_MagentaLevel"]);
+    }
+
+    private static Vector3 Screen(Vector3 c, Color tint, float level) =>
+        Vector3.One - (Vector3.One - c) * (Vector3.One - new Vector3(tint.R, tint.G, tint.B) * level);
 
     [Fact]
     public void Without_image_effects_the_component_switches_itself_off_before_its_first_frame()

@@ -9,23 +9,25 @@ namespace Morwag.Desktop.Rendering.Fixtures;
 /// A block of 5 × 4 dim rooms joined by doorways, about the size of the house: some two thousand static
 /// boxes in six materials, two warm lamps a room (some flickering, one a spot), thirty turning crates, a
 /// glass pane, dust in the air, fog, and a camera in the first room looking down the row. The inverted
-/// variant adds an image effect that turns the picture into its negative; the bright one is the plain rooms, shown
-/// with the brightness setting at <see cref="BrightGamma"/> (set by <see cref="FixtureScenes"/>).
+/// variant adds an image effect that turns the picture into its negative, and the twice inverted one two of them
+/// (the plain picture again, through two full-screen passes); the bright one is the plain rooms, shown with the
+/// brightness setting at <see cref="BrightGamma"/> (set by <see cref="FixtureScenes"/>).
 /// </summary>
 internal sealed class LitRoomsFixture : ISceneBuilder
 {
     public const string PlainName = "LitRooms";
     public const string InvertedName = "LitRoomsInverted";
     public const string BrightName = "LitRoomsBright";
+    public const string InvertedTwiceName = "LitRoomsInvertedTwice";
     public const float BrightGamma = 2f;
     private const float Room = 6f, Height = 3f, Wall = 0.2f;
     private const int Columns = 5, Rows = 4;
 
-    private readonly bool _inverted;
+    private readonly int _inverts;
 
-    public LitRoomsFixture(bool inverted, string? name = null)
+    public LitRoomsFixture(bool inverted, string? name = null, int inverts = 1)
     {
-        _inverted = inverted;
+        _inverts = inverted ? inverts : 0;
         Name = name ?? (inverted ? InvertedName : PlainName);
     }
 
@@ -55,7 +57,7 @@ internal sealed class LitRoomsFixture : ISceneBuilder
         camera.Transform.LocalPosition = new Vector3(Room * 0.5f, 1.6f, 0.6f);
         camera.Transform.LocalRotation = Morwag.Engine.Mathematics.MathUtil.FromEuler(new Vector3(8f, 20f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 65f;
-        if (_inverted) camera.AddComponent<InvertEffect>();
+        for (int i = 0; i < _inverts; i++) camera.AddComponent(new InvertEffect());
     }
 
     private static void BuildRoom(SceneObject root, FixtureMaterials m, int x, int z)
