@@ -35,12 +35,13 @@ internal sealed class LitProgram : IDisposable
     public const int FlickerColors = CellLightmap.FlickerSlots + 1;
 
     /// <param name="lightmapPages">For the merged form: 0 without a lightmap, 1 or 2 pages of it per texel.</param>
-    public LitProgram(int slots, bool merged = false, int lightmapPages = 0)
+    /// <param name="plainGamma">Made without the brightness gamma's power (for a gamma of 1, where it changes nothing).</param>
+    public LitProgram(int slots, bool merged = false, int lightmapPages = 0, bool plainGamma = false)
     {
         Slots = slots;
         Merged = merged;
         LightmapPages = merged ? lightmapPages : 0;
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, LightmapPages), LitShaderSource.Fragment(slots, merged, LightmapPages));
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex(merged, LightmapPages), LitShaderSource.Fragment(slots, merged, LightmapPages, plainGamma));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The standard surface shader did not compile; see the log for the driver's message.");
         _lightPosRange = Location("lightPosRange");
         _lightColor = Location("lightColor");

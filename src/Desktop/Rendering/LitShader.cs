@@ -17,18 +17,40 @@ internal sealed class LitShader : IDisposable
     private readonly LitProgram?[] _merged = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram?[] _lightmapped = new LitProgram?[SlotCounts.Length];
     private readonly LitProgram?[] _twoPages = new LitProgram?[SlotCounts.Length];
+    // The merged forms' families, for what every merged variant is sent.
+    private readonly LitProgram?[][] _mergedFamilies;
     private readonly LitProgram[] _byCount = new LitProgram[LightPicker.MaxLights + 1];
     private Vector3 _ambient, _eye;
     private Vector4 _fog;
     private float _gamma = 1f;
+    private bool _plainGamma = true;
+    private float[]? _flickers;
     private float[]? _surfaceColors, _surfaceEmissions;
     private ColorMatrix _grade = ColorMatrix.Identity;
 
     public LitShader()
     {
-        for (int i = 0; i < SlotCounts.Length; i++) _programs[i] = new LitProgram(SlotCounts[i]);
+        _mergedFamilies = new[] { _merged, _lightmapped, _twoPages };
+        CreatePerObject();
+    }
+
+    // Per-object variants are all made at once; merged ones when a scene first has merged surfaces.
+    private void CreatePerObject()
+    {
+        for (int i = 0; i < SlotCounts.Length; i++)
+        {
+            _programs[i] = new LitProgram(SlotCounts[i], plainGamma: _plainGamma);
+            _programs[i].SetFrame(_ambient, _fog, _eye, _gamma);
+            _programs[i].SetGrade(_grade);
+        }
         for (int count = 0; count <= LightPicker.MaxLights; count++) _byCount[count] = _programs[VariantFor(count)];
     }
+
+    /// <summary>Whether the variants are made without the brightness gamma (while it is 1, the power it takes would change nothing).</summary>
+    public bool PlainGamma => _plainGamma;
+
+    /// <summary>Counts the times every variant was made again (the brightness went to or from 1): the new ones need warming.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>Index into the slot counts of the shortest loop that holds <paramref name="lights"/> lights.</summary>
     public static int VariantFor(int lights)
@@ -58,10 +80,11 @@ internal sealed class LitShader : IDisposable
         int variant = VariantFor(lights);
         var family = lightmapPages switch { 0 => _merged, 1 => _lightmapped, _ => _twoPages };
         if (family[variant] is { } program) return program;
-        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapPages);
+        program = family[variant] = new LitProgram(SlotCounts[variant], merged: true, lightmapPages, _plainGamma);
         program.SetFrame(_ambient, _fog, _eye, _gamma);
         program.SetGrade(_grade);
         if (_surfaceColors != null) program.SetSurfaces(_surfaceColors, _surfaceEmissions!);
+        if (_flickers != null) program.SetFlickers(_flickers);
         return program;
     }
 
@@ -86,15 +109,26 @@ internal sealed class LitShader : IDisposable
     {
         float gamma = GammaFor(brightness);
         (_ambient, _fog, _eye, _gamma) = (ambient, fogColorDensity, eye, gamma);
+        if ((gamma == 1f) != _plainGamma) Remake(gamma == 1f);
         foreach (var program in _programs) program.SetFrame(ambient, fogColorDensity, eye, gamma);
-        foreach (var program in _merged) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
-        foreach (var program in _lightmapped) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
-        foreach (var program in _twoPages) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+        foreach (var family in _mergedFamilies)
+            foreach (var program in family) program?.SetFrame(ambient, fogColorDensity, eye, gamma);
+    }
+
+    // The gamma went to or from 1: every variant is made again with or without it.
+    private void Remake(bool plainGamma)
+    {
+        _plainGamma = plainGamma;
+        DisposePrograms();
+        foreach (var family in _mergedFamilies) Array.Clear(family);
+        CreatePerObject();
+        Generation++;
     }
 
     /// <summary>The flickering lights' colours this frame, by lightmap slot, for the lightmapped form.</summary>
     public void SetFlickers(float[] colors)
     {
+        _flickers = colors;
         foreach (var program in _lightmapped) program?.SetFlickers(colors);
         foreach (var program in _twoPages) program?.SetFlickers(colors);
     }
@@ -105,26 +139,27 @@ internal sealed class LitShader : IDisposable
         if (grade == _grade) return;
         _grade = grade;
         foreach (var program in _programs) program.SetGrade(grade);
-        foreach (var program in _merged) program?.SetGrade(grade);
+        foreach (var family in _mergedFamilies)
+            foreach (var program in family) program?.SetGrade(grade);
     }
 
     /// <summary>The merged form's material slots for this frame (colour and emission, a vec4 each).</summary>
     public void SetSurfaces(float[] colors, float[] emissions)
     {
         (_surfaceColors, _surfaceEmissions) = (colors, emissions);
-        foreach (var program in _merged) program?.SetSurfaces(colors, emissions);
-        foreach (var program in _lightmapped) program?.SetSurfaces(colors, emissions);
-        foreach (var program in _twoPages) program?.SetSurfaces(colors, emissions);
+        foreach (var family in _mergedFamilies)
+            foreach (var program in family) program?.SetSurfaces(colors, emissions);
     }
 
     /// <summary>The gamma uniform for a brightness setting: the setting itself, or 1 where it would break the picture.</summary>
     public static float GammaFor(float brightness) => float.IsFinite(brightness) && brightness > 0f ? brightness : 1f;
 
-    public void Dispose()
+    public void Dispose() => DisposePrograms();
+
+    private void DisposePrograms()
     {
         foreach (var program in _programs) program.Dispose();
-        foreach (var program in _merged) program?.Dispose();
-        foreach (var program in _lightmapped) program?.Dispose();
-        foreach (var program in _twoPages) program?.Dispose();
+        foreach (var family in _mergedFamilies)
+            foreach (var program in family) program?.Dispose();
     }
 }

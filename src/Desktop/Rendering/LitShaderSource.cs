@@ -118,10 +118,12 @@ internal static class LitShaderSource
     /// lightmap: the steady ones' colour, and each baked flickering light's share times its colour this frame, from
     /// the first page's alpha and, with two, from the four channels of the second.
     /// </summary>
-    public static string Fragment(int lights, bool merged = false, int lightmapPages = 0)
+    /// <param name="plainGamma">Leaves the gamma's power out, for a gamma of 1: the same picture, less work a pixel.</param>
+    public static string Fragment(int lights, bool merged = false, int lightmapPages = 0, bool plainGamma = false)
     {
         if (!merged) lightmapPages = 0;
         string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("pow(color, vec3(1.0 / gamma))", plainGamma ? "color" : "pow(color, vec3(1.0 / gamma))", StringComparison.Ordinal)
             .Replace("BAKED_LIGHT", (lightmapPages > 0 ? BakedLightLines : "") + (lightmapPages > 1 ? SecondPageLines : ""), StringComparison.Ordinal);
         return merged
             ? source.Replace("SURFACE_DECL", MergedDecl + (lightmapPages > 0 ? LightmapDecl : "") + (lightmapPages > 1 ? SecondPageDecl : ""), StringComparison.Ordinal)

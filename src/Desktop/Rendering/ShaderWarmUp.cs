@@ -27,6 +27,13 @@ internal sealed class ShaderWarmUp
 
     public bool Warmed => _warmed;
 
+    /// <summary>Warms again at the next chance (the variants were made again).</summary>
+    public void Reset()
+    {
+        _warmed = false;
+        Array.Clear(_drawn);
+    }
+
     /// <summary>
     /// Warms every variant the first time <paramref name="opaque"/> holds a lit merged piece, with it and
     /// <paramref name="single"/>, a lit per-object piece of the scene (visible or not).

@@ -30,6 +30,7 @@ internal sealed class SurfacePass : IDisposable
     private readonly Raylib_cs.Texture2D _white;
     private Raylib_cs.Material _material;
     private readonly ShaderWarmUp _warmUp;
+    private int _warmedGeneration;
     private readonly VariantDraw _drawWith;
 
     /// <param name="lightmaps">Whether the merged cells take the static lights from lightmaps, or light them all per pixel.</param>
@@ -128,6 +129,11 @@ internal sealed class SurfacePass : IDisposable
     private void DrawOpaque()
     {
         _opaque.Sort(DrawOrder.NearToFarComparison);
+        if (_warmedGeneration != _shader.Generation)
+        {
+            _warmUp.Reset();
+            _warmedGeneration = _shader.Generation;
+        }
         if (!_warmUp.Warmed) _warmUp.WarmOnce(_opaque, SmallestLitRenderer(), _shader, _drawWith);
         foreach (var item in _opaque) DrawChunk(item);
     }

@@ -44,12 +44,16 @@ public sealed class LitShaderTests
     public void The_lit_colour_is_raised_by_the_gamma_and_then_graded_as_its_last_step()
     {
         foreach (bool merged in new[] { false, true })
-        {
-            string source = LitShaderSource.Fragment(4, merged);
-            Assert.Contains("uniform float gamma;", source);
-            var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
-            Assert.Equal("finalColor = vec4(grade(pow(color, vec3(1.0 / gamma))), base.a);", lastAssignment.Trim());
-        }
+            foreach (int pages in merged ? new[] { 0, 1, 2 } : new[] { 0 })
+            {
+                // Made for a gamma of 1 the power is left out; the grade still comes last.
+                foreach (bool plainGamma in new[] { false, true })
+                {
+                    string source = LitShaderSource.Fragment(4, merged, pages, plainGamma);
+                    var lastAssignment = source[source.LastIndexOf("finalColor =", StringComparison.Ordinal)..].Split('\n')[0];
+                    Assert.Equal(plainGamma ? "finalColor = vec4(grade(color), base.a);" : "finalColor = vec4(grade(pow(color, vec3(1.0 / gamma))), base.a);", lastAssignment.Trim());
+                }
+            }
     }
 
     [Fact]
