@@ -70,8 +70,8 @@ internal sealed class BotLooseProps
 
     /// <summary>
     /// Puts corner <paramref name="i"/> at the spot round the object that makes the shortest way between its
-    /// neighbours over straight legs of the mesh: best one whose legs both keep clear, else one whose first leg does
-    /// (the second is mended next).
+    /// neighbours over straight legs of the mesh: best one whose legs both keep clear, else one whose first leg does,
+    /// followed by the mesh's way on to the next corner (mended in turn).
     /// </summary>
     private bool Replace(List<Vector3> corners, int i, Vector3 prop)
     {
@@ -86,14 +86,17 @@ internal sealed class BotLooseProps
             var wanted = new Vector3(prop.X + MathF.Cos(angle) * (Keep + 0.15f), corners[i].Y, prop.Z + MathF.Sin(angle) * (Keep + 0.15f));
             if (!_mesh.SamplePosition(wanted, 0.3f, out var c) || Flat(c, prop) < Keep || Flat(c, a) < 0.1f || Flat(c, b) < 0.1f) continue;
             corners[i] = c;
-            if (Intrudes(corners, i - 1, i, prop)) continue;
-            bool clear = !Intrudes(corners, i, i + 1, prop);
             float length = Vector3.Distance(a, c) + Vector3.Distance(c, b);
-            if ((bestClear && !clear) || (clear == bestClear && length >= bestLength) || !Direct(a, c) || !Direct(c, b)) continue;
+            if (Intrudes(corners, i - 1, i, prop) || (bestClear && length >= bestLength) || !Direct(a, c)) continue;
+            bool clear = !Intrudes(corners, i, i + 1, prop) && Direct(c, b);
+            if (!clear && (bestClear || length >= bestLength)) continue;
             (best, bestLength, bestClear) = (c, length, clear);
         }
         corners[i] = best ?? corners[i];
-        return best != null;
+        if (best is not { } chosen) return false;
+        if (!bestClear && !Direct(chosen, b) && _probe.Status == NavPathStatus.Complete)
+            for (int j = _probe.Corners.Count - 2; j >= 1; j--) corners.Insert(i + 1, _probe.Corners[j]);
+        return true;
     }
 
     /// <summary>True when the mesh's way from <paramref name="a"/> to <paramref name="b"/> is the straight leg between them (its corners are the two ends).</summary>
@@ -108,8 +111,8 @@ internal sealed class BotLooseProps
         if (MathF.Abs(prop.Y - b.Y) > 1.5f) return false;
         // The way's start and goal may lie near the object: the leg then comes no nearer than that end.
         float allowed = Keep;
-        if (from == 0) allowed = MathF.Min(allowed, Flat(a, prop) - 0.05f);
-        if (to == corners.Count - 1) allowed = MathF.Min(allowed, Flat(b, prop) - 0.05f);
+        if (Flat(a, corners[0]) < 0.01f) allowed = MathF.Min(allowed, Flat(a, prop) - 0.05f);
+        if (Flat(b, corners[^1]) < 0.01f) allowed = MathF.Min(allowed, Flat(b, prop) - 0.05f);
         var fa = a with { Y = 0 };
         var leg = (b - a) with { Y = 0 };
         var flatProp = prop with { Y = 0 };
