@@ -36,7 +36,8 @@ public sealed class LoosePropWindowTests : IDisposable
         LiveGame.Pause(3);
 
         game.Xdo("keydown", "s", "sleep", "2.4", "keyup", "s");
-        game.WaitForLog(HousePaths.LooseObject(bucket) + " was knocked; 1 enemies come to look");
+        // Every enemy about in the house comes to look, however many the checkpoint has brought in.
+        game.WaitForLog(HousePaths.LooseObject(bucket) + " was knocked; ");
         // Morwag comes to look while the player stands by the bucket.
         LiveGame.Pause(2);
 

@@ -8,7 +8,7 @@ using Morwag.Game.Scenes.House.Plan;
 namespace Morwag.Game.Autoplay;
 
 /// <summary>
-/// The loose objects of the house (a bucket, a vase) that bring an enemy when bumped: a player who knows them steps
+/// The loose objects of the house (a bucket, a vase) that bring every enemy when bumped: a player who knows them steps
 /// round them. The bot sees where each lies now, so one knocked aside is rounded where it rolled to.
 /// </summary>
 internal sealed class BotLooseProps
@@ -19,8 +19,12 @@ internal sealed class BotLooseProps
     /// <summary>How wide the bot goes round an object.</summary>
     private const float Keep = BumpReach + 0.25f;
 
+    /// <summary>Directions tried round an object for a corner of the way.</summary>
+    private const int Directions = 16;
+
     private readonly NavMesh _mesh;
     private readonly List<SceneObject> _props = new();
+    private readonly NavPath _probe = new();
 
     public BotLooseProps(NavMesh mesh, Scene scene, HouseBlueprint plan)
     {
@@ -30,49 +34,91 @@ internal sealed class BotLooseProps
     }
 
     /// <summary>
-    /// Where a leg of the way passes within reach of a loose object, adds a corner beside it; a leg that starts or
-    /// ends touching the object (an item lying by it) is left as it is.
+    /// Where a leg of the way passes within reach of a loose object, moves the corner in reach out round it or adds a
+    /// corner beside it. Only the way's own start and goal may lie near an object (the bot stands there, or an item lies
+    /// by it): a leg from or to one of them comes no nearer than that end.
     /// </summary>
     public void Round(List<Vector3> corners)
     {
-        for (int i = 1; i < corners.Count && corners.Count < 24; i++)
+        for (int i = 1, tries = 0; i < corners.Count && corners.Count < 24 && tries < 24; i++)
         {
             foreach (var prop in _props)
             {
                 if (prop.IsDestroyed || !prop.ActiveInHierarchy) continue;
-                if (Beside(corners[i - 1], corners[i], prop.Transform.Position) is not { } round) continue;
-                corners.Insert(i, round);
-                // The leg to the new corner is looked at again.
-                i--;
+                var at = prop.Transform.Position;
+                if (!Intrudes(corners, i - 1, i, at)) continue;
+                tries++;
+                if (!Mend(corners, i, at)) continue;
+                // The legs round the new corner are looked at again.
+                i = Math.Max(0, i - 2);
                 break;
             }
         }
     }
 
-    /// <summary>A corner on the mesh beside <paramref name="prop"/> for the leg a→b, or null when the leg keeps clear.</summary>
-    private Vector3? Beside(Vector3 a, Vector3 b, Vector3 prop)
+    /// <summary>Moves the corner of the leg that lies in reach of the object out round it, or adds one; false when no corner keeps clear.</summary>
+    private bool Mend(List<Vector3> corners, int i, Vector3 prop)
     {
-        var flatProp = prop with { Y = 0 };
-        var fa = a with { Y = 0 };
-        var fb = b with { Y = 0 };
-        float ends = MathF.Min(Vector3.Distance(fa, flatProp), Vector3.Distance(fb, flatProp));
-        if (MathF.Abs(prop.Y - b.Y) > 1.5f || ends < BumpReach) return null;
-        var leg = fb - fa;
-        float t = Math.Clamp(Vector3.Dot(flatProp - fa, leg) / MathF.Max(leg.LengthSquared(), 1e-6f), 0f, 1f);
-        var nearest = fa + leg * t;
-        // A leg from a spot already near the object only has to come no nearer than that spot.
-        if (Vector3.Distance(nearest, flatProp) >= MathF.Min(Keep, ends - 0.05f)) return null;
-        var side = Vector3.Normalize(new Vector3(-leg.Z, 0, leg.X));
-        if (Vector3.Dot(nearest - flatProp, side) < 0) side = -side;
-        float y = a.Y + (b.Y - a.Y) * t;
-        return OnMesh(new Vector3(prop.X, y, prop.Z), side) ?? OnMesh(new Vector3(prop.X, y, prop.Z), -side);
+        int last = corners.Count - 1;
+        if (i < last && Flat(corners[i], prop) < Keep) return Replace(corners, i, prop);
+        if (i - 1 > 0 && Flat(corners[i - 1], prop) < Keep) return Replace(corners, i - 1, prop);
+        corners.Insert(i, corners[i]);
+        if (Replace(corners, i, prop)) return true;
+        corners.RemoveAt(i);
+        return false;
     }
 
-    /// <summary>The mesh point a little beyond <see cref="Keep"/> from <paramref name="middle"/> toward <paramref name="side"/>, if it is clear.</summary>
-    private Vector3? OnMesh(Vector3 middle, Vector3 side)
+    /// <summary>
+    /// Puts corner <paramref name="i"/> at the spot round the object that makes the shortest way between its
+    /// neighbours over straight legs of the mesh: best one whose legs both keep clear, else one whose first leg does,
+    /// followed by the mesh's way on to the next corner (mended in turn).
+    /// </summary>
+    private bool Replace(List<Vector3> corners, int i, Vector3 prop)
     {
-        var wanted = middle + side * (Keep + 0.15f);
-        bool clear = _mesh.SamplePosition(wanted, 0.3f, out var onMesh) && Vector3.Distance(onMesh with { Y = 0 }, middle with { Y = 0 }) >= Keep;
-        return clear ? onMesh : null;
+        var a = corners[i - 1];
+        var b = corners[i + 1];
+        Vector3? best = null;
+        float bestLength = float.MaxValue;
+        bool bestClear = false;
+        for (int k = 0; k < Directions; k++)
+        {
+            float angle = MathF.Tau * k / Directions;
+            var wanted = new Vector3(prop.X + MathF.Cos(angle) * (Keep + 0.15f), corners[i].Y, prop.Z + MathF.Sin(angle) * (Keep + 0.15f));
+            if (!_mesh.SamplePosition(wanted, 0.3f, out var c) || Flat(c, prop) < Keep || Flat(c, a) < 0.1f || Flat(c, b) < 0.1f) continue;
+            corners[i] = c;
+            float length = Vector3.Distance(a, c) + Vector3.Distance(c, b);
+            if (Intrudes(corners, i - 1, i, prop) || (bestClear && length >= bestLength) || !Direct(a, c)) continue;
+            bool clear = !Intrudes(corners, i, i + 1, prop) && Direct(c, b);
+            if (!clear && (bestClear || length >= bestLength)) continue;
+            (best, bestLength, bestClear) = (c, length, clear);
+        }
+        corners[i] = best ?? corners[i];
+        if (best is not { } chosen) return false;
+        if (!bestClear && !Direct(chosen, b) && _probe.Status == NavPathStatus.Complete)
+            for (int j = _probe.Corners.Count - 2; j >= 1; j--) corners.Insert(i + 1, _probe.Corners[j]);
+        return true;
     }
+
+    /// <summary>True when the mesh's way from <paramref name="a"/> to <paramref name="b"/> is the straight leg between them (its corners are the two ends).</summary>
+    private bool Direct(Vector3 a, Vector3 b) =>
+        _mesh.CalculatePath(a, b, _probe) && _probe.Status == NavPathStatus.Complete && _probe.Corners.Count <= 2;
+
+    /// <summary>True when the leg from corner <paramref name="from"/> to <paramref name="to"/> passes within reach of the object.</summary>
+    private static bool Intrudes(List<Vector3> corners, int from, int to, Vector3 prop)
+    {
+        var a = corners[from];
+        var b = corners[to];
+        if (MathF.Abs(prop.Y - b.Y) > 1.5f) return false;
+        // The way's start and goal may lie near the object: the leg then comes no nearer than that end.
+        float allowed = Keep;
+        if (Flat(a, corners[0]) < 0.01f) allowed = MathF.Min(allowed, Flat(a, prop) - 0.05f);
+        if (Flat(b, corners[^1]) < 0.01f) allowed = MathF.Min(allowed, Flat(b, prop) - 0.05f);
+        var fa = a with { Y = 0 };
+        var leg = (b - a) with { Y = 0 };
+        var flatProp = prop with { Y = 0 };
+        float t = Math.Clamp(Vector3.Dot(flatProp - fa, leg) / MathF.Max(leg.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector3.Distance(fa + leg * t, flatProp) < allowed;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => Vector3.Distance(a with { Y = 0 }, b with { Y = 0 });
 }

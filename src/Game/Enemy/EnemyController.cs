@@ -61,7 +61,6 @@ public partial class EnemyController : Behaviour
         if (distance > lookRadius) ResetRangeParameters();
         if (distance <= lookRadius && !hidden) Chase();
         if (hidden) BackToPath();
-        Search(RuntimeOrThrow.Time.DeltaTime);
         if (videoWatched && count < 50)
         {
             Log.Debug("i am");

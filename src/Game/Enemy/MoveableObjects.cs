@@ -5,9 +5,9 @@ namespace Morwag.Game.Enemy;
 
 /// <summary>
 /// A loose object held still until the player bumps into its volume: it then falls and tumbles freely, and every
-/// active enemy it names walks to where it lies at that moment, looks round there and goes back to its rounds. It
-/// reacts again on every later entry. It sits on the object with the rigid body, whose colliders (the bump volume
-/// among them) report their bumps to it.
+/// active enemy of the level, first to third, walks to where it lies at that moment and stays there until it sees the
+/// player, the player hides or leaves its trigger volume. It reacts again on every later entry. It sits on the object
+/// with the rigid body, whose colliders (the bump volume among them) report their bumps to it.
 /// </summary>
 public class MoveableObjects : Behaviour
 {
@@ -30,12 +30,12 @@ public class MoveableObjects : Behaviour
         RuntimeOrThrow.Diagnostics.Debug($"{SceneObject.Path} was knocked; {lured} enemies come to look");
     }
 
-    /// <summary>Sends the enemy, if it is there, to look; 1 when it went.</summary>
+    /// <summary>Sends the enemy, if it is active, to where the object lies now; 1 when it went.</summary>
     private int Lure(SceneObject? enemy)
     {
         var controller = enemy != null && enemy.ActiveInHierarchy ? enemy.GetComponent<EnemyController>() : null;
         if (controller == null) return 0;
-        controller.HearNoise(Transform);
+        controller.SetDestinationMorwag(Transform);
         return 1;
     }
 }

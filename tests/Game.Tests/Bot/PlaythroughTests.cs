@@ -36,6 +36,8 @@ public class PlaythroughTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(main.isLock1Unlocked && main.isLock2Unlocked && main.isPlankUnlocked && main.isChainUnlocked);
         // Nothing the bot met on the way (a prop it knocked, an enemy it hid from) went wrong.
         Assert.DoesNotContain(s.Host.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Error);
+        // A loose prop knocked brings every enemy to it; the bot walks round them all the way.
+        Assert.DoesNotContain(s.Host.DiagnosticsSink.Lines, l => l.Message.Contains("was knocked", StringComparison.Ordinal));
     }
 
     /// <summary>"N fps" for a steady rate; "jitter SEED" for seeded random frame times between 1/144 and 1/15 s, one frame in fifty a 0.1 s stall.</summary>

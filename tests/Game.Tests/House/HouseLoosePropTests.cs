@@ -14,11 +14,7 @@ namespace Morwag.Game.Tests.House;
 [Collection(GameStaticsCollection.Name)]
 public class HouseLoosePropTests
 {
-    public static TheoryData<string, string> Props => new()
-    {
-        { "LooseBucket", "Morwag" },
-        { "LooseVase", "Morwag3" },
-    };
+    public static TheoryData<string> Props => new() { "LooseBucket", "LooseVase" };
 
     /// <summary>How far an enemy walks to the spot, over the navigation mesh.</summary>
     private static float WalkingDistance(TestHost host, Vector3 from, Vector3 to)
@@ -57,42 +53,29 @@ public class HouseLoosePropTests
 
     [Theory]
     [MemberData(nameof(Props))]
-    public void Bumping_a_loose_prop_frees_it_without_an_error_and_sends_only_the_enemy_nearest_by_walking_to_look(string propName, string hears)
+    public void Bumping_a_loose_prop_frees_it_without_an_error_and_sends_every_enemy_to_it(string propName)
     {
         var (host, prop, at, enemies) = Bump(propName);
 
         Assert.DoesNotContain(host.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Error);
-        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Debug, prop.Path + " was knocked; 1 enemies come to look"));
+        Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Debug, prop.Path + " was knocked; 3 enemies come to look"));
         Assert.False(prop.GetComponent<Rigidbody>()!.IsKinematic, "the bumped prop is loose");
-        var nearest = enemies.OrderBy(e => WalkingDistance(host, e.Transform.Position, at)).First();
-        Assert.Equal(hears, nearest.SceneObject.Name);
         foreach (var e in enemies)
-        {
-            Assert.Equal(e == nearest, e.IsSearching);
-            if (e == nearest) Assert.True(Vector3.Distance(at, e.agent!.Destination) < 0.05f, $"{e.SceneObject.Name} heads for {e.agent.Destination}, not the prop at {at}");
-        }
+            Assert.True(Vector3.Distance(at, e.agent!.Destination) < 0.05f, $"{e.SceneObject.Name} heads for {e.agent.Destination}, not the prop at {at}");
     }
 
     [Theory]
     [MemberData(nameof(Props))]
-    public void The_lured_enemy_comes_to_look_and_is_back_on_its_rounds_within_the_bound(string propName, string hears)
+    public void An_enemy_lured_to_a_loose_prop_walks_there_and_stays_while_the_player_keeps_away(string propName)
     {
         var (host, _, at, enemies) = Bump(propName);
-        var enemy = enemies.Single(e => e.SceneObject.Name == hears);
-        float closest = float.MaxValue;
-        float bound = enemy.searchWalkSeconds + enemy.searchSeconds + 1f;
-        host.RunUntil(() =>
-        {
-            closest = MathF.Min(closest, Vector3.Distance(enemy.Transform.Position with { Y = at.Y }, at));
-            return !enemy.IsSearching;
-        }, (int)(bound * 60), $"{hears} to finish looking within {bound} s");
+        var enemy = enemies.OrderBy(e => WalkingDistance(host, e.Transform.Position, at)).First();
+        host.RunUntil(() => Vector3.Distance(enemy.Transform.Position with { Y = at.Y }, at) < 2.6f, 60 * 40, $"{enemy.SceneObject.Name} to come to the prop");
 
-        Assert.True(closest < 2.6f, $"{hears} came to look: it got within {closest:F1} m of the noise");
-        var resume = enemy.waypoints!.nextpoint!;
-        Assert.True(Vector3.Distance(resume.Position, enemy.agent!.Destination) < 0.05f, $"{hears} heads for {enemy.agent.Destination}, not its resume point {resume.Position}");
-        // On its rounds again: it reaches the resume point and is sent on to the next waypoint.
-        var next = enemy.waypoints.nxtpoint!.GetComponent<Waypoints>()!.nxtpoint!.Transform.Position;
-        host.RunUntil(() => Vector3.Distance(next, enemy.agent.Destination) < 0.05f, 60 * 30, $"{hears} to walk on from its resume point");
+        // No look round and back: long after it came, the prop is still where it is going.
+        host.RunFor(20f);
+        Assert.True(Vector3.Distance(enemy.Transform.Position with { Y = at.Y }, at) < 2.6f, $"{enemy.SceneObject.Name} left the prop for {enemy.Transform.Position}");
+        Assert.True(Vector3.Distance(at, enemy.agent!.Destination) < 0.05f, $"{enemy.SceneObject.Name} heads for {enemy.agent.Destination}, not the prop at {at}");
         Assert.DoesNotContain(host.DiagnosticsSink.Lines, l => l.Level == DiagnosticsLevel.Error);
     }
 }

@@ -43,13 +43,10 @@ public static class HouseNoiseProps
 
     /// <summary>
     /// A bucket held still (kinematic) on the floor; its bump volume rides on it, so a later bump finds it where it
-    /// has rolled to. It lures the enemies the plan says hear it.
+    /// has rolled to. It lures the house's three enemies.
     /// </summary>
     private static void AddLoose(SceneObject props, SceneObject volume, Vector3 floor, NoisePlan prop, IReadOnlyList<SceneObject> enemies)
     {
-        var heard = prop.HeardBy.Select(name => enemies.FirstOrDefault(e => e.Name == name)
-            ?? throw new InvalidOperationException($"The loose prop '{prop.Name}' is heard by '{name}', which is not an enemy of the house.")).ToList();
-        if (heard.Count > 3) throw new InvalidOperationException($"The loose prop '{prop.Name}' names {heard.Count} enemies; it lures three at most.");
         var loose = props.CreateChild(HousePaths.LooseObjectName(prop));
         loose.Transform.Position = floor + new Vector3(0, 0.2f, 0);
         loose.AddComponent(new MeshRenderer { Mesh = Primitives.Cylinder(0.16f, 0.4f, 12), Material = HouseMaterials.Shared[SurfaceMaterial.Metal] });
@@ -59,9 +56,9 @@ public static class HouseNoiseProps
         // On the object with the body: the volume's bumps reach it through the body, and it frees that body.
         loose.AddComponent(new MoveableObjects
         {
-            enemy1 = heard.Count > 0 ? heard[0] : null,
-            enemy2 = heard.Count > 1 ? heard[1] : null,
-            enemy3 = heard.Count > 2 ? heard[2] : null,
+            enemy1 = enemies.Count > 0 ? enemies[0] : null,
+            enemy2 = enemies.Count > 1 ? enemies[1] : null,
+            enemy3 = enemies.Count > 2 ? enemies[2] : null,
         });
     }
 

@@ -65,8 +65,8 @@ public static partial class HousePlan
         var board = new Vector3(1.2f, 0.4f, 1.2f);
         plan.NoiseProps.AddRange(new NoisePlan[]
         {
-            new("LooseBucket", "MoveableObjects", new Place("Kitchen", 3.925f, 0f, 9.35f), loose) { HeardBy = ["Morwag"] },
-            new("LooseVase", "MoveableObjects", new Place("MainHall", 5.85f, 0f, 6.35f), loose) { HeardBy = ["Morwag3"] },
+            new("LooseBucket", "MoveableObjects", new Place("Kitchen", 3.925f, 0f, 9.35f), loose),
+            new("LooseVase", "MoveableObjects", new Place("MainHall", 5.85f, 0f, 6.35f), loose),
             new("SqueakyBoard", "SqueekingSound", new Place("WingCorridor", 1.675f, 0f, 4.85f), board),
             new("SqueakyHallBoard", "SqueekingSound", new Place("MainHall", 3.85f, 0f, 6.85f), board),
             new("CellarDust", "particleScript", new Place("Cellar", 4.35f, 0f, 7.35f), new Vector3(2.0f, 2.0f, 2.0f)),
