@@ -9,7 +9,9 @@ namespace Morwag.Desktop.Rendering;
 /// the lit shader's formula. A page's colour holds the steady lights together and its alpha how much of the
 /// cell's nearest flickering light falls there, so a flicker needs only a colour per draw; a cell that more
 /// flickering lights reach has a second page behind each, holding the shares of up to four more. Any further
-/// flickering light stays lit per pixel. Pages are rented texel arrays (half floats, RGBA) until <see cref="Release"/>.
+/// flickering light stays lit per pixel. Pages are rented texel arrays (RGBA bytes, each the square root of its value
+/// over <see cref="Range"/>: software GL filters bytes far faster than floats, and the root keeps the dark end fine)
+/// until <see cref="Release"/>.
 /// </summary>
 internal sealed class CellLightmap
 {
@@ -25,7 +27,10 @@ internal sealed class CellLightmap
     /// <summary>How many flickering lights one cell's lightmap can hold: one in the alpha, four in the second pages.</summary>
     public const int MaxFlickers = 5;
 
-    private readonly List<Half[]> _pages = new();
+    /// <summary>The largest light a texel holds; more is cut to it.</summary>
+    public const float Range = 6f;
+
+    private readonly List<byte[]> _pages = new();
     private readonly Light[] _flickers;
 
     private CellLightmap(Light[] flickers, int[] slots, List<Light> pixelLights)
@@ -50,7 +55,13 @@ internal sealed class CellLightmap
     /// <summary>Static lights that reach the cell but are not in its lightmap (flickering ones past the fifth).</summary>
     public List<Light> PixelLights { get; }
 
-    public IReadOnlyList<Half[]> Pages => _pages;
+    public IReadOnlyList<byte[]> Pages => _pages;
+
+    /// <summary>A texel channel for light <paramref name="value"/>.</summary>
+    public static byte Encode(float value) => (byte)MathF.Round(MathF.Sqrt(Math.Clamp(value / Range, 0f, 1f)) * 255f);
+
+    /// <summary>The light a texel channel stands for (what the shader reads back: the square times the range).</summary>
+    public static float Decode(byte channel) => channel / 255f * (channel / 255f) * Range;
 
     /// <summary>
     /// Bakes <paramref name="charts"/> (texel grids set and packed here) under <paramref name="lights"/>; the cell's
@@ -63,7 +74,7 @@ internal sealed class CellLightmap
         map.PageCount = Lay(charts, scratch);
         for (int p = 0; p < map.PageCount * (map.HasSecondPages ? 2 : 1); p++)
         {
-            var page = ArrayPool<Half>.Shared.Rent(PageSize * PageSize * 4);
+            var page = ArrayPool<byte>.Shared.Rent(PageSize * PageSize * 4);
             Array.Clear(page, 0, PageSize * PageSize * 4);
             map._pages.Add(page);
         }
@@ -124,7 +135,7 @@ internal sealed class CellLightmap
     }
 
     // The margin repeats the edge samples (the chart's points clamp to its rectangle anyway).
-    private static void RepeatEdges(Half[] page, LightmapChart chart)
+    private static void RepeatEdges(byte[] page, LightmapChart chart)
     {
         int m = LightmapChart.Margin;
         for (int j = 0; j < chart.Height; j++)
@@ -155,10 +166,10 @@ internal sealed class CellLightmap
 
     private static int Offset(LightmapChart chart, int i, int j) => ((chart.Y + j) * PageSize + chart.X + i) * 4;
 
-    private static void Write(Half[] page, LightmapChart chart, int i, int j, Vector4 texel)
+    private static void Write(byte[] page, LightmapChart chart, int i, int j, Vector4 texel)
     {
         int at = Offset(chart, i, j);
-        (page[at], page[at + 1], page[at + 2], page[at + 3]) = ((Half)texel.X, (Half)texel.Y, (Half)texel.Z, (Half)texel.W);
+        (page[at], page[at + 1], page[at + 2], page[at + 3]) = (Encode(texel.X), Encode(texel.Y), Encode(texel.Z), Encode(texel.W));
     }
 
     /// <summary>
@@ -185,7 +196,7 @@ internal sealed class CellLightmap
     /// <summary>Gives the texel arrays back once uploaded.</summary>
     public void Release()
     {
-        foreach (var page in _pages) ArrayPool<Half>.Shared.Return(page);
+        foreach (var page in _pages) ArrayPool<byte>.Shared.Return(page);
         _pages.Clear();
     }
 }

@@ -9,8 +9,8 @@ namespace Morwag.Desktop.Rendering;
 internal static unsafe class GlCalls
 {
     public const uint Texture2DArray = 0x8C1A, Texture0 = 0x84C0;
-    public const uint Rgba = 0x1908, UnsignedByte = 0x1401, HalfFloat = 0x140B;
-    public const int Rgba8 = 0x8058, Rgba16F = 0x881A;
+    public const uint Rgba = 0x1908, UnsignedByte = 0x1401;
+    public const int Rgba8 = 0x8058;
     public const uint MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803, MaxLevel = 0x813D;
     public const uint MaxArrayTextureLayers = 0x88FF;
     public const int Linear = 0x2601, LinearMipmapNearest = 0x2701, Repeat = 0x2901, ClampToEdge = 0x812F;

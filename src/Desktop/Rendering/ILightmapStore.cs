@@ -7,7 +7,7 @@ internal interface ILightmapStore : IDisposable
     int Free { get; }
 
     /// <summary>A free layer now holding <paramref name="page"/>, or -1 when none is left.</summary>
-    int Store(Half[] page);
+    int Store(byte[] page);
 
     void Release(int layer);
 

@@ -1,7 +1,7 @@
 namespace Morwag.Desktop.Rendering;
 
 /// <summary>
-/// The merged cells' lightmap pages as layers of one GPU texture array (half-float RGBA, bilinear, no smaller
+/// The merged cells' lightmap pages as layers of one GPU texture array (RGBA bytes, bilinear, no smaller
 /// levels: light changes slowly across a surface), so cells baked apart can still share one draw. Layers are
 /// handed out and taken back per cell; the array is made again, larger, when it runs out.
 /// </summary>
@@ -18,7 +18,7 @@ internal sealed unsafe class LightmapLayers : ILightmapStore
         GlCalls.GenTextures(1, &id);
         _id = id;
         GlCalls.BindTexture(GlCalls.Texture2DArray, _id);
-        GlCalls.TexImage3D(GlCalls.Texture2DArray, 0, GlCalls.Rgba16F, CellLightmap.PageSize, CellLightmap.PageSize, Capacity, GlCalls.Rgba, GlCalls.HalfFloat, null);
+        GlCalls.TexImage3D(GlCalls.Texture2DArray, 0, GlCalls.Rgba8, CellLightmap.PageSize, CellLightmap.PageSize, Capacity, GlCalls.Rgba, GlCalls.UnsignedByte, null);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MaxLevel, 0);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MinFilter, GlCalls.Linear);
         GlCalls.TexParameter(GlCalls.Texture2DArray, GlCalls.MagFilter, GlCalls.Linear);
@@ -31,14 +31,14 @@ internal sealed unsafe class LightmapLayers : ILightmapStore
     public int Capacity { get; }
     public int Free => _free.Count;
 
-    /// <summary>A free layer holding <paramref name="page"/> (PageSize² RGBA half floats), or -1 when none is left.</summary>
-    public int Store(Half[] page)
+    /// <summary>A free layer holding <paramref name="page"/> (PageSize² RGBA bytes), or -1 when none is left.</summary>
+    public int Store(byte[] page)
     {
         if (_free.Count == 0) return -1;
         int layer = _free.Pop();
         GlCalls.BindTexture(GlCalls.Texture2DArray, _id);
-        fixed (Half* pixels = page)
-            GlCalls.TexSubImage3D(GlCalls.Texture2DArray, 0, 0, 0, layer, CellLightmap.PageSize, CellLightmap.PageSize, 1, GlCalls.Rgba, GlCalls.HalfFloat, pixels);
+        fixed (byte* pixels = page)
+            GlCalls.TexSubImage3D(GlCalls.Texture2DArray, 0, 0, 0, layer, CellLightmap.PageSize, CellLightmap.PageSize, 1, GlCalls.Rgba, GlCalls.UnsignedByte, pixels);
         GlCalls.BindTexture(GlCalls.Texture2DArray, 0);
         return layer;
     }

@@ -124,7 +124,8 @@ internal static class LitShaderSource
         if (!merged) lightmapPages = 0;
         string source = FragmentTemplate.Replace("LIGHT_SLOTS", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("pow(color, vec3(1.0 / gamma))", plainGamma ? "color" : "pow(color, vec3(1.0 / gamma))", StringComparison.Ordinal)
-            .Replace("BAKED_LIGHT", (lightmapPages > 0 ? BakedLightLines : "") + (lightmapPages > 1 ? SecondPageLines : ""), StringComparison.Ordinal);
+            .Replace("BAKED_LIGHT", (lightmapPages > 0 ? BakedLightLines : "") + (lightmapPages > 1 ? SecondPageLines : ""), StringComparison.Ordinal)
+            .Replace("LIGHTMAP_RANGE", CellLightmap.Range.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return merged
             ? source.Replace("SURFACE_DECL", MergedDecl + (lightmapPages > 0 ? LightmapDecl : "") + (lightmapPages > 1 ? SecondPageDecl : ""), StringComparison.Ordinal)
                 .Replace("SURFACE_BASE", "texture(layers, vec3(fragTexCoord, fragLayer)) * fragSurfaceColor", StringComparison.Ordinal)
@@ -153,6 +154,7 @@ internal static class LitShaderSource
     private const string BakedLightLines =
         """
         vec4 baked = texture(lightmaps, fragLightmap);
+            baked = baked * baked * LIGHTMAP_RANGE;
             light += baked.rgb + fragFlicker * baked.a;
         """;
 
@@ -170,6 +172,7 @@ internal static class LitShaderSource
         """
 
             vec4 more = texture(lightmaps, vec3(fragLightmap.xy, fragSecondPage));
+            more = more * more * LIGHTMAP_RANGE;
             light += fragFlicker2 * more.r + fragFlicker3 * more.g + fragFlicker4 * more.b + fragFlicker5 * more.a;
         """;
 

@@ -54,7 +54,7 @@ public class HouseLightmapTests
         private readonly Stack<int> _free = new(Enumerable.Range(0, capacity).Reverse());
         public int Capacity { get; } = capacity;
         public int Free => _free.Count;
-        public int Store(Half[] page) => _free.Count == 0 ? -1 : _free.Pop();
+        public int Store(byte[] page) => _free.Count == 0 ? -1 : _free.Pop();
         public void Release(int layer) => _free.Push(layer);
         public void Bind(int unit) { }
         public void Dispose() { }

@@ -66,7 +66,7 @@ public sealed class LightmapTests
         float W(int k) => lights[k].Weight(position, normal);
         var first = Texel(map, top, i, j, second: false);
         var second = Texel(map, top, i, j, second: true);
-        Assert.Equal(new[] { W(0), W(1), W(2), W(3), W(4), W(5) }, new[] { first.X, first.W, second.X, second.Y, second.Z, second.W }, (a, b) => MathF.Abs(a - b) < 2e-3f);
+        Assert.Equal(new[] { W(0), W(1), W(2), W(3), W(4), W(5) }, new[] { first.X, first.W, second.X, second.Y, second.Z, second.W }, (a, b) => MathF.Abs(a - b) < 1e-2f);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class LightmapTests
             i = Math.Clamp(i, 0, size - 1);
             j = Math.Clamp(j, 0, size - 1);
             int at = (j * size + i) * 4;
-            return new Vector3((float)page[at], (float)page[at + 1], (float)page[at + 2]);
+            return new Vector3(CellLightmap.Decode(page[at]), CellLightmap.Decode(page[at + 1]), CellLightmap.Decode(page[at + 2]));
         }
         return Vector3.Lerp(Vector3.Lerp(At(x0, y0), At(x0 + 1, y0), fx), Vector3.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
     }
@@ -175,6 +175,6 @@ public sealed class LightmapTests
     {
         var page = map.Pages[chart.Page + (second ? map.PageCount : 0)];
         int at = ((chart.Y + j) * CellLightmap.PageSize + chart.X + i) * 4;
-        return new Vector4((float)page[at], (float)page[at + 1], (float)page[at + 2], (float)page[at + 3]);
+        return new Vector4(CellLightmap.Decode(page[at]), CellLightmap.Decode(page[at + 1]), CellLightmap.Decode(page[at + 2]), CellLightmap.Decode(page[at + 3]));
     }
 }

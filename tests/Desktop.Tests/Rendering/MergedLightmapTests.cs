@@ -148,7 +148,7 @@ public sealed class MergedLightmapTests
         public int Free => Capacity - _used.Count;
         public bool Disposed { get; private set; }
 
-        public int Store(Half[] page)
+        public int Store(byte[] page)
         {
             int layer = Enumerable.Range(0, Capacity).FirstOrDefault(l => !_used.Contains(l), -1);
             if (layer >= 0) _used.Add(layer);
