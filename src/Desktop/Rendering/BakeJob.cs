@@ -12,6 +12,7 @@ internal sealed class BakeJob
     {
         Cell = cell;
         Charts = cell.Charts!;
+        Pages = cell.ChartPages;
         Coords = cell.ChartCoords.ToArray();
         Parts = cell.Parts.ToArray();
         Bounds = cell.Bounds;
@@ -21,6 +22,7 @@ internal sealed class BakeJob
 
     public MergedCell Cell { get; }
     public List<LightmapChart> Charts { get; }
+    public int Pages { get; }
     public System.Numerics.Vector3[][] Coords { get; }
     public CellGeometry[] Parts { get; }
     public Bounds Bounds { get; }
@@ -34,7 +36,7 @@ internal sealed class BakeJob
     /// <summary>Bakes; touches nothing another job does, so jobs can run at the same time.</summary>
     public void Run()
     {
-        var map = CellLightmap.Bake(Charts, Lights, Flickering, Bounds, new List<LightmapChart>(Charts.Count));
+        var map = CellLightmap.Bake(Charts, Pages, Lights, Flickering, Bounds);
         Surfaces = new float[Parts.Length][];
         Lightmaps = new float[Parts.Length][];
         for (int i = 0; i < Parts.Length; i++)

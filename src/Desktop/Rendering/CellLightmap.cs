@@ -64,14 +64,13 @@ internal sealed class CellLightmap
     public static float Decode(byte channel) => channel / 255f * (channel / 255f) * Range;
 
     /// <summary>
-    /// Bakes <paramref name="charts"/> (texel grids set and packed here) under <paramref name="lights"/>; the cell's
-    /// bounds pick its flickering lights: the nearest of <paramref name="flickering"/> that reach it.
+    /// Bakes <paramref name="charts"/>, laid out by <see cref="Lay"/> into <paramref name="pages"/> pages, under
+    /// <paramref name="lights"/>; the cell's bounds pick its flickering lights: the nearest of <paramref name="flickering"/> that reach it.
     /// </summary>
-    public static CellLightmap Bake(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds, List<LightmapChart> scratch)
+    public static CellLightmap Bake(List<LightmapChart> charts, int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
     {
         var (flickers, pixel) = ChooseFlickers(lights, flickering, bounds);
-        var map = new CellLightmap(flickers, flickers.Select(f => IndexOf(flickering, f) + 1).ToArray(), pixel);
-        map.PageCount = Lay(charts, scratch);
+        var map = new CellLightmap(flickers, flickers.Select(f => IndexOf(flickering, f) + 1).ToArray(), pixel) { PageCount = pages };
         for (int p = 0; p < map.PageCount * (map.HasSecondPages ? 2 : 1); p++)
         {
             var page = ArrayPool<byte>.Shared.Rent(PageSize * PageSize * 4);
@@ -83,12 +82,12 @@ internal sealed class CellLightmap
         return map;
     }
 
-    /// <summary>How many pages the bake of <paramref name="charts"/> under these lights will take (the charts are laid out for it).</summary>
-    public static int PagesFor(List<LightmapChart> charts, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds, List<LightmapChart> scratch) =>
-        Lay(charts, scratch) * (ChooseFlickers(lights, flickering, bounds).Flickers.Length > 1 ? 2 : 1);
+    /// <summary>How many pages the bake of charts laid out into <paramref name="pages"/> pages will take under these lights.</summary>
+    public static int PagesFor(int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds) =>
+        pages * (ChooseFlickers(lights, flickering, bounds).Flickers.Length > 1 ? 2 : 1);
 
-    // Sets each chart's texel grid and packs them into pages.
-    private static int Lay(List<LightmapChart> charts, List<LightmapChart> scratch)
+    /// <summary>Sets each chart's texel grid and packs them into pages; returns how many.</summary>
+    public static int Lay(List<LightmapChart> charts, List<LightmapChart> scratch)
     {
         foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
         return ChartPacker.Pack(charts, PageSize, scratch);

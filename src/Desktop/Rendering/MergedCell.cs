@@ -29,7 +29,8 @@ internal sealed class MergedCell
     /// </summary>
     public CellLightmap? Lightmap { get; set; }
 
-    /// <summary>How many lightmap pages its bake will take (set by its build).</summary>
+    /// <summary>How many pages its charts were laid out into, and how many its bake will take in all (set by its build).</summary>
+    public int ChartPages { get; set; }
     public int LightmapPages { get; set; }
 
     /// <summary>Set by a build for its lightmap bake: the charts, and each part's vertices' places on them.</summary>

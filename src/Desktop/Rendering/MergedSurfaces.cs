@@ -242,7 +242,8 @@ internal sealed class MergedSurfaces : IDisposable
         {
             cell.Charts = builder.TakeCharts();
             foreach (var chunk in chunks) cell.ChartCoords.Add(chunk.ChartCoords!);
-            cell.LightmapPages = CellLightmap.PagesFor(cell.Charts, _baker!.Lights, _baker.Flickering, cell.Bounds, new List<LightmapChart>(cell.Charts.Count));
+            cell.ChartPages = CellLightmap.Lay(cell.Charts, new List<LightmapChart>(cell.Charts.Count));
+            cell.LightmapPages = CellLightmap.PagesFor(cell.ChartPages, _baker!.Lights, _baker.Flickering, cell.Bounds);
         }
         cell.Dirty = false;
         return builder;

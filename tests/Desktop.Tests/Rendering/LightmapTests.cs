@@ -22,7 +22,7 @@ public sealed class LightmapTests
         Add(builder, Primitives.Sphere(0.3f, 10, 6), Matrix4x4.CreateTranslation(0.5f, 1.0f, 0.6f));
         var chunks = builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, lights, [], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)), new List<LightmapChart>());
+        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new List<LightmapChart>()), lights, [], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)));
         float worst = 0f;
         foreach (var chunk in chunks)
         {
@@ -54,7 +54,7 @@ public sealed class LightmapTests
         Add(builder, Primitives.Box(new Vector3(3f, 0.1f, 3f)), Matrix4x4.Identity);
         builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, lights, table, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)), new List<LightmapChart>());
+        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new List<LightmapChart>()), lights, table, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)));
 
         Assert.Equal(flickering.Take(5), map.Flickers);
         Assert.Equal(new[] { 6, 5, 4, 3, 2 }, map.BakedSlots);
