@@ -62,20 +62,22 @@ internal static class HousePair
         using var bare = new BareHouse(runtime.Rendering);
         var views = HouseViews.All;
         var results = views.Select(_ => new List<(double Game, double Bare, int GameDraws, int BareDraws)>()).ToArray();
+        var cpu = views.Select(_ => new List<(double Game, double Bare)>()).ToArray();
         var times = new FrameTimes(frames);
         for (int round = 0; round < rounds; round++)
         {
             for (int v = 0; v < views.Length; v++)
             {
                 var pose = Place(scene, views[v]);
-                double game = Time(times, frames, () => window.RunFrame());
+                double game = Time(times, frames, () => window.RunFrame(), out double gameCpu);
                 int gameDraws = scene.Stats.DrawCalls;
                 var barePose = pose ?? scene.Fly.Pose;
-                double bareMs = Time(times, frames, () => bare.Draw(barePose));
+                double bareMs = Time(times, frames, () => bare.Draw(barePose), out double bareCpu);
                 results[v].Add((game, bareMs, gameDraws, bare.DrawCalls));
+                cpu[v].Add((gameCpu, bareCpu));
             }
         }
-        Report(views, results);
+        Report(views, results, cpu);
     }
 
     // Puts the free camera at the view (or hands the view back to the game's camera) and returns the pose drawn.
@@ -90,10 +92,13 @@ internal static class HousePair
     }
 
     // The median wall time of a frame over the run, after a few frames for the view to settle.
-    private static double Time(FrameTimes times, int frames, Action frame)
+    private static double Time(FrameTimes times, int frames, Action frame, out double cpuMs)
     {
         times.Clear();
         for (int f = 0; f < WarmUpFrames; f++) frame();
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames; f++)
         {
@@ -101,13 +106,15 @@ internal static class HousePair
             frame();
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
+        process.Refresh();
+        cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         return times.Percentile(0.5);
     }
 
-    private static void Report((string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch)[] views, List<(double Game, double Bare, int GameDraws, int BareDraws)>[] results)
+    private static void Report((string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch)[] views, List<(double Game, double Bare, int GameDraws, int BareDraws)>[] results, List<(double Game, double Bare)>[] cpu)
     {
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine("view                 game ms min/med/max     bare ms min/med/max     ratio min/med/max   draws game/bare");
+        Console.WriteLine("view                 game ms min/med/max     bare ms min/med/max     ratio min/med/max   draws game/bare  cpu ms game/bare (ratio)");
         for (int v = 0; v < views.Length; v++)
         {
             var r = results[v];
@@ -116,8 +123,16 @@ internal static class HousePair
                 var sorted = r.Select(pick).Order().ToArray();
                 return string.Create(c, $"{sorted[0],6:0.00}/{sorted[sorted.Length / 2],6:0.00}/{sorted[^1],6:0.00}");
             }
-            Console.WriteLine(string.Create(c, $"{views[v].Name,-20} {Spread(x => x.Game)}  {Spread(x => x.Bare)}  {Spread(x => x.Game / x.Bare)}  {r[^1].GameDraws}/{r[^1].BareDraws}"));
+            Console.WriteLine(string.Create(c, $"{views[v].Name,-20} {Spread(x => x.Game)}  {Spread(x => x.Bare)}  {Spread(x => x.Game / x.Bare)}  {r[^1].GameDraws}/{r[^1].BareDraws}  {CpuSpread(cpu[v])}"));
         }
+    }
+
+    // All threads' processor time a frame (the software rasteriser's workers too), medians over the rounds: the work
+    // each side asks of the machine, where the wall time also holds how the rasteriser's threads were scheduled.
+    private static string CpuSpread(List<(double Game, double Bare)> cpu)
+    {
+        double game = cpu.Select(x => x.Game).Order().ElementAt(cpu.Count / 2), bare = cpu.Select(x => x.Bare).Order().ElementAt(cpu.Count / 2);
+        return string.Create(CultureInfo.InvariantCulture, $"{game,6:0.0}/{bare,6:0.0} ({cpu.Select(x => x.Game / x.Bare).Order().ElementAt(cpu.Count / 2):0.00})");
     }
 
     private static int Arg(string[] args, int index, int fallback) =>
