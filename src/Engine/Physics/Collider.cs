@@ -30,7 +30,7 @@ public abstract class Collider : Component, INavMeshSource
             _enabled = value;
             if (!EnableSent) return;
             if (value) Runtime?.Physics.Register(this, switchedOn: true);
-            else Runtime?.Physics.Unregister(this);
+            else Runtime?.Physics.Unregister(this, keepBody: true);
         }
     }
 
@@ -82,13 +82,14 @@ public abstract class Collider : Component, INavMeshSource
         if (_enabled) Runtime?.Physics.Register(this, Runtime.IsSwitchingOn);
     }
 
-    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this);
+    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this, keepBody: true);
 
     protected internal override void OnDestroy() => Runtime?.Physics.Unregister(this);
 
     /// <summary>Asks the world to rebuild this collider's shapes at its next synchronisation.</summary>
     protected void ShapeChanged()
     {
+        Binding.ParkedStale = true;
         if (Binding.IsRegistered) Runtime?.Physics.MarkShapeDirty(this);
     }
 
