@@ -265,6 +265,7 @@ public class CaptueCamera : Behaviour
     /// photo. Whatever happens, the viewfinder comes back and the flash goes off; a photo that could not be written
     /// is neither counted nor shown.
     /// </summary>
+    [NamedOperation]
     public IEnumerator TakeScrShot()
     {
         yield return Wait.EndOfFrame;
