@@ -28,7 +28,7 @@ internal sealed class ColliderBinding
     /// the same body instead of making new ones (waypoints are switched on and off all through the enemy's patrol).
     /// </summary>
     public RigidBody? ParkedBody;
-    public readonly List<RigidBodyShape> ParkedShapes = new();
+    public readonly List<RigidBodyShape> ParkedShapes = new(1);
     public Vector3 ParkedScale;
     /// <summary>Set when the collider's shape settings change while it is parked: its shapes must then be made anew.</summary>
     public bool ParkedStale;
