@@ -77,6 +77,12 @@ public abstract class Collider : Component, INavMeshSource
 
     internal Vector3 AbsScale() => Vector3.Abs(Transform.LossyScale);
 
+    // A collider that starts switched off (a waypoint further on the route) has its body made and parked now, in the load.
+    internal override void OnRegistered()
+    {
+        if (!_enabled || !SceneObject.ActiveInHierarchy) Runtime?.Physics.PrepareParked(this);
+    }
+
     protected internal override void OnEnable()
     {
         if (_enabled) Runtime?.Physics.Register(this, Runtime.IsSwitchingOn);

@@ -8,6 +8,26 @@ namespace Morwag.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Makes the body and shapes of a collider that is not in the world yet and parks them, so its first switch-on finds
+    /// them ready. One that will join a rigid body's shapes is left to be bound when switched on.
+    /// </summary>
+    internal void PrepareParked(Collider c)
+    {
+        var binding = c.Binding;
+        if (binding.IsRegistered || binding.ParkedBody != null || _disposed) return;
+        if (c.CanJoinRigidbody && c.FindRigidbody() != null) return;
+        binding.Scale = c.AbsScale();
+        _shapeScratch.Clear();
+        c.CreateShapes(binding.Scale, _shapeScratch);
+        CreateOwnBody(c);
+        _shapeScratch.Clear();
+        Park(binding);
+        binding.Shapes.Clear();
+        binding.Body = null;
+        binding.OwnsBody = false;
+    }
+
     /// <summary>Empties the collider's own body and keeps it, with its shapes, on the binding.</summary>
     private static void Park(ColliderBinding binding)
     {

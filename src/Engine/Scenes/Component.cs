@@ -40,6 +40,12 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>() where T : class => SceneObject.GetComponentInChildren<T>();
 
+    /// <summary>
+    /// Called once when the runtime registers the component (as its scene loads), whether or not its object is active:
+    /// the engine's own components prepare here what they would otherwise make when first switched on in play.
+    /// </summary>
+    internal virtual void OnRegistered() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

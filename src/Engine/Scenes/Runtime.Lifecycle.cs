@@ -51,6 +51,7 @@ public sealed partial class Runtime
         if ((c.Callbacks & RuntimeCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((c.Callbacks & RuntimeCallbacks.Update) != 0) _updaters.Add(c);
         if ((c.Callbacks & RuntimeCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        c.OnRegistered();
     }
 
     private void SendAwakeAndEnable(Component c)

@@ -80,6 +80,32 @@ public class SwitchedColliderTests
         Assert.Equal(bodies, host.Runtime.Physics.BodyCount);
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("collider")]
+    public void A_trigger_that_starts_switched_off_is_first_switched_on_without_allocating_and_reports(string how)
+    {
+        var host = Fixture(out var volume, out var first, out var mover);
+        var spot = new Vector3(0, 0, 6);
+        var late = PhysicsScene.Box(host.Scene, "Late", spot, new Vector3(2), trigger: true);
+        var later = late.SceneObject.AddComponent<TriggerCounter>();
+        SwitchOff(late, how);
+        host.Step();
+        // The mover goes through the first volume, so the overlap bookkeeping has its room before the measure.
+        Round(host, volume, mover, how);
+
+        long allocated = AllocationProbe.LeastOf(1, () =>
+        {
+            SwitchOn(late, how);
+            host.Step(2);
+        });
+        mover.Transform.Position = spot;
+        host.Step(2);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, later.Enters);
+    }
+
     public static TheoryData<string> ChangesWhileOff => new() { "resized", "moved", "scaled" };
 
     [Theory]
