@@ -83,6 +83,9 @@ public abstract class Collider : Component, INavMeshSource
         if (!_enabled || !SceneObject.ActiveInHierarchy) Runtime?.Physics.PrepareParked(this);
     }
 
+    // Gone without ever being switched on (an unloaded scene's waypoint further on): its parked body leaves the world.
+    internal override void OnUnregistered() => Runtime?.Physics.Unregister(this);
+
     protected internal override void OnEnable()
     {
         if (_enabled) Runtime?.Physics.Register(this, Runtime.IsSwitchingOn);

@@ -46,6 +46,12 @@ public abstract class Component
     /// </summary>
     internal virtual void OnRegistered() { }
 
+    /// <summary>
+    /// Called once when the component goes (destroyed, or its scene unloaded), whether or not it was ever awoken: what
+    /// <see cref="OnRegistered"/> prepared is let go here.
+    /// </summary>
+    internal virtual void OnUnregistered() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

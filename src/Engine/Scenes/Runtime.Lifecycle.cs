@@ -156,6 +156,7 @@ public sealed partial class Runtime
         SendDisable(c);
         if (c is Behaviour b) Sequences.StopAll(b);
         if (c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+        if (c.Registered) c.OnUnregistered();
         c.SceneObject.DetachComponent(c);
         ComponentCount--;
         _destroyedThisFrame = true;
@@ -177,6 +178,7 @@ public sealed partial class Runtime
         {
             var c = components[i];
             if (c.Registered && c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+            if (c.Registered) c.OnUnregistered();
         }
     }
 

@@ -129,14 +129,23 @@ public class SwitchedColliderTests
         Assert.False(host.Runtime.Physics.Raycast(new Vector3(change == "moved" ? -0.4f : -2f, 5, 0), Down, out _));
     }
 
-    [Fact]
-    public void A_collider_destroyed_while_off_leaves_no_body_behind()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_destroyed_while_off_leaves_no_body_behind(bool neverOn)
     {
         BoxCollider? wall = null;
         var host = TestHost.ForFixture(scene => wall = PhysicsScene.Box(scene, "Wall", Vector3.Zero, new Vector3(1)));
         host.Step();
         int bodies = host.Runtime.Physics.BodyCount;
-        wall!.SceneObject.SetActive(false);
+        if (neverOn)
+        {
+            // Parked as it registers, never switched on: only its going can free the body.
+            wall!.SceneObject.Destroy();
+            wall = PhysicsScene.Box(host.Scene, "Late", Vector3.Zero, new Vector3(1));
+            wall.SceneObject.SetActive(false);
+        }
+        else wall!.SceneObject.SetActive(false);
         host.Step();
         wall.SceneObject.Destroy();
         host.Step();
