@@ -11,20 +11,23 @@ namespace Morwag.Game.Autoplay;
 /// </summary>
 public sealed class RuntimeBotInput : IBotInput
 {
-    private enum Kind { Begin, Move, End, Press }
-
-    private readonly record struct Pending(Kind Kind, int Finger, Vector2 Position, Key Key);
-
     private readonly Runtime _runtime;
-    private readonly List<Pending> _pending = new();
+    private readonly InputScript _pending = new();
+    private readonly List<Key> _pressed = new();
     private readonly List<Key> _release = new();
 
     public RuntimeBotInput(Runtime runtime) => _runtime = runtime;
 
-    public void TouchBegin(int finger, Vector2 position) => _pending.Add(new Pending(Kind.Begin, finger, position, Key.None));
-    public void TouchMove(int finger, Vector2 position) => _pending.Add(new Pending(Kind.Move, finger, position, Key.None));
-    public void TouchEnd(int finger) => _pending.Add(new Pending(Kind.End, finger, default, Key.None));
-    public void Press(Key key) => _pending.Add(new Pending(Kind.Press, 0, default, key));
+    public void TouchBegin(int finger, Vector2 position) => _pending.BeginTouch(finger, position);
+    public void TouchMove(int finger, Vector2 position) => _pending.MoveTouch(finger, position);
+    public void TouchEnd(int finger) => _pending.EndTouch(finger);
+
+    public void Press(Key key)
+    {
+        _pending.SetKey(key, true);
+        _pressed.Add(key);
+    }
+
     public void SetAxis(string axis, float value) => _runtime.VirtualInput.SetAxis(axis, value);
 
     public void Apply()
@@ -32,19 +35,9 @@ public sealed class RuntimeBotInput : IBotInput
         var input = _runtime.Input;
         foreach (var key in _release) input.SetKey(key, false);
         _release.Clear();
-        foreach (var p in _pending)
-        {
-            switch (p.Kind)
-            {
-                case Kind.Begin: input.BeginTouch(p.Finger, p.Position); break;
-                case Kind.Move: input.MoveTouch(p.Finger, p.Position); break;
-                case Kind.End: input.EndTouch(p.Finger); break;
-                default:
-                    input.SetKey(p.Key, true);
-                    _release.Add(p.Key);
-                    break;
-            }
-        }
-        _pending.Clear();
+        _pending.ApplyTo(input);
+        // Pressed for this frame alone: let go at the start of the next.
+        _release.AddRange(_pressed);
+        _pressed.Clear();
     }
 }
