@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Input;
 using Morwag.Engine.Navigation;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
@@ -13,7 +14,7 @@ namespace Morwag.Game.Tests.House;
 /// <summary>
 /// Steady play in the whole house allocates nothing, frame after frame, once each thing in it has happened once:
 /// the enemy patrolling its waypoints (switching each on as it goes), all three enemies chasing the player, and the
-/// first enemy walking back to its route from a hidden player.
+/// first enemy walking back to its route from a hidden player, and the player pausing and resuming.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
 public class HouseAllocationTests
@@ -94,7 +95,24 @@ public class HouseAllocationTests
         }, rounds => rounds >= 1);
     }
 
-    public static TheoryData<string> Plays => new() { nameof(Patrolling), nameof(Chasing), nameof(WalkingBack) };
+    // The player pauses and resumes with the key, the pause panel taking the keys from the game each time; a round is a
+    // pause panel shown.
+    private static Play Pausing(TestHost host)
+    {
+        var panel = host.Find("HUD/PausePanel");
+        int frame = 0;
+        bool shown = false;
+        return new Play(() =>
+        {
+            if (++frame % 45 == 0) host.Hold(Key.P);
+            else host.Release(Key.P);
+            bool round = panel.ActiveInHierarchy && !shown;
+            shown = panel.ActiveInHierarchy;
+            return round;
+        }, rounds => rounds >= 4);
+    }
+
+    public static TheoryData<string> Plays => new() { nameof(Patrolling), nameof(Chasing), nameof(WalkingBack), nameof(Pausing) };
 
     [Theory]
     [MemberData(nameof(Plays))]
@@ -106,6 +124,7 @@ public class HouseAllocationTests
         {
             nameof(Chasing) => Chasing(host),
             nameof(WalkingBack) => WalkingBack(host),
+            nameof(Pausing) => Pausing(host),
             _ => Patrolling(host),
         };
         int rounds = 0;
