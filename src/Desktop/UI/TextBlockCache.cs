@@ -4,21 +4,26 @@ namespace Morwag.Desktop.UI;
 
 /// <summary>
 /// The labels on screen laid out for their boxes (<see cref="TextLayout"/>), kept by text, size, box and wrapping, so
-/// a label drawn again in the same box costs no layout and no allocation. Boxes count in whole pixels, and the cache
-/// starts over past a limit, as texts that change every frame (a clock) would grow it without end.
+/// a label drawn again in the same box costs no layout. Boxes count in whole pixels. The blocks are made with the
+/// cache and laid out again in place, so a label shown for the first time allocates nothing either; past the limit the
+/// cache starts over, as texts that change every frame (a clock) would need new blocks without end.
 /// </summary>
 internal sealed class TextBlockCache
 {
-    private const int Limit = 512;
+    public const int Limit = 128;
 
     private readonly record struct Key(string Text, float Size, int Width, int Height, bool Wrap);
 
-    private readonly Dictionary<Key, TextBlock> _blocks = new();
-    private readonly List<string> _lines = new();
-    private readonly Func<string, float, float> _measure;
+    private readonly Dictionary<Key, TextBlock> _blocks = new(Limit);
+    private readonly TextBlock[] _pool = new TextBlock[Limit];
+    private readonly TextMeasure _measure;
 
     /// <param name="measure">The width in pixels of one line of text at a size.</param>
-    public TextBlockCache(Func<string, float, float> measure) => _measure = measure;
+    public TextBlockCache(TextMeasure measure)
+    {
+        _measure = measure;
+        for (int i = 0; i < _pool.Length; i++) _pool[i] = new TextBlock();
+    }
 
     public int Count => _blocks.Count;
 
@@ -27,11 +32,8 @@ internal sealed class TextBlockCache
         var key = new Key(text, fontSize, (int)MathF.Round(width), (int)MathF.Round(height), wrap);
         if (_blocks.TryGetValue(key, out var block)) return block;
         if (_blocks.Count >= Limit) _blocks.Clear();
-        float size = TextLayout.Fit(text, fontSize, key.Width, key.Height, wrap, _measure, _lines);
-        var lines = _lines.ToArray();
-        var widths = new float[lines.Length];
-        for (int i = 0; i < lines.Length; i++) widths[i] = _measure(lines[i], size);
-        block = new TextBlock(size, lines, widths, TextLayout.BlockHeight(lines.Length, size));
+        block = _pool[_blocks.Count];
+        block.LayOut(text, fontSize, key.Width, key.Height, wrap, _measure);
         _blocks.Add(key, block);
         return block;
     }

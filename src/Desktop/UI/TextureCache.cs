@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Morwag.Engine.Imaging;
 using Raylib_cs;
 using EngineFilter = Morwag.Engine.Imaging.TextureFilter;
@@ -18,8 +19,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frames a picture may go undrawn before its texture is freed.</summary>
     public const int IdleFrames = 600;
 
-    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _idle = new();
+    // Sized for a game's pictures, so one shown for the first time in play adds no room; entries are values for the same reason.
+    private readonly Dictionary<object, Entry> _entries = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<object> _idle = new(64);
     private int _frame;
 
     public int Count => _entries.Count;
@@ -50,16 +52,12 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Get(object key, Image2D image, int version, RaylibFilter filter)
     {
-        if (_entries.TryGetValue(key, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, key, out bool known);
+        entry.LastUsed = _frame;
+        if (known)
         {
-            entry.LastUsed = _frame;
             if (entry.Version == version) return entry.Texture;
             Raylib.UnloadTexture(entry.Texture);
-        }
-        else
-        {
-            entry = new Entry { LastUsed = _frame };
-            _entries.Add(key, entry);
         }
         entry.Texture = Upload(image);
         entry.Version = version;
@@ -93,7 +91,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private sealed class Entry
+    private struct Entry
     {
         public Texture2D Texture;
         public int Version;

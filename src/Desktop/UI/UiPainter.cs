@@ -20,9 +20,10 @@ internal sealed class UiPainter : IWindowLayer
     private readonly Runtime _runtime;
     private readonly DiagnosticsLog _log;
     private readonly bool _dump;
-    private readonly List<UIDrawItem> _items = new();
+    // Room for more items than any screen of the game draws, so a panel opened in play adds none.
+    private readonly List<UIDrawItem> _items = new(256);
     private readonly TextureCache _textures = new();
-    private readonly Utf8TextCache _texts = new();
+    private readonly Utf8Line _utf8 = new();
     private readonly TextBlockCache _blocks;
     private readonly List<TextInk> _inks = new();
     private Font _font;
@@ -98,24 +99,25 @@ internal sealed class UiPainter : IWindowLayer
         var shadowColor = ColorConversion.Shadow(item.Color, 0.55f);
         float top = TextPlacement.TopLeft(rect, new Vector2(block.Widest, block.Height), item.Alignment).Y;
         float left = float.MaxValue, right = float.MinValue;
-        for (int i = 0; i < block.Lines.Length; i++)
+        var widths = block.Widths;
+        for (int i = 0; i < block.LineCount; i++)
         {
-            var at = TextPlacement.TopLeft(rect, new Vector2(block.Widths[i], block.Height), item.Alignment) with { Y = MathF.Round(top + i * size * TextLayout.LineAdvance) };
+            var at = TextPlacement.TopLeft(rect, new Vector2(widths[i], block.Height), item.Alignment) with { Y = MathF.Round(top + i * size * TextLayout.LineAdvance) };
             left = MathF.Min(left, at.X);
-            right = MathF.Max(right, at.X + block.Widths[i]);
-            fixed (byte* bytes = _texts.Get(block.Lines[i]))
+            right = MathF.Max(right, at.X + widths[i]);
+            fixed (byte* bytes = _utf8.Of(block.Line(i)))
             {
                 Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(shadow, shadow), size, spacing, shadowColor);
                 Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
             }
         }
-        if (_dump) _inks.Add(new TextInk(item.Source, item.ScreenRect, new Rect(left, screenHeight - (top + block.Height), right - left, block.Height), size, block.Lines.Length));
+        if (_dump) _inks.Add(new TextInk(item.Source, item.ScreenRect, new Rect(left, screenHeight - (top + block.Height), right - left, block.Height), size, block.LineCount));
     }
 
-    private unsafe float Measure(string line, float size)
+    private unsafe float Measure(ReadOnlySpan<char> line, float size)
     {
         EnsureFont();
-        fixed (byte* bytes = _texts.Get(line)) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, TextPlacement.Spacing(size)).X;
+        fixed (byte* bytes = _utf8.Of(line)) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, TextPlacement.Spacing(size)).X;
     }
 
     private void Dump()

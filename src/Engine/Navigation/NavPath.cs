@@ -5,7 +5,8 @@ namespace Morwag.Engine.Navigation;
 /// <summary>A planned path: straight segments between corners, from the start to the end point. Reused between queries.</summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = new();
+    // Room for the corners of any path through a house, so planning a longer one in play adds none.
+    private readonly List<Vector3> _corners = new(64);
 
     public IReadOnlyList<Vector3> Corners => _corners;
 

@@ -17,10 +17,10 @@ internal sealed class NavPathFinder
     private readonly int[] _cameBy;
     private readonly int[] _seen;
     private readonly int[] _closed;
-    private readonly PriorityQueue<int, float> _open = new();
-    private readonly List<int> _crossed = new();
-    private readonly List<Vector3> _left = new();
-    private readonly List<Vector3> _right = new();
+    private readonly PriorityQueue<int, float> _open;
+    private readonly List<int> _crossed;
+    private readonly List<Vector3> _left;
+    private readonly List<Vector3> _right;
     private int _search;
 
     public NavPathFinder(NavMesh mesh)
@@ -32,6 +32,12 @@ internal sealed class NavPathFinder
         _cameBy = new int[n];
         _seen = new int[n];
         _closed = new int[n];
+        // A search queues the start and then a rectangle at most once per portal (each rectangle is left once), and a
+        // path crosses each rectangle at most once: sized for the whole mesh, a long path planned in play adds no room.
+        _open = new PriorityQueue<int, float>(mesh.Portals.Length + 1);
+        _crossed = new List<int>(n);
+        _left = new List<Vector3>(n + 2);
+        _right = new List<Vector3>(n + 2);
     }
 
     public bool Find(Vector3 from, Vector3 to, NavPath path)

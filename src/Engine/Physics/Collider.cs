@@ -30,7 +30,7 @@ public abstract class Collider : Component, INavMeshSource
             _enabled = value;
             if (!EnableSent) return;
             if (value) Runtime?.Physics.Register(this, switchedOn: true);
-            else Runtime?.Physics.Unregister(this);
+            else Runtime?.Physics.Unregister(this, keepBody: true);
         }
     }
 
@@ -77,18 +77,28 @@ public abstract class Collider : Component, INavMeshSource
 
     internal Vector3 AbsScale() => Vector3.Abs(Transform.LossyScale);
 
+    // A collider that starts switched off (a waypoint further on the route) has its body made and parked now, in the load.
+    internal override void OnRegistered()
+    {
+        if (!_enabled || !SceneObject.ActiveInHierarchy) Runtime?.Physics.PrepareParked(this);
+    }
+
+    // Gone without ever being switched on (an unloaded scene's waypoint further on): its parked body leaves the world.
+    internal override void OnUnregistered() => Runtime?.Physics.Unregister(this);
+
     protected internal override void OnEnable()
     {
         if (_enabled) Runtime?.Physics.Register(this, Runtime.IsSwitchingOn);
     }
 
-    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this);
+    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this, keepBody: true);
 
     protected internal override void OnDestroy() => Runtime?.Physics.Unregister(this);
 
     /// <summary>Asks the world to rebuild this collider's shapes at its next synchronisation.</summary>
     protected void ShapeChanged()
     {
+        Binding.ParkedStale = true;
         if (Binding.IsRegistered) Runtime?.Physics.MarkShapeDirty(this);
     }
 

@@ -22,6 +22,17 @@ internal sealed class ColliderBinding
     public long PoseStamp;
     public Vector3 Scale;
 
+    /// <summary>
+    /// The collider's own body, emptied and kept in the world while the collider is switched off, with the shapes it
+    /// held and the scale they were made for: switching the collider back on unchanged puts the same shapes back on
+    /// the same body instead of making new ones (waypoints are switched on and off all through the enemy's patrol).
+    /// </summary>
+    public RigidBody? ParkedBody;
+    public readonly List<RigidBodyShape> ParkedShapes = new(1);
+    public Vector3 ParkedScale;
+    /// <summary>Set when the collider's shape settings change while it is parked: its shapes must then be made anew.</summary>
+    public bool ParkedStale;
+
     public Bounds ComputeBounds()
     {
         if (Shapes.Count == 0) return default;

@@ -26,10 +26,18 @@ public sealed partial class PhysicsWorld
         if (switchedOn && c.IsTrigger && !c.IsMover) _triggers.JoinQuietly(c);
     }
 
-    internal void Unregister(Collider c)
+    /// <summary>
+    /// Takes a collider out of the world. With <paramref name="keepBody"/> (the collider switched off, not destroyed)
+    /// a body of its own is kept, empty, for when it is switched on again.
+    /// </summary>
+    internal void Unregister(Collider c, bool keepBody = false)
     {
-        if (!c.Binding.IsRegistered) return;
-        if (!_disposed) Unbind(c);
+        if (!c.Binding.IsRegistered)
+        {
+            if (!keepBody && !_disposed) ReleaseParked(c.Binding);
+            return;
+        }
+        if (!_disposed) Unbind(c, keepBody);
         c.Binding.IsRegistered = false;
         _colliders.Remove(c);
         if (c is CapsuleController cc) _controllers.Remove(cc);
@@ -145,15 +153,19 @@ public sealed partial class PhysicsWorld
         var scale = c.AbsScale();
         binding.Scale = scale;
         binding.PoseStamp = PoseStamp.Of(c.Transform);
-        _shapeScratch.Clear();
-        c.CreateShapes(scale, _shapeScratch);
         var found = c.FindRigidbody();
         binding.UnderRigidbody = found?.Body != null;
         var rb = c.CanJoinRigidbody ? found : null;
-        if (rb?.Body != null) AttachToBody(c, rb);
-        else CreateOwnBody(c);
+        if (rb?.Body != null || !TryUnpark(c))
+        {
+            ReleaseParked(binding);
+            _shapeScratch.Clear();
+            c.CreateShapes(scale, _shapeScratch);
+            if (rb?.Body != null) AttachToBody(c, rb);
+            else CreateOwnBody(c);
+            _shapeScratch.Clear();
+        }
         foreach (var s in binding.Shapes) _shapeOwners[s] = c;
-        _shapeScratch.Clear();
     }
 
     private void AttachToBody(Collider c, Rigidbody rb)
@@ -192,15 +204,16 @@ public sealed partial class PhysicsWorld
         c.Binding.Rigidbody = null;
     }
 
-    private void Unbind(Collider c)
+    private void Unbind(Collider c, bool keepBody = false)
     {
         BindingVersion++;
         var binding = c.Binding;
         foreach (var s in binding.Shapes) _shapeOwners.Remove(s);
         if (binding.Body != null)
         {
-            if (binding.OwnsBody) _world.Remove(binding.Body);
-            else RemoveShapesFromBody(binding);
+            if (!binding.OwnsBody) RemoveShapesFromBody(binding);
+            else if (keepBody) Park(binding);
+            else _world.Remove(binding.Body);
         }
         binding.Shapes.Clear();
         binding.Body = null;

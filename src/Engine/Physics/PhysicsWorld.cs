@@ -74,6 +74,9 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Number of trigger pairs currently overlapping.</summary>
     public int TriggerPairCount => _triggers.PairCount;
 
+    /// <summary>Bodies in the Jitter2 world (parked ones of switched-off colliders included), for tests.</summary>
+    internal int BodyCount => _world.RigidBodies.Count;
+
     internal World JitterWorld => _world;
     internal Runtime Runtime => _runtime;
 

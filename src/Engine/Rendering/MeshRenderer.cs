@@ -26,6 +26,10 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The mesh bounds in world space (empty without a mesh).</summary>
     public Bounds WorldBounds => Mesh?.Bounds.Transformed(Transform.LocalToWorld) ?? Bounds.Empty;
 
+    internal override void OnRegistered() => Runtime?.Rendering.Known(+1);
+
+    internal override void OnUnregistered() => Runtime?.Rendering.Known(-1);
+
     protected internal override void OnEnable() => Runtime?.Rendering.Add(this);
 
     protected internal override void OnDisable() => Runtime?.Rendering.Remove(this);

@@ -138,6 +138,16 @@ public sealed class RenderingSystem : IRuntimeSystem
     }
 
     internal void Add(MeshRenderer r) => AddOnce(_renderers, r);
+
+    // Every renderer registered, switched on or not, has room in the list of those drawn: switching on an object
+    // in play (an enemy brought in, with its many parts) then adds none.
+    private int _knownRenderers;
+
+    internal void Known(int change)
+    {
+        _knownRenderers += change;
+        _renderers.EnsureCapacity(_knownRenderers);
+    }
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
     internal void Add(Camera c) => AddOnce(_cameras, c);
     internal void Remove(Camera c) => _cameras.Remove(c);

@@ -40,6 +40,18 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>() where T : class => SceneObject.GetComponentInChildren<T>();
 
+    /// <summary>
+    /// Called once when the runtime registers the component (as its scene loads), whether or not its object is active:
+    /// the engine's own components prepare here what they would otherwise make when first switched on in play.
+    /// </summary>
+    internal virtual void OnRegistered() { }
+
+    /// <summary>
+    /// Called once when the component goes (destroyed, or its scene unloaded), whether or not it was ever awoken: what
+    /// <see cref="OnRegistered"/> prepared is let go here.
+    /// </summary>
+    internal virtual void OnUnregistered() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -24,6 +24,23 @@ public static class OperationResolver
         s_sequences.GetOrAdd((type, name), static key => BuildSequence(key.Item1, key.Item2))
         ?? throw new ArgumentException($"{type.Name} has no parameterless operation named '{name}' that returns a sequence.", nameof(name));
 
+    /// <summary>
+    /// Makes the delegates of every operation of <paramref name="type"/> and its bases marked
+    /// <see cref="NamedOperationAttribute"/>, so calling them by name later finds them cached.
+    /// </summary>
+    public static void PrepareMarked(Type type)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
+            {
+                if (!m.IsDefined(typeof(NamedOperationAttribute), inherit: false)) continue;
+                if (typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) ResolveSequence(type, m.Name);
+                else ResolveAction(type, m.Name);
+            }
+        }
+    }
+
     /// <summary>Finds a parameterless instance method by exact name on the type or its bases.</summary>
     public static MethodInfo? FindMethod(Type type, string name, params Type[] parameters)
     {

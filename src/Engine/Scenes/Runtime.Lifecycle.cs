@@ -51,6 +51,7 @@ public sealed partial class Runtime
         if ((c.Callbacks & RuntimeCallbacks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((c.Callbacks & RuntimeCallbacks.Update) != 0) _updaters.Add(c);
         if ((c.Callbacks & RuntimeCallbacks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        c.OnRegistered();
     }
 
     private void SendAwakeAndEnable(Component c)
@@ -155,6 +156,7 @@ public sealed partial class Runtime
         SendDisable(c);
         if (c is Behaviour b) Sequences.StopAll(b);
         if (c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+        if (c.Registered) c.OnUnregistered();
         c.SceneObject.DetachComponent(c);
         ComponentCount--;
         _destroyedThisFrame = true;
@@ -176,6 +178,7 @@ public sealed partial class Runtime
         {
             var c = components[i];
             if (c.Registered && c.Awoken) Guard(c, "OnDestroy", s_onDestroy);
+            if (c.Registered) c.OnUnregistered();
         }
     }
 

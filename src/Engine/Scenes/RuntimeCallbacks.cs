@@ -2,7 +2,10 @@ using System.Collections.Concurrent;
 
 namespace Morwag.Engine.Scenes;
 
-/// <summary>Which per-frame callbacks a component type overrides, found once per type.</summary>
+/// <summary>
+/// Which per-frame callbacks a component type overrides, found once per type (when its first component is
+/// registered); its operations called by name are made ready then too.
+/// </summary>
 [Flags]
 internal enum RuntimeCallbacks
 {
@@ -24,6 +27,7 @@ internal static class RuntimeCallbackCache
         if (Overrides(type, nameof(Component.Update))) result |= RuntimeCallbacks.Update;
         if (Overrides(type, nameof(Component.FixedUpdate))) result |= RuntimeCallbacks.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate))) result |= RuntimeCallbacks.LateUpdate;
+        OperationResolver.PrepareMarked(type);
         return result;
     }
 

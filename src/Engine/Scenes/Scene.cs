@@ -42,12 +42,12 @@ public sealed class Scene
     public SceneObject? Find(string path)
     {
         int slash = path.IndexOf('/');
-        string rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var r in _roots)
         {
-            if (r.Name != rootName) continue;
+            if (!rootName.SequenceEqual(r.Name)) continue;
             if (slash < 0) return r;
-            var found = r.Find(path[(slash + 1)..]);
+            var found = r.Transform.Find(path.AsSpan(slash + 1))?.SceneObject;
             if (found != null) return found;
         }
         return null;

@@ -15,7 +15,7 @@ namespace Morwag.Engine.Testing;
 /// </summary>
 public sealed class TestHost
 {
-    private readonly List<Action<InputState>> _pendingInput = new();
+    private readonly InputScript _pendingInput = new();
 
     /// <summary>A host over a new runtime; <paramref name="configure"/> gives it what the game would (layers, key bindings).</summary>
     public TestHost(IEnumerable<ISceneBuilder> buildList, PreferenceStore? prefs = null, HeadlessAppServices? app = null, Action<Runtime>? configure = null)
@@ -95,8 +95,8 @@ public sealed class TestHost
     // Scripted input: each call below is applied at the start of the next frame, as a host would report it.
     // Press, Click and Tap run their own frames.
 
-    public void Hold(Key key) => _pendingInput.Add(s => s.SetKey(key, true));
-    public void Release(Key key) => _pendingInput.Add(s => s.SetKey(key, false));
+    public void Hold(Key key) => _pendingInput.SetKey(key, true);
+    public void Release(Key key) => _pendingInput.SetKey(key, false);
 
     /// <summary>Runs one frame with the key down (pressed this frame); the release comes with the next frame.</summary>
     public void Press(Key key)
@@ -107,16 +107,16 @@ public sealed class TestHost
     }
 
     /// <summary>The window loses (false) or regains (true) focus from the next frame on.</summary>
-    public void SetFocus(bool focused) => _pendingInput.Add(s => s.SetFocus(focused));
+    public void SetFocus(bool focused) => _pendingInput.SetFocus(focused);
 
-    public void HoldMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, true));
-    public void ReleaseMouse(MouseButton button = MouseButton.Left) => _pendingInput.Add(s => s.SetMouseButton(button, false));
-    public void MouseMove(Vector2 position) => _pendingInput.Add(s => s.SetMousePosition(position));
+    public void HoldMouse(MouseButton button = MouseButton.Left) => _pendingInput.SetMouseButton(button, true);
+    public void ReleaseMouse(MouseButton button = MouseButton.Left) => _pendingInput.SetMouseButton(button, false);
+    public void MouseMove(Vector2 position) => _pendingInput.SetMousePosition(position);
 
-    public void TouchBegin(int fingerId, Vector2 position) => _pendingInput.Add(s => s.BeginTouch(fingerId, position));
-    public void TouchMove(int fingerId, Vector2 position) => _pendingInput.Add(s => s.MoveTouch(fingerId, position));
-    public void TouchEnd(int fingerId) => _pendingInput.Add(s => s.EndTouch(fingerId));
-    public void TouchCancel(int fingerId) => _pendingInput.Add(s => s.CancelTouch(fingerId));
+    public void TouchBegin(int fingerId, Vector2 position) => _pendingInput.BeginTouch(fingerId, position);
+    public void TouchMove(int fingerId, Vector2 position) => _pendingInput.MoveTouch(fingerId, position);
+    public void TouchEnd(int fingerId) => _pendingInput.EndTouch(fingerId);
+    public void TouchCancel(int fingerId) => _pendingInput.CancelTouch(fingerId);
 
     /// <summary>Moves the mouse to the button's screen centre, presses and releases it through the pointer router (two frames).</summary>
     public void Click(Button button) => ClickAt(button.ScreenCenter);
@@ -147,8 +147,7 @@ public sealed class TestHost
     private void OneFrame()
     {
         Runtime.Input.BeginFrame();
-        foreach (var apply in _pendingInput) apply(Runtime.Input);
-        _pendingInput.Clear();
+        _pendingInput.ApplyTo(Runtime.Input);
         Recorder?.Capture(Runtime, FrameDelta);
         Runtime.Frame(FrameDelta);
     }

@@ -20,10 +20,12 @@ public static class TextLayout
     /// <summary>
     /// Fills <paramref name="lines"/> with the lines of <paramref name="text"/> that fit <paramref name="width"/> by
     /// <paramref name="height"/> and gives the size they are drawn at. <paramref name="measure"/> gives the width of
-    /// one line at a size. Without <paramref name="wrap"/> only explicit breaks start a line.
+    /// one line at a size. Without <paramref name="wrap"/> only explicit breaks start a line. Allocates nothing once
+    /// <paramref name="lines"/> has room for the text.
     /// </summary>
-    public static float Fit(string text, float fontSize, float width, float height, bool wrap, Func<string, float, float> measure, List<string> lines)
+    public static float Fit(string text, float fontSize, float width, float height, bool wrap, TextMeasure measure, TextLines lines)
     {
+        lines.Reserve(text.Length);
         float size = MathF.Max(1f, MathF.Round(fontSize));
         float smallest = MathF.Max(1f, MathF.Round(size * MinScale));
         while (true)
@@ -34,32 +36,53 @@ public static class TextLayout
         }
     }
 
-    private static bool Fits(List<string> lines, float size, float width, float height, Func<string, float, float> measure)
+    private static bool Fits(TextLines lines, float size, float width, float height, TextMeasure measure)
     {
         // Half a pixel of slack: box edges and measured widths are fractional.
         if (BlockHeight(lines.Count, size) > height + 0.5f) return false;
-        foreach (var line in lines)
-            if (measure(line, size) > width + 0.5f) return false;
+        for (int i = 0; i < lines.Count; i++)
+            if (measure(lines[i], size) > width + 0.5f) return false;
         return true;
     }
 
-    private static void Break(string text, float size, float width, Func<string, float, float> measure, List<string> lines)
+    // Paragraphs split at line breaks, words at spaces (runs of spaces count as one); each word goes on the line so far
+    // unless that line, with a space and the word, would be wider than the box.
+    private static void Break(string text, float size, float width, TextMeasure measure, TextLines lines)
     {
         lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        var rest = text.AsSpan();
+        while (true)
         {
-            string line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                string longer = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && measure(longer, size) > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = longer;
-            }
-            lines.Add(line);
+            int breakAt = rest.IndexOf('\n');
+            BreakParagraph(breakAt < 0 ? rest : rest[..breakAt], size, width, measure, lines);
+            if (breakAt < 0) return;
+            rest = rest[(breakAt + 1)..];
         }
+    }
+
+    private static void BreakParagraph(ReadOnlySpan<char> paragraph, float size, float width, TextMeasure measure, TextLines lines)
+    {
+        int lineStart = lines.End;
+        while (true)
+        {
+            paragraph = paragraph.TrimStart(' ');
+            if (paragraph.IsEmpty) break;
+            int space = paragraph.IndexOf(' ');
+            var word = space < 0 ? paragraph : paragraph[..space];
+            paragraph = space < 0 ? ReadOnlySpan<char>.Empty : paragraph[space..];
+            int lineEnd = lines.End;
+            if (lineEnd == lineStart)
+            {
+                lines.Append(word);
+                continue;
+            }
+            lines.Append(' ');
+            lines.Append(word);
+            if (measure(lines.From(lineStart), size) <= width) continue;
+            // The word starts the next line: the line ends before the space, the next begins after it.
+            lines.AddLine(lineStart, lineEnd);
+            lineStart = lineEnd + 1;
+        }
+        lines.AddLine(lineStart, lines.End);
     }
 }

@@ -30,10 +30,15 @@ internal sealed class BotDoors
 
     /// <summary>The first door shut across the segment from <paramref name="a"/> to <paramref name="b"/>, or null.</summary>
     public BotDoor? ShutAcross(Vector3 a, Vector3 b, bool openableToo, out Vector3 crossing) =>
-        LeafAcross(a, b, d => d.IsShut && (openableToo || !d.IsOpenable), out crossing);
+        LeafAcross(a, b, openableToo ? s_shut : s_shutForGood, out crossing);
 
     /// <summary>The first door standing open whose leaf juts across the segment, or null.</summary>
-    public BotDoor? OpenLeafAcross(Vector3 a, Vector3 b) => LeafAcross(a, b, d => !d.IsShut, out _);
+    public BotDoor? OpenLeafAcross(Vector3 a, Vector3 b) => LeafAcross(a, b, s_open, out _);
+
+    // Made once: the bot asks about doors every frame.
+    private static readonly Func<BotDoor, bool> s_shut = d => d.IsShut;
+    private static readonly Func<BotDoor, bool> s_shutForGood = d => d.IsShut && !d.IsOpenable;
+    private static readonly Func<BotDoor, bool> s_open = d => !d.IsShut;
 
     private BotDoor? LeafAcross(Vector3 a, Vector3 b, Func<BotDoor, bool> which, out Vector3 crossing)
     {

@@ -30,7 +30,10 @@ public sealed partial class PlayerBot
     private const float MaxHideSeconds = 30f;
 
     private readonly List<SceneObject> _enemies = new();
-    private string _threat = "";
+    private readonly List<SceneObject> _active = new();
+    // The enemy that threatened last and where: told in the trace when the bot hides or gets away.
+    private SceneObject? _threatening;
+    private Vector3 _threatAt;
     private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new();
 
     /// <summary>Times the bot hid, got away or was caught; for a watcher.</summary>
@@ -38,16 +41,28 @@ public sealed partial class PlayerBot
 
     public int Catches { get; private set; }
 
-    /// <summary>The enemies active now.</summary>
+    /// <summary>The enemies active now, in a list the next call fills again (the bot asks every frame).</summary>
     private List<SceneObject> ActiveEnemies()
     {
-        if (_enemies.Count == 0) _enemies.AddRange(Plan.Enemies.Select(e => Find(e.Name)));
-        return _enemies.Where(e => !e.IsDestroyed && e.ActiveInHierarchy).ToList();
+        if (_enemies.Count == 0)
+            foreach (var e in Plan.Enemies) _enemies.Add(Find(e.Name));
+        _active.Clear();
+        foreach (var e in _enemies)
+            if (!e.IsDestroyed && e.ActiveInHierarchy) _active.Add(e);
+        return _active;
     }
 
     /// <summary>The distance from the player's body (what an enemy measures) to the nearest active enemy on the bot's floor.</summary>
-    public float NearestEnemy() => ActiveEnemies().Where(e => OnBotsFloor(e.Transform.Position))
-        .Select(e => Vector3.Distance(e.Transform.Position, Player.Transform.Position)).DefaultIfEmpty(float.MaxValue).Min();
+    public float NearestEnemy()
+    {
+        float nearest = float.MaxValue;
+        var me = Player.Transform.Position;
+        foreach (var e in ActiveEnemies())
+            if (OnBotsFloor(e.Transform.Position)) nearest = MathF.Min(nearest, Vector3.Distance(e.Transform.Position, me));
+        return nearest;
+    }
+
+    private string Threat => _threatening == null ? "" : $"{_threatening.Name} at {Fmt(_threatAt)}";
 
     /// <summary>An enemy further than this is not minded at all.</summary>
     private const float HuntedDistance = 6f;
@@ -92,7 +107,7 @@ public sealed partial class PlayerBot
             if (d < SeenDistance || d <= sight || (d < sight + 0.5f && closing))
             {
                 threat = true;
-                _threat = $"{e.Name} at {Fmt(at)}";
+                (_threatening, _threatAt) = (e, at);
             }
         }
         return threat;
@@ -145,7 +160,7 @@ public sealed partial class PlayerBot
 
     private IEnumerator Hide(HidingPlacePlan place)
     {
-        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
+        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
         yield return WalkTo(Plan.HideExit(place), arrive: 0.3f, maxSeconds: 20f, watch: false);
         if (IsCaught()) yield break;
         string hide = HudHidingButtons.HideButton(place);
@@ -208,7 +223,7 @@ public sealed partial class PlayerBot
             yield return Wait(0.5f);
             yield break;
         }
-        Trace.Add($"{Now:F1}s {_threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
+        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
         yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
     }
 

@@ -58,6 +58,28 @@ public sealed class SoundCaptions : Behaviour
         _sources.Clear();
     }
 
+    // The words of every caption a source in the scene can play (those on inactive objects too, an enemy brought in
+    // later) are made as the scene starts, so the first time one is heard in play allocates nothing.
+    protected override void Start()
+    {
+        var found = new List<AudioSource>();
+        foreach (var root in SceneObject.Scene!.Roots) root.CollectInChildren(found, includeInactive: true);
+        foreach (var source in found)
+        {
+            Prepare(source.Caption);
+            Prepare(source.Clip?.Caption);
+        }
+    }
+
+    /// <summary>Makes the words of <paramref name="caption"/> in every direction now, for a sound no source holds (a one-shot).</summary>
+    public void Prepare(string? caption)
+    {
+        if (caption == null) return;
+        foreach (var direction in Directions) Words(caption, direction);
+    }
+
+    private static readonly SoundDirection[] Directions = Enum.GetValues<SoundDirection>();
+
     protected override void OnDisable()
     {
         if (Runtime != null && _onStarted != null) Runtime.Audio.SoundStarted -= _onStarted;

@@ -65,13 +65,18 @@ public class CaptueCamera : Behaviour
     /// <summary>The view's width when not zoomed: the player's field-of-view setting.</summary>
     public float RestFieldOfView => _settings?.FieldOfView ?? GameSettings.DefaultFieldOfView;
 
+    // Subscribed once, not at each enable: a panel that shows switches the camera off and on again, and each
+    // subscription would make new delegates. Switched off, the camera lets the changes pass.
     protected override void OnEnable()
     {
-        _settings = GameSettings.Of(RuntimeOrThrow);
+        var settings = GameSettings.Of(RuntimeOrThrow);
+        if (settings == _settings) return;
+        if (_settings != null) _settings.Changed -= OnSettingChanged;
+        _settings = settings;
         _settings.Changed += OnSettingChanged;
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
         if (_settings != null) _settings.Changed -= OnSettingChanged;
     }
@@ -79,6 +84,7 @@ public class CaptueCamera : Behaviour
     // A new width shows at once while the camera is down; raised, the zoom widens or narrows to it on release.
     private void OnSettingChanged(string name)
     {
+        if (!IsActiveAndEnabled) return;
         if (name == nameof(GameSettings.FieldOfView) && UpDown == 0 && _Camera != null) _Camera.FieldOfView = RestFieldOfView;
     }
 
@@ -265,6 +271,7 @@ public class CaptueCamera : Behaviour
     /// photo. Whatever happens, the viewfinder comes back and the flash goes off; a photo that could not be written
     /// is neither counted nor shown.
     /// </summary>
+    [NamedOperation]
     public IEnumerator TakeScrShot()
     {
         yield return Wait.EndOfFrame;

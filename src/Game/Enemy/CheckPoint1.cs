@@ -29,6 +29,7 @@ public class CheckPoint1 : Behaviour
         bookimg!.Enabled = true;
     }
 
+    [NamedOperation]
     public void SpawnEnemy()
     {
         Enemyobj!.SetActive(true);
@@ -36,5 +37,6 @@ public class CheckPoint1 : Behaviour
         Invoke(nameof(ToDestination), 0f);
     }
 
+    [NamedOperation]
     public void ToDestination() => Enemy!.SetDestinationMorwag(Destination!);
 }

@@ -1,3 +1,4 @@
+using Morwag.Engine.Scenes;
 using Morwag.Engine.Diagnostics;
 using Morwag.Game.Ads;
 
@@ -7,6 +8,7 @@ namespace Morwag.Game.Enemy;
 public partial class EnemyController
 {
     /// <summary>Shows the lost panel and asks for an interstitial.</summary>
+    [NamedOperation]
     public void OnClose()
     {
         watchVideo?.SetActive(false);
@@ -41,6 +43,7 @@ public partial class EnemyController
     }
 
     /// <summary>Ends the post-continue reset.</summary>
+    [NamedOperation]
     public void abc()
     {
         videoWatched = false;

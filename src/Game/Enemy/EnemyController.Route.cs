@@ -15,6 +15,7 @@ public partial class EnemyController
     }
 
     /// <summary>Returns to the route's fixed resume point and switches that waypoint on.</summary>
+    [NamedOperation]
     public void BackToPath()
     {
         var resume = waypoints!.nextpoint!;

@@ -131,6 +131,7 @@ public partial class EnemyController : Behaviour
     }
 
     /// <summary>Ends the attack animation; the lost panel follows 4 s later.</summary>
+    [NamedOperation]
     public void AttackComplete()
     {
         SetBool("IsAttackComplete", true);

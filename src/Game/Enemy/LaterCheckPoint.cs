@@ -32,6 +32,7 @@ public abstract class LaterCheckPoint : Behaviour
         if (other.SceneObject.Tag == "Player") SceneObject.SetActive(false);
     }
 
+    [NamedOperation]
     public void SpawnEnemy()
     {
         Enemyobj!.SetActive(true);
@@ -39,6 +40,7 @@ public abstract class LaterCheckPoint : Behaviour
         Invoke(nameof(ToDestination), 0f);
     }
 
+    [NamedOperation]
     public void ToDestination()
     {
         Log.Debug(Which);

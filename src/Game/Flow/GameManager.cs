@@ -42,6 +42,7 @@ public class GameManager : Behaviour
         Invoke(nameof(GoawayText), 2f);
     }
 
+    [NamedOperation]
     public void WakeUp()
     {
         Log.Debug("In wakeup");
@@ -49,12 +50,14 @@ public class GameManager : Behaviour
         camAc!.SetBool("IsStart", true);
     }
 
+    [NamedOperation]
     public void GoawayText()
     {
         startText!.SetActive(true);
         Invoke(nameof(GoawayText1), 6f);
     }
 
+    [NamedOperation]
     public void GoawayText1()
     {
         startText!.SetActive(false);

@@ -25,6 +25,7 @@ public class LoadScene : Behaviour
     // Kept for the activation, which comes after this scene has been unloaded.
     private Runtime? _runtime;
 
+    [NamedOperation]
     public IEnumerator _Start()
     {
         _runtime = RuntimeOrThrow;

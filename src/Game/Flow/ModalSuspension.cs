@@ -16,6 +16,9 @@ public sealed class ModalSuspension : Behaviour
 
     private readonly List<Behaviour> _off = new();
 
+    // Room for every suspended behaviour, so the first panel shown in play adds none.
+    protected override void Awake() => _off.Capacity = Math.Max(_off.Capacity, Suspended.Count);
+
     protected override void LateUpdate()
     {
         if (AnyShown())

@@ -108,12 +108,14 @@ public partial class PlayerMotor : Behaviour
     }
 
     /// <summary>Hides the fade image once the caught presentation has shown it for a while.</summary>
+    [NamedOperation]
     public void FadeOut()
     {
         if (image != null) image.Enabled = false;
     }
 
     /// <summary>Returns the camera state machine to its ready state after a revive.</summary>
+    [NamedOperation]
     public void ReadyToDie()
     {
         SetCameraBool(ReadyToDieParameter, true);
@@ -121,6 +123,7 @@ public partial class PlayerMotor : Behaviour
     }
 
     /// <summary>Ends the camera's revive after a continue.</summary>
+    [NamedOperation]
     public void ReadyToWatchVideo() => SetCameraBool(HasWatchedVideoParameter, false);
 
     /// <summary>Hides the on-screen joystick (bound to the hide buttons of hiding places).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morwag.Engine.Navigation;
+using Morwag.Engine.Testing;
 
 namespace Morwag.Engine.Tests.Navigation;
 
@@ -30,6 +31,28 @@ public class NavMeshPathTests
                 $"segment {path.Corners[i - 1]} -> {path.Corners[i]} passes within 0.3 m of the wall");
         float around = MathF.Min(Around(from, to, 6.3f), Around(from, to, -6.3f));
         Assert.InRange(path.Length, around - 0.2f, around + 1.0f);
+    }
+
+    [Fact]
+    public void Planning_a_longer_path_than_any_before_allocates_nothing()
+    {
+        // A 32 x 10 floor crossed by eight walls, each leaving a gap at alternate ends: the way through zig-zags.
+        var level = new NavFixtures.Level().Box(-16, -0.2f, -5, 16, 0, 5);
+        for (int i = 0; i < 8; i++)
+        {
+            float x = -12f + 3.4f * i;
+            if (i % 2 == 0) level.Box(x, 0, -5, x + 0.2f, 3, 3.5f);
+            else level.Box(x, 0, -3.5f, x + 0.2f, 3, 5);
+        }
+        var mesh = level.Bake();
+        var path = new NavPath();
+        Assert.True(mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(-14, 0, 0), path));
+
+        long allocated = AllocationProbe.LeastOf(1, () => mesh.CalculatePath(new Vector3(-15, 0, 0), new Vector3(15, 0, 0), path));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(path.Corners.Count >= 10, $"{path.Corners.Count} corners");
     }
 
     [Fact]

@@ -157,6 +157,30 @@ public class RenderingSystemTests
         Assert.True(host.DiagnosticsSink.Contains(DiagnosticsLevel.Error, "Cam (BrokenEffect.RenderImage) threw"));
     }
 
+    [Fact]
+    public void An_object_of_many_parts_switched_on_in_play_adds_no_room_to_the_drawn_list()
+    {
+        var wood = new Material("Wood");
+        var box = Primitives.Box(Vector3.One);
+        SceneObject? enemy = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            AddRenderer(scene, "Door", box, wood, isStatic: false, Vector3.Zero);
+            enemy = scene.Create("Enemy");
+            for (int i = 0; i < 40; i++)
+                enemy.CreateChild("Part" + i).AddComponent(new MeshRenderer { Mesh = box, Material = wood });
+            enemy.SetActive(false);
+        });
+        host.Step();
+
+        long allocated = AllocationProbe.LeastOf(1, () => enemy!.SetActive(true));
+
+        Assert.Equal(0, allocated);
+        var drawn = new List<MeshRenderer>();
+        host.Runtime.Rendering.CollectRenderers(drawn);
+        Assert.Equal(41, drawn.Count);
+    }
+
     internal static MeshRenderer AddRenderer(Scene scene, string name, Mesh mesh, Material material, bool isStatic, Vector3 position)
     {
         var o = scene.Create(name);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morwag.Engine.Mathematics;
 using Morwag.Engine.Scenes;
+using Morwag.Engine.Testing;
 
 namespace Morwag.Engine.Tests.Scenes;
 
@@ -23,6 +24,26 @@ public class TransformTests
         var e = t.EulerAngles;
         Assert.All(new[] { e.X, e.Y, e.Z }, a => Assert.InRange(a, 0f, 359.9999f));
         Near(new Vector3(ex, ey, ez), e, 0.01f);
+    }
+
+    public static TheoryData<string, string?> Paths => new()
+    {
+        { "HUD", "HUD" }, { "HUD/Panel/Button", "Button" }, { "HUD/Panel", "Panel" },
+        { "HUD/Missing", null }, { "HUD//Button", null }, { "HUD/Panel/", null }, { "Other/Panel", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Finding_by_path_walks_name_by_name_and_allocates_nothing(string path, string? found)
+    {
+        var scene = new Scene("s");
+        var hud = scene.Create("HUD");
+        var panel = hud.CreateChild("Panel");
+        panel.CreateChild("Button");
+        scene.Create("Other");
+
+        Assert.Equal(found, scene.Find(path)?.Name);
+        Assert.Equal(0, AllocationProbe.LeastOf(3, () => scene.Find(path)));
     }
 
     [Fact]

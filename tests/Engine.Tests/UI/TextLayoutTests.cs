@@ -1,3 +1,4 @@
+using Morwag.Engine.Testing;
 using Morwag.Engine.UI;
 
 namespace Morwag.Engine.Tests.UI;
@@ -5,13 +6,15 @@ namespace Morwag.Engine.Tests.UI;
 public class TextLayoutTests
 {
     // A font whose every character is half the size wide: "abcd" at 20 is 40 wide.
-    private static float Measure(string line, float size) => line.Length * size * 0.5f;
+    private static float Measure(ReadOnlySpan<char> line, float size) => line.Length * size * 0.5f;
 
     private static (float Size, string Lines) Fit(string text, float size, float width, float height, bool wrap = true)
     {
-        var lines = new List<string>();
+        var lines = new TextLines(chars: 1, lines: 1); // the smallest buffer, so growing it is tried too
         float used = TextLayout.Fit(text, size, width, height, wrap, Measure, lines);
-        return (used, string.Join("|", lines));
+        var joined = new List<string>();
+        for (int i = 0; i < lines.Count; i++) joined.Add(lines[i].ToString());
+        return (used, string.Join("|", joined));
     }
 
     [Theory]
@@ -58,6 +61,22 @@ public class TextLayoutTests
         // "aaaa bbbb" is 90 wide at 20 and 81 at 18, so the first size that fits 80 is 17.
         var (drawn, lines) = Fit("aaaa bbbb\ncc", 20f, 80f, 100f, wrap: false);
         Assert.Equal(("aaaa bbbb|cc", 17f), (lines, drawn));
+    }
+
+    [Fact]
+    public void Laying_out_again_in_a_buffer_with_room_allocates_nothing()
+    {
+        var lines = new TextLines();
+        const string text = "walk with the keys\nand find the way out of the house";
+        TextMeasure measure = Measure;
+        float size = TextLayout.Fit(text, 20f, 100f, 60f, wrap: true, measure, lines);
+        string first = lines[0].ToString();
+
+        long allocated = AllocationProbe.LeastOf(3, () => TextLayout.Fit(text, 20f, 100f, 60f, wrap: true, measure, lines));
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((size, first), (TextLayout.Fit(text, 20f, 100f, 60f, wrap: true, measure, lines), lines[0].ToString()));
+        Assert.True(lines.Count > 1);
     }
 
     [Theory]

@@ -92,4 +92,22 @@ public class SoundCaptionsTests
         });
         Assert.True(allocated == 0, $"{allocated} bytes allocated");
     }
+
+    [Fact]
+    public void A_sound_told_for_the_first_time_allocates_nothing()
+    {
+        var rig = Build();
+        // A lock's click (a one-shot no source holds) goes through the captions once, so their own lists have room.
+        rig.Hands.PlayOneShot(DoorSounds.Shared.LockClick);
+        rig.Host.RunFor(CaptionBoard.ShowSeconds + 0.1f);
+
+        long allocated = AllocationProbe.LeastOf(1, () =>
+        {
+            rig.Board.Play();
+            rig.Host.Step(10);
+        });
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated");
+        Assert.Contains("A floorboard squeaks to your left", Shown(rig.Captions));
+    }
 }

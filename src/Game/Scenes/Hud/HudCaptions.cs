@@ -2,6 +2,7 @@ using System.Numerics;
 using Morwag.Engine.Scenes;
 using Morwag.Engine.UI;
 using Morwag.Game.Captions;
+using Morwag.Game.Content;
 using Morwag.Game.Scenes.Ui;
 
 namespace Morwag.Game.Scenes.Hud;
@@ -27,6 +28,9 @@ public static class HudCaptions
             line.SceneObject.SetActive(false);
             captions.Lines.Add(line);
         }
+        // The lock sounds are played as one-shots, held by no source the captions find as the house starts.
+        var doors = DoorSounds.Shared;
+        foreach (var clip in new[] { doors.LockClick, doors.CodeAccepted, doors.PlankPull, doors.ChainDrop }) captions.Prepare(clip.Caption);
         return captions;
     }
 }

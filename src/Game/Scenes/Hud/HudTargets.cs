@@ -16,7 +16,13 @@ public static class HudTargets
     public static IReadOnlyList<string> OpenButtons { get; } = s_doors.Select(d => d.Button).ToArray();
 
     /// <summary>True for a door group the open buttons work on; a locked door is tagged "Door8", an exit has none.</summary>
-    public static bool IsOpenableGroup(string tag) => s_doors.Any(d => d.Group == tag);
+    public static bool IsOpenableGroup(string tag)
+    {
+        // A loop, not a query: the bot asks this of every door on its way, frame after frame.
+        foreach (var (group, _) in s_doors)
+            if (group == tag) return true;
+        return false;
+    }
 
     /// <summary>Items offer their pick-up button, locks their unlock button (both from the plan), doors their group's open button.</summary>
     public static IEnumerable<(string Tag, string Button)> Buttons(HouseBlueprint plan) =>
