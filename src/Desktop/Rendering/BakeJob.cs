@@ -3,48 +3,63 @@ using Morwag.Engine.Rendering;
 namespace Morwag.Desktop.Rendering;
 
 /// <summary>
-/// One cell's lightmap bake: what the cell's build left for it and the lights, and, once run, the lightmap and the
-/// cell's parts' new surface and lightmap values (pages still numbered as the cell's own).
+/// One cell's lightmap bake, kept by the cell and run again for each of its bakes: what the cell's build left for it
+/// and the lights, and, once run, the lightmap and the cell's parts' new surface and lightmap values (pages still
+/// numbered as the cell's own). Its arrays grow only when the cell has more vertices than ever before.
 /// </summary>
 internal sealed class BakeJob
 {
-    public BakeJob(MergedCell cell, BakedLight[] lights, Light[] flickering)
-    {
-        Cell = cell;
-        Charts = cell.Charts!;
-        Pages = cell.ChartPages;
-        Coords = cell.ChartCoords.ToArray();
-        Parts = cell.Parts.ToArray();
-        Bounds = cell.Bounds;
-        Lights = lights;
-        Flickering = flickering;
-    }
+    private readonly List<float[]> _surfaces = new();
+    private readonly List<float[]> _lightmaps = new();
+    private List<BakedLight> _lights = new();
+    private List<Light> _flickering = new();
+    private readonly Stack<byte[]> _pages = new();
+    private Stack<byte[]>? _spare;
+    private List<LightmapChart> _charts = new();
+
+    public BakeJob(MergedCell cell) => Cell = cell;
 
     public MergedCell Cell { get; }
-    public List<LightmapChart> Charts { get; }
-    public int Pages { get; }
-    public System.Numerics.Vector3[][] Coords { get; }
-    public CellGeometry[] Parts { get; }
-    public Bounds Bounds { get; }
-    public BakedLight[] Lights { get; }
-    public Light[] Flickering { get; }
+    public CellLightmap Result { get; } = new();
 
-    public CellLightmap? Result { get; private set; }
-    public float[][] Surfaces { get; private set; } = Array.Empty<float[]>();
-    public float[][] Lightmaps { get; private set; } = Array.Empty<float[]>();
+    /// <summary>Readies a bake of the cell as now built, under these lights, into pages from <paramref name="spare"/>.</summary>
+    public void Prepare(List<BakedLight> lights, List<Light> flickering, Stack<byte[]> spare)
+    {
+        (_lights, _flickering, _spare, _charts) = (lights, flickering, spare, Cell.Charts!);
+        var parts = Cell.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (_surfaces.Count == i)
+            {
+                _surfaces.Add(Array.Empty<float>());
+                _lightmaps.Add(Array.Empty<float>());
+            }
+            if (_surfaces[i].Length < parts[i].VertexCount * 2) _surfaces[i] = new float[parts[i].VertexCount * 2];
+            if (_lightmaps[i].Length < parts[i].VertexCount * 4) _lightmaps[i] = new float[parts[i].VertexCount * 4];
+        }
+        // The pages are taken here, on the calling thread, so jobs run at the same time share nothing.
+        Result.Release();
+        while (_pages.Count < Cell.LightmapPages)
+            _pages.Push(spare.TryPop(out var page) ? page : new byte[CellLightmap.PageSize * CellLightmap.PageSize * 4]);
+    }
+
+    /// <summary>The part's new surface values (two floats a vertex).</summary>
+    public Span<float> Surfaces(int part) => _surfaces[part].AsSpan(0, Cell.Parts[part].VertexCount * 2);
+
+    /// <summary>The part's new lightmap values (four floats a vertex).</summary>
+    public Span<float> Lightmap(int part) => _lightmaps[part].AsSpan(0, Cell.Parts[part].VertexCount * 4);
 
     /// <summary>Bakes; touches nothing another job does, so jobs can run at the same time.</summary>
     public void Run()
     {
-        var map = CellLightmap.Bake(Charts, Pages, Lights, Flickering, Bounds);
-        Surfaces = new float[Parts.Length][];
-        Lightmaps = new float[Parts.Length][];
-        for (int i = 0; i < Parts.Length; i++)
+        var charts = _charts;
+        Result.Rebake(charts, Cell.ChartPages, _lights, _flickering, Cell.Bounds, _pages, _spare);
+        for (int i = 0; i < Cell.Parts.Count; i++)
         {
-            Surfaces[i] = (float[])Parts[i].Surfaces.Clone();
-            Lightmaps[i] = new float[Parts[i].VertexCount * 4];
-            map.Place(Coords[i], Charts, Lightmaps[i], Surfaces[i]);
+            var part = Cell.Parts[i];
+            part.Surfaces.CopyTo(_surfaces[i]);
+            Lightmap(i).Clear();
+            Result.Place(part.ChartCoords, charts, Lightmap(i), Surfaces(i));
         }
-        Result = map;
     }
 }

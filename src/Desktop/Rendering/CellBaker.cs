@@ -16,6 +16,9 @@ internal sealed class CellBaker : IDisposable
     private readonly StaticLights _lights = new();
     private readonly List<MergedCell> _waiting = new();
     private readonly List<BakeJob> _jobs = new();
+    // Pages between bakes: a bake takes them and gives them back once they are in the store.
+    private readonly Stack<byte[]> _spare = new();
+    private static readonly Action<BakeJob> RunJob = static job => job.Run();
     private ILightmapStore? _store;
 
     public CellBaker(Func<int, ILightmapStore> createStore) => _createStore = createStore;
@@ -32,7 +35,7 @@ internal sealed class CellBaker : IDisposable
     public bool LightsChanged(IReadOnlyList<Light> lights) => _lights.Refresh(lights);
 
     /// <summary>The static lights as last read (builds size their bakes by them; read-only while cells are built).</summary>
-    public IReadOnlyList<BakedLight> Lights => _lights.Baked;
+    public List<BakedLight> Lights => _lights.Baked;
 
     /// <summary>Takes in the cells built this frame: their old pages go back and they wait for a bake.</summary>
     public void Built(List<MergedCell> built)
@@ -52,18 +55,20 @@ internal sealed class CellBaker : IDisposable
     {
         if (_waiting.Count == 0) return true;
         _jobs.Clear();
-        var lights = _lights.Baked.ToArray();
-        var flickering = _lights.Flickering.ToArray();
         for (int i = _waiting.Count - 1; i >= 0; i--)
         {
             var cell = _waiting[i];
             if (!inView(cell) && others-- <= 0) continue;
-            _jobs.Add(new BakeJob(cell, lights, flickering));
+            var job = cell.Bake ??= new BakeJob(cell);
+            job.Prepare(_lights.Baked, _lights.Flickering, _spare);
+            _jobs.Add(job);
             cell.Charts = null;
             _waiting.RemoveAt(i);
         }
-        if (_jobs.Count == 1) _jobs[0].Run();
-        else if (_jobs.Count > 1) Parallel.ForEach(_jobs, job => job.Run());
+        // A few bakes (a cell rebuilt in play) run here; many (a scene's first frames) on worker threads.
+        if (_jobs.Count < MergedSurfaces.ParallelFrom)
+            foreach (var job in _jobs) job.Run();
+        else Parallel.ForEach(_jobs, RunJob);
         return ApplyAll();
     }
 
@@ -75,13 +80,13 @@ internal sealed class CellBaker : IDisposable
     private bool ApplyAll()
     {
         int pages = 0, expected = 0;
-        foreach (var job in _jobs) pages += job.Result!.Pages.Count;
+        foreach (var job in _jobs) pages += job.Result.Pages.Count;
         foreach (var cell in _waiting) expected += cell.LightmapPages;
         bool room = Room(pages, expected, out bool remade);
         foreach (var job in _jobs)
         {
             if (room) Apply(job);
-            else job.Result!.Release();
+            else job.Result.Release();
         }
         _jobs.Clear();
         return !remade;
@@ -89,9 +94,9 @@ internal sealed class CellBaker : IDisposable
 
     private void Apply(BakeJob job)
     {
-        var map = job.Result!;
+        var map = job.Result;
         var cell = job.Cell;
-        foreach (var page in map.Pages) cell.LightmapLayers.Add(_store!.Store(page));
+        for (int p = 0; p < map.Pages.Count; p++) cell.LightmapLayers.Add(_store!.Store(map.Pages[p]));
         map.Release();
         // A store at the GPU's most layers may still be full: the cell then stays lit per pixel.
         if (cell.LightmapLayers.Contains(-1))
@@ -100,11 +105,11 @@ internal sealed class CellBaker : IDisposable
             Release(cell);
             return;
         }
-        for (int i = 0; i < job.Parts.Length; i++)
+        for (int i = 0; i < cell.Parts.Count; i++)
         {
-            var lightmap = job.Lightmaps[i];
-            var surfaces = job.Surfaces[i];
-            for (int v = 0; v < job.Parts[i].VertexCount; v++)
+            var lightmap = job.Lightmap(i);
+            var surfaces = job.Surfaces(i);
+            for (int v = 0; v < cell.Parts[i].VertexCount; v++)
             {
                 // The pages' own numbers become the store's layers: the first page's in the lightmap coordinate, a
                 // second page's (plus one; 0: none) in the texture layer's bits above its five.
@@ -112,7 +117,7 @@ internal sealed class CellBaker : IDisposable
                 lightmap[v * 4 + 2] = cell.LightmapLayers[local];
                 if (map.HasSecondPages) surfaces[v * 2] += 32 * (cell.LightmapLayers[local + map.PageCount] + 1);
             }
-            cell.Parts[i] = job.Parts[i].WithLightmap(surfaces, lightmap);
+            cell.Parts[i].SetLightmap(surfaces, lightmap);
         }
         cell.Lightmap = map;
     }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Morwag.Engine.Rendering;
 
@@ -9,9 +8,9 @@ namespace Morwag.Desktop.Rendering;
 /// the lit shader's formula. A page's colour holds the steady lights together and its alpha how much of the
 /// cell's nearest flickering light falls there, so a flicker needs only a colour per draw; a cell that more
 /// flickering lights reach has a second page behind each, holding the shares of up to four more. Any further
-/// flickering light stays lit per pixel. Pages are rented texel arrays (RGBA bytes, each the square root of its value
+/// flickering light stays lit per pixel. Pages are texel arrays (RGBA bytes, each the square root of its value
 /// over <see cref="Range"/>: software GL filters bytes far faster than floats, and the root keeps the dark end fine)
-/// until <see cref="Release"/>.
+/// held until <see cref="Release"/>. A cell keeps its lightmap and bakes it again in place.
 /// </summary>
 internal sealed class CellLightmap
 {
@@ -31,29 +30,27 @@ internal sealed class CellLightmap
     public const float Range = 6f;
 
     private readonly List<byte[]> _pages = new();
-    private readonly Light[] _flickers;
-
-    private CellLightmap(Light[] flickers, int[] slots, List<Light> pixelLights)
-    {
-        _flickers = flickers;
-        BakedSlots = slots;
-        PixelLights = pixelLights;
-    }
+    private readonly List<Light> _flickers = new();
+    private readonly List<int> _slots = new();
+    private readonly List<(Light Light, float Distance)> _candidates = new();
+    private readonly List<BakedLight> _reaching = new();
+    private Stack<byte[]>? _returnPagesTo;
+    private static readonly Comparison<(Light Light, float Distance)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>The flickering lights in the lightmap, nearest first: the first in the alpha, the others in the second pages.</summary>
     public IReadOnlyList<Light> Flickers => _flickers;
 
     /// <summary>Each one's place among the flickering lights the draws know, plus one (0: none); each vertex carries them.</summary>
-    public IReadOnlyList<int> BakedSlots { get; }
+    public IReadOnlyList<int> BakedSlots => _slots;
 
     /// <summary>Whether each page has a second one behind it (more than one flickering light is baked).</summary>
-    public bool HasSecondPages => _flickers.Length > 1;
+    public bool HasSecondPages => _flickers.Count > 1;
 
     /// <summary>The first pages' count; with <see cref="HasSecondPages"/>, page p's second one is page p + this.</summary>
     public int PageCount { get; private set; }
 
     /// <summary>Static lights that reach the cell but are not in its lightmap (flickering ones past the fifth).</summary>
-    public List<Light> PixelLights { get; }
+    public List<Light> PixelLights { get; } = new();
 
     public IReadOnlyList<byte[]> Pages => _pages;
 
@@ -69,43 +66,66 @@ internal sealed class CellLightmap
     /// </summary>
     public static CellLightmap Bake(List<LightmapChart> charts, int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
     {
-        var (flickers, pixel) = ChooseFlickers(lights, flickering, bounds);
-        var map = new CellLightmap(flickers, flickers.Select(f => IndexOf(flickering, f) + 1).ToArray(), pixel) { PageCount = pages };
-        for (int p = 0; p < map.PageCount * (map.HasSecondPages ? 2 : 1); p++)
-        {
-            var page = ArrayPool<byte>.Shared.Rent(PageSize * PageSize * 4);
-            Array.Clear(page, 0, PageSize * PageSize * 4);
-            map._pages.Add(page);
-        }
-        var reaching = new List<BakedLight>();
-        foreach (var chart in charts) map.Fill(chart, lights, reaching);
+        var map = new CellLightmap();
+        map.Rebake(charts, pages, lights, flickering, bounds, null, null);
         return map;
     }
 
-    /// <summary>How many pages the bake of charts laid out into <paramref name="pages"/> pages will take under these lights.</summary>
-    public static int PagesFor(int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds) =>
-        pages * (ChooseFlickers(lights, flickering, bounds).Flickers.Length > 1 ? 2 : 1);
-
-    /// <summary>Sets each chart's texel grid and packs them into pages; returns how many.</summary>
-    public static int Lay(List<LightmapChart> charts, List<LightmapChart> scratch)
+    /// <summary>
+    /// Bakes again into this lightmap, as <see cref="Bake"/> does, into pages taken from <paramref name="spare"/> (made when
+    /// it runs out) and given to <paramref name="returnTo"/> by <see cref="Release"/>; nothing else is allocated once its
+    /// lists have grown.
+    /// </summary>
+    public void Rebake(List<LightmapChart> charts, int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds,
+        Stack<byte[]>? spare, Stack<byte[]>? returnTo)
     {
-        foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
-        return ChartPacker.Pack(charts, PageSize, scratch);
+        Release();
+        ChooseFlickers(lights, flickering, bounds);
+        _slots.Clear();
+        for (int i = 0; i < _flickers.Count; i++) _slots.Add(IndexOf(flickering, _flickers[i]) + 1);
+        PageCount = pages;
+        _returnPagesTo = returnTo;
+        for (int p = 0; p < PageCount * (HasSecondPages ? 2 : 1); p++)
+        {
+            var page = spare != null && spare.TryPop(out var kept) ? kept : new byte[PageSize * PageSize * 4];
+            Array.Clear(page);
+            _pages.Add(page);
+        }
+        foreach (var chart in charts) Fill(chart, lights);
     }
 
-    private static (Light[] Flickers, List<Light> Pixel) ChooseFlickers(IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
+    /// <summary>How many pages the bake of charts laid out into <paramref name="pages"/> pages will take under these lights.</summary>
+    public static int PagesFor(int pages, IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
     {
-        var candidates = new List<(Light Light, float Distance)>();
-        var pixel = new List<Light>();
-        foreach (var light in lights)
+        int baked = 0;
+        for (int i = 0; i < lights.Count; i++)
+            if (lights[i].Flickers && lights[i].Reaches(bounds) && IndexOf(flickering, lights[i].Source) >= 0) baked++;
+        return pages * (Math.Min(baked, MaxFlickers) > 1 ? 2 : 1);
+    }
+
+    /// <summary>Sets each chart's texel grid and packs them into pages; returns how many.</summary>
+    public static int Lay(List<LightmapChart> charts, ChartPacker packer)
+    {
+        foreach (var chart in charts) chart.Grid(TexelSize, PageSize);
+        return packer.Pack(charts, PageSize);
+    }
+
+    // The nearest flickering lights that reach the cell and that the draws know go in; the others stay per pixel.
+    private void ChooseFlickers(IReadOnlyList<BakedLight> lights, IReadOnlyList<Light> flickering, Bounds bounds)
+    {
+        _candidates.Clear();
+        PixelLights.Clear();
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (!light.Flickers || !light.Reaches(bounds)) continue;
-            if (IndexOf(flickering, light.Source) < 0) pixel.Add(light.Source);
-            else candidates.Add((light.Source, Vector3.DistanceSquared(light.Position, bounds.Center)));
+            if (IndexOf(flickering, light.Source) < 0) PixelLights.Add(light.Source);
+            else _candidates.Add((light.Source, Vector3.DistanceSquared(light.Position, bounds.Center)));
         }
-        candidates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        for (int i = MaxFlickers; i < candidates.Count; i++) pixel.Add(candidates[i].Light);
-        return (candidates.Take(MaxFlickers).Select(c => c.Light).ToArray(), pixel);
+        _candidates.Sort(NearestFirst);
+        for (int i = MaxFlickers; i < _candidates.Count; i++) PixelLights.Add(_candidates[i].Light);
+        _flickers.Clear();
+        for (int i = 0; i < Math.Min(MaxFlickers, _candidates.Count); i++) _flickers.Add(_candidates[i].Light);
     }
 
     private static int IndexOf(IReadOnlyList<Light> lights, Light light)
@@ -115,11 +135,15 @@ internal sealed class CellLightmap
         return -1;
     }
 
-    private void Fill(LightmapChart chart, IReadOnlyList<BakedLight> lights, List<BakedLight> reaching)
+    private void Fill(LightmapChart chart, IReadOnlyList<BakedLight> lights)
     {
+        var reaching = _reaching;
         reaching.Clear();
-        foreach (var light in lights)
+        for (int k = 0; k < lights.Count; k++)
+        {
+            var light = lights[k];
             if ((!light.Flickers || FlickerIndex(light.Source) >= 0) && light.Reaches(chart.Bounds)) reaching.Add(light);
+        }
         int m = LightmapChart.Margin;
         Span<float> shares = stackalloc float[MaxFlickers];
         for (int j = m; j < m + chart.SamplesY; j++)
@@ -146,7 +170,12 @@ internal sealed class CellLightmap
             }
     }
 
-    private int FlickerIndex(Light light) => Array.IndexOf(_flickers, light);
+    private int FlickerIndex(Light light)
+    {
+        for (int i = 0; i < _flickers.Count; i++)
+            if (ReferenceEquals(_flickers[i], light)) return i;
+        return -1;
+    }
 
     // The steady lights' colour at texel (i, j), and each baked flickering light's share there.
     private Vector3 Light(LightmapChart chart, int i, int j, List<BakedLight> reaching, Span<float> shares)
@@ -177,7 +206,7 @@ internal sealed class CellLightmap
     /// flickering lights' slots go into the material slot of <paramref name="surfaces"/> (two floats a vertex), four
     /// bits each above its five.
     /// </summary>
-    public void Place(Vector3[] chartCoords, IReadOnlyList<LightmapChart> charts, float[] lightmap, float[] surfaces)
+    public void Place(ReadOnlySpan<Vector3> chartCoords, IReadOnlyList<LightmapChart> charts, Span<float> lightmap, Span<float> surfaces)
     {
         int more = 0;
         for (int k = 1; k < BakedSlots.Count; k++) more |= BakedSlots[k] << (5 + 4 * (k - 1));
@@ -192,10 +221,11 @@ internal sealed class CellLightmap
         }
     }
 
-    /// <summary>Gives the texel arrays back once uploaded.</summary>
+    /// <summary>Gives the texel arrays back once uploaded (to the spares they came from, if any).</summary>
     public void Release()
     {
-        foreach (var page in _pages) ArrayPool<byte>.Shared.Return(page);
+        if (_returnPagesTo != null)
+            foreach (var page in _pages) _returnPagesTo.Push(page);
         _pages.Clear();
     }
 }

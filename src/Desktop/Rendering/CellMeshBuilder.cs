@@ -10,15 +10,12 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class CellMeshBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uvs = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<Vector2> _surfaces = new();
-    private readonly List<Vector3> _chartCoords = new();
-    private readonly LightmapCharts _charts = new();
-    private readonly List<ushort> _indices = new();
-    private readonly List<MeshChunk> _chunks = new();
+    // Every page made so far, kept for the next builds; the first _pageCount hold this build.
+    private readonly List<MeshPage> _pages = new() { new MeshPage() };
+    private readonly LightmapCharts _ownCharts = new();
+    private LightmapCharts _charts;
+    private MeshPage _page;
+    private int _pageCount;
     private int[] _remap = Array.Empty<int>();
     private int[] _stampOf = Array.Empty<int>();
     private int[] _chartOfVertex = Array.Empty<int>();
@@ -28,15 +25,20 @@ internal sealed class CellMeshBuilder
     {
         if (maxVertices < 3) throw new ArgumentOutOfRangeException(nameof(maxVertices), "A chunk needs room for at least one triangle.");
         MaxVertices = maxVertices;
+        _charts = _ownCharts;
+        _page = _pages[0];
     }
 
     public int MaxVertices { get; }
 
+    /// <summary>Packs the charts of the builds this builder makes (one packer per thread building).</summary>
+    public ChartPacker Packer { get; } = new();
+
     /// <summary>The page being filled (how many were finished before it).</summary>
-    public int Page => _chunks.Count;
+    public int Page => _pageCount;
 
     /// <summary>Indices in the page being filled.</summary>
-    public int IndexCount => _indices.Count;
+    public int IndexCount => _page.Indices.Count;
 
     /// <summary>The most triangles one piece may have, so that it fits an empty page.</summary>
     public int MaxPieceTriangles => MaxVertices / 3;
@@ -48,6 +50,16 @@ internal sealed class CellMeshBuilder
     public bool Charted { get; set; }
 
     /// <summary>
+    /// Where the charts of the next build go (a cell keeps its own, since its bake may come frames later); by default the
+    /// builder's own, which <see cref="TakeCharts"/> hands out.
+    /// </summary>
+    public LightmapCharts Charts
+    {
+        get => _charts;
+        set => _charts = value;
+    }
+
+    /// <summary>
     /// Adds triangles <paramref name="triangles"/> of <paramref name="mesh"/> under <paramref name="transform"/>,
     /// drawn with texture layer <paramref name="layer"/> and material slot <paramref name="slot"/>.
     /// </summary>
@@ -55,35 +67,60 @@ internal sealed class CellMeshBuilder
     public (int Page, int Start, int Count, Bounds Bounds) Add(Mesh mesh, Matrix4x4 transform, IReadOnlyList<int> triangles, int layer, int slot)
     {
         if (triangles.Count > MaxPieceTriangles) throw new ArgumentException($"A piece of {triangles.Count} triangles does not fit one page.", nameof(triangles));
-        if (_vertices.Count + triangles.Count * 3 > MaxVertices) Flush();
+        if (_page.Vertices.Count + triangles.Count * 3 > MaxVertices) Flush();
         bool identity = transform.IsIdentity;
         var normalMatrix = identity || !Matrix4x4.Invert(transform, out var inverse) ? transform : Matrix4x4.Transpose(inverse);
         bool mirrored = transform.GetDeterminant() < 0f;
         var surface = new Vector2(layer, slot);
         var idx = mesh.Indices;
-        if (_remap.Length < mesh.VertexCount)
-        {
-            _remap = new int[mesh.VertexCount];
-            _stampOf = new int[mesh.VertexCount];
-            _chartOfVertex = new int[mesh.VertexCount];
-        }
+        Remap(mesh.VertexCount);
         _stamp++;
-        int start = _indices.Count, firstVertex = _vertices.Count;
+        var indices = _page.Indices;
+        int start = indices.Count, firstVertex = _page.Vertices.Count;
         var corner = new Corner(mesh, transform, normalMatrix, identity, surface);
-        foreach (int t in triangles)
+        for (int k = 0; k < triangles.Count; k++)
         {
+            int t = triangles[k];
             int ia = idx[t * 3], ib = idx[t * 3 + 1], ic = idx[t * 3 + 2];
             int chart = Charted ? ChartOf(corner, ia, ib, ic) : -1;
             int a = Vertex(corner, ia, chart);
             int b = Vertex(corner, ib, chart);
             int c = Vertex(corner, ic, chart);
-            _indices.Add((ushort)a);
-            _indices.Add((ushort)(mirrored ? c : b));
-            _indices.Add((ushort)(mirrored ? b : c));
+            indices.Add((ushort)a);
+            indices.Add((ushort)(mirrored ? c : b));
+            indices.Add((ushort)(mirrored ? b : c));
         }
         var bounds = Bounds.Empty;
-        for (int i = firstVertex; i < _vertices.Count; i++) bounds = bounds.Encapsulate(_vertices[i]);
-        return (Page, start, _indices.Count - start, bounds);
+        for (int i = firstVertex; i < _page.Vertices.Count; i++) bounds = bounds.Encapsulate(_page.Vertices[i]);
+        return (Page, start, indices.Count - start, bounds);
+    }
+
+    /// <summary>
+    /// Makes room now for meshes of up to <paramref name="sourceVertices"/> vertices and pages of up to
+    /// <paramref name="pageTriangles"/> triangles, so later builds of that size allocate nothing.
+    /// </summary>
+    public void Reserve(int sourceVertices, int pageTriangles)
+    {
+        Remap(sourceVertices);
+        int vertices = Math.Min(pageTriangles * 3, MaxVertices);
+        var page = _pages[0];
+        page.Vertices.EnsureCapacity(vertices);
+        page.Normals.EnsureCapacity(vertices);
+        page.Uvs.EnsureCapacity(vertices);
+        page.Colors.EnsureCapacity(vertices);
+        page.Surfaces.EnsureCapacity(vertices);
+        page.ChartCoords.EnsureCapacity(vertices);
+        page.Indices.EnsureCapacity(pageTriangles * 3);
+        Packer.Reserve(pageTriangles);
+    }
+
+    private void Remap(int sourceVertices)
+    {
+        if (_remap.Length >= sourceVertices) return;
+        _remap = new int[sourceVertices];
+        _stampOf = new int[sourceVertices];
+        _chartOfVertex = new int[sourceVertices];
+        _stamp = 0;
     }
 
     /// <summary>The lightmap charts of the triangles added since the last call (when <see cref="Charted"/>).</summary>
@@ -93,9 +130,34 @@ internal sealed class CellMeshBuilder
     public List<MeshChunk> TakeChunks()
     {
         Flush();
-        var result = new List<MeshChunk>(_chunks);
-        _chunks.Clear();
+        var result = new List<MeshChunk>(_pageCount);
+        for (int i = 0; i < _pageCount; i++) result.Add(_pages[i].ToChunk(Charted));
+        Restart();
         return result;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="parts"/> with the pages built since the last call (taking geometry from
+    /// <paramref name="pool"/>, which grows only when a build has more pages than ever before), emptying the builder.
+    /// </summary>
+    public void TakeInto(List<CellGeometry> parts, List<CellGeometry> pool)
+    {
+        Flush();
+        parts.Clear();
+        for (int i = 0; i < _pageCount; i++)
+        {
+            if (pool.Count == i) pool.Add(new CellGeometry());
+            pool[i].Fill(_pages[i], Charted);
+            parts.Add(pool[i]);
+        }
+        Restart();
+    }
+
+    private void Restart()
+    {
+        for (int i = 0; i < _pageCount; i++) _pages[i].Clear();
+        _pageCount = 0;
+        _page = _pages[0];
     }
 
     // Vertices are shared within one added mesh (remapped by source index) and never across meshes or charts.
@@ -104,15 +166,16 @@ internal sealed class CellMeshBuilder
         if (_stampOf[source] == _stamp && _chartOfVertex[source] == chart) return _remap[source];
         var (position, normal) = corner.At(source);
         var mesh = corner.Mesh;
-        _vertices.Add(position);
-        _normals.Add(normal);
-        _uvs.Add(mesh.Uvs[source]);
-        _colors.Add(mesh.Colors != null ? mesh.Colors[source] : Color.White);
-        _surfaces.Add(corner.Surface);
-        if (Charted) _chartCoords.Add(new Vector3(_charts.Charts[chart].Flatten(position), chart));
+        var page = _page;
+        page.Vertices.Add(position);
+        page.Normals.Add(normal);
+        page.Uvs.Add(mesh.Uvs[source]);
+        page.Colors.Add(mesh.Colors != null ? mesh.Colors[source] : Color.White);
+        page.Surfaces.Add(corner.Surface);
+        if (Charted) page.ChartCoords.Add(new Vector3(_charts.Charts[chart].Flatten(position), chart));
         _stampOf[source] = _stamp;
         _chartOfVertex[source] = chart;
-        _remap[source] = _vertices.Count - 1;
+        _remap[source] = page.Vertices.Count - 1;
         return _remap[source];
     }
 
@@ -139,28 +202,13 @@ internal sealed class CellMeshBuilder
         }
     }
 
+    // Finishes the page being filled; the next one is a kept page emptied, or a new one.
     private void Flush()
     {
-        if (_indices.Count == 0) return;
-        var bounds = Bounds.Empty;
-        foreach (var v in _vertices) bounds = bounds.Encapsulate(v);
-        _chunks.Add(new MeshChunk
-        {
-            Vertices = _vertices.ToArray(),
-            Normals = _normals.ToArray(),
-            Uvs = _uvs.ToArray(),
-            Colors = _colors.ToArray(),
-            Surfaces = _surfaces.ToArray(),
-            ChartCoords = Charted ? _chartCoords.ToArray() : null,
-            Indices = _indices.ToArray(),
-            Bounds = bounds,
-        });
-        _vertices.Clear();
-        _normals.Clear();
-        _uvs.Clear();
-        _colors.Clear();
-        _surfaces.Clear();
-        _chartCoords.Clear();
-        _indices.Clear();
+        if (_page.Indices.Count == 0) return;
+        _pageCount++;
+        if (_pages.Count == _pageCount) _pages.Add(new MeshPage());
+        _page = _pages[_pageCount];
+        _page.Clear();
     }
 }

@@ -36,29 +36,30 @@ internal sealed unsafe class FrameMesh : IDisposable
         IndexCount = 0;
     }
 
-    public bool Fits(CellGeometry g) => VertexCount + g.VertexCount <= VertexCapacity && IndexCount + g.Indices.Length <= IndexCapacity;
+    public bool Fits(CellGeometry g) => VertexCount + g.VertexCount <= VertexCapacity && IndexCount + g.IndexCount <= IndexCapacity;
 
     /// <summary>Appends a cell's vertices and its indices, moved past the vertices already in this frame.</summary>
     public void Append(CellGeometry g)
     {
         int v = VertexCount;
-        g.Positions.AsSpan().CopyTo(new Span<float>(_mesh.Vertices + v * 3, g.VertexCount * 3));
-        g.Normals.AsSpan().CopyTo(new Span<float>(_mesh.Normals + v * 3, g.VertexCount * 3));
-        g.Uvs.AsSpan().CopyTo(new Span<float>(_mesh.TexCoords + v * 2, g.VertexCount * 2));
-        g.Surfaces.AsSpan().CopyTo(new Span<float>(_mesh.TexCoords2 + v * 2, g.VertexCount * 2));
-        g.Colors.AsSpan().CopyTo(new Span<byte>(_mesh.Colors + v * 4, g.VertexCount * 4));
-        g.Lightmap.AsSpan().CopyTo(new Span<float>(_mesh.Tangents + v * 4, g.VertexCount * 4));
+        g.Positions.CopyTo(new Span<float>(_mesh.Vertices + v * 3, g.VertexCount * 3));
+        g.Normals.CopyTo(new Span<float>(_mesh.Normals + v * 3, g.VertexCount * 3));
+        g.Uvs.CopyTo(new Span<float>(_mesh.TexCoords + v * 2, g.VertexCount * 2));
+        g.Surfaces.CopyTo(new Span<float>(_mesh.TexCoords2 + v * 2, g.VertexCount * 2));
+        g.Colors.CopyTo(new Span<byte>(_mesh.Colors + v * 4, g.VertexCount * 4));
+        g.Lightmap.CopyTo(new Span<float>(_mesh.Tangents + v * 4, g.VertexCount * 4));
         var indices = _mesh.Indices + IndexCount;
-        for (int i = 0; i < g.Indices.Length; i++) indices[i] = (ushort)(g.Indices[i] + v);
+        var source = g.Indices;
+        for (int i = 0; i < source.Length; i++) indices[i] = (ushort)(source[i] + v);
         VertexCount += g.VertexCount;
-        IndexCount += g.Indices.Length;
+        IndexCount += g.IndexCount;
     }
 
     /// <summary>Counts a cell's vertices and indices as appended, when the buffer already holds them there.</summary>
     public void Skip(CellGeometry g)
     {
         VertexCount += g.VertexCount;
-        IndexCount += g.Indices.Length;
+        IndexCount += g.IndexCount;
     }
 
     /// <summary>Sends what this frame appended to the GPU.</summary>

@@ -16,24 +16,15 @@ internal sealed class LightmapChart
 
     private Vector3 _a, _b, _c, _na, _nb, _nc;
 
-    private LightmapChart(Vector3 u, Vector3 v, Vector3 origin, Vector3 normal, bool curved)
-    {
-        U = u;
-        V = v;
-        Origin = origin;
-        Normal = normal;
-        Curved = curved;
-    }
-
-    public Vector3 U { get; }
-    public Vector3 V { get; }
-    public Vector3 Origin { get; }
+    public Vector3 U { get; private set; }
+    public Vector3 V { get; private set; }
+    public Vector3 Origin { get; private set; }
 
     /// <summary>The normal light falls on (a flat chart's only one).</summary>
-    public Vector3 Normal { get; }
+    public Vector3 Normal { get; private set; }
 
     /// <summary>True for one triangle whose corners' normals differ: its normal is blended across it.</summary>
-    public bool Curved { get; }
+    public bool Curved { get; private set; }
 
     public Vector2 Min { get; private set; } = new(float.PositiveInfinity);
     public Vector2 Max { get; private set; } = new(float.NegativeInfinity);
@@ -54,22 +45,37 @@ internal sealed class LightmapChart
     public int Y { get; set; }
 
     /// <summary>A chart for flat triangles of the plane with normal <paramref name="normal"/> through <paramref name="point"/>.</summary>
-    public static LightmapChart Flat(Vector3 normal, Vector3 point)
+    public static LightmapChart Flat(Vector3 normal, Vector3 point) => new LightmapChart().MakeFlat(normal, point);
+
+    /// <summary>Makes this chart again, empty, as <see cref="Flat"/> would (a chart kept from an earlier build).</summary>
+    public LightmapChart MakeFlat(Vector3 normal, Vector3 point)
     {
         var reference = MathF.Abs(normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY;
         var u = Vector3.Normalize(Vector3.Cross(reference, normal));
-        var v = Vector3.Cross(normal, u);
-        return new LightmapChart(u, v, normal * Vector3.Dot(normal, point), normal, curved: false);
+        return Reset(u, Vector3.Cross(normal, u), normal * Vector3.Dot(normal, point), normal, curved: false);
     }
 
     /// <summary>A chart of its own for one triangle whose corners face different ways.</summary>
-    public static LightmapChart Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
+    public static LightmapChart Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc) =>
+        new LightmapChart().MakeTriangle(a, b, c, na, nb, nc);
+
+    /// <summary>Makes this chart again, empty, as <see cref="Triangle"/> would.</summary>
+    public LightmapChart MakeTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
     {
         var edge = b - a;
         var face = Vector3.Cross(edge, c - a);
         var u = edge.LengthSquared() > 0f ? Vector3.Normalize(edge) : Vector3.UnitX;
         var n = face.LengthSquared() > 0f ? Vector3.Normalize(face) : Vector3.UnitY;
-        return new LightmapChart(u, Vector3.Cross(n, u), a, na, curved: true) { _a = a, _b = b, _c = c, _na = na, _nb = nb, _nc = nc };
+        (_a, _b, _c, _na, _nb, _nc) = (a, b, c, na, nb, nc);
+        return Reset(u, Vector3.Cross(n, u), a, na, curved: true);
+    }
+
+    private LightmapChart Reset(Vector3 u, Vector3 v, Vector3 origin, Vector3 normal, bool curved)
+    {
+        (U, V, Origin, Normal, Curved) = (u, v, origin, normal, curved);
+        (Min, Max, Bounds) = (new Vector2(float.PositiveInfinity), new Vector2(float.NegativeInfinity), Bounds.Empty);
+        (SamplesX, SamplesY, Step, Page, X, Y) = (0, 0, Vector2.Zero, 0, 0, 0);
+        return this;
     }
 
     /// <summary>Where <paramref name="p"/> lies on the chart's plane.</summary>

@@ -11,6 +11,8 @@ internal sealed class LightmapCharts
 {
     private const float FlatDot = 0.9999f;
     private readonly List<LightmapChart> _charts = new();
+    // Every chart made so far: a build takes them again in turn before making new ones.
+    private readonly List<LightmapChart> _made = new();
     private readonly Dictionary<(int, int, int, int), int> _byPlane = new();
 
     public IReadOnlyList<LightmapChart> Charts => _charts;
@@ -19,7 +21,7 @@ internal sealed class LightmapCharts
     public int ChartOf(Vector3 a, Vector3 b, Vector3 c, Vector3 na, Vector3 nb, Vector3 nc)
     {
         if (Vector3.Dot(na, nb) < FlatDot || Vector3.Dot(na, nc) < FlatDot)
-            return Add(LightmapChart.Triangle(a, b, c, na, nb, nc), a, b, c);
+            return Add(Next().MakeTriangle(a, b, c, na, nb, nc), a, b, c);
         var normal = Vector3.Normalize(na);
         float offset = Vector3.Dot(normal, a);
         var key = ((int)MathF.Round(normal.X * 1000f), (int)MathF.Round(normal.Y * 1000f), (int)MathF.Round(normal.Z * 1000f), (int)MathF.Round(offset * 500f));
@@ -28,7 +30,7 @@ internal sealed class LightmapCharts
             Include(chart, a, b, c);
             return chart;
         }
-        chart = Add(LightmapChart.Flat(normal, a), a, b, c);
+        chart = Add(Next().MakeFlat(normal, a), a, b, c);
         _byPlane[key] = chart;
         return chart;
     }
@@ -38,8 +40,25 @@ internal sealed class LightmapCharts
     {
         var charts = new List<LightmapChart>(_charts);
         _charts.Clear();
+        _made.Clear();
         _byPlane.Clear();
         return charts;
+    }
+
+    /// <summary>Empties the charts to sort a build again, keeping them to be made again (they are this set's own).</summary>
+    public void Restart()
+    {
+        _charts.Clear();
+        _byPlane.Clear();
+    }
+
+    /// <summary>The charts sorted since the last <see cref="Restart"/>, as a list to lay out and bake.</summary>
+    public List<LightmapChart> Sorted => _charts;
+
+    private LightmapChart Next()
+    {
+        if (_made.Count == _charts.Count) _made.Add(new LightmapChart());
+        return _made[_charts.Count];
     }
 
     // A triangle whose normals say flat but whose corners stray off the plane (a bent quad) gets its own chart.

@@ -13,4 +13,13 @@ internal sealed class MergeTrack(MeshRenderer renderer)
     public int StillFrames;
     public int SeenFrame;
     public MergedCell? Cell;
+    private AllTriangles? _triangles;
+
+    /// <summary>Every triangle of the renderer's mesh, kept while the mesh keeps its triangle count.</summary>
+    public AllTriangles Triangles()
+    {
+        int count = Renderer.Mesh!.TriangleCount;
+        if (_triangles == null || _triangles.Count != count) _triangles = AllTriangles.Of(count);
+        return _triangles;
+    }
 }

@@ -35,7 +35,15 @@ internal sealed class MergedCell
 
     /// <summary>Set by a build for its lightmap bake: the charts, and each part's vertices' places on them.</summary>
     public List<LightmapChart>? Charts { get; set; }
-    public List<Vector3[]> ChartCoords { get; } = new();
+
+    /// <summary>The cell's own charts, sorted again by each build (kept from build to build).</summary>
+    public LightmapCharts ChartSet { get; } = new();
+
+    /// <summary>Every part the cell has filled so far; a build fills them again in turn.</summary>
+    public List<CellGeometry> PartPool { get; } = new();
+
+    /// <summary>The cell's bake, run again for each of its lightmaps (made at its first).</summary>
+    public BakeJob? Bake { get; set; }
 
     /// <summary>The store's layers that hold the cell's lightmap pages, in page order.</summary>
     public List<int> LightmapLayers { get; } = new();

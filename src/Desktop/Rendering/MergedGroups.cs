@@ -15,10 +15,11 @@ internal sealed class MergedGroups : IDisposable
     // from it in the frame before.
     private const int Sets = 3;
     private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
-    // What each set of buffers was last filled with, in order; a frame that would fill them the same way draws
-    // from that set as it is, uploading nothing (the view has not brought other cells in or out).
-    private readonly List<CellGeometry>[] _filledWith = { new(), new(), new() };
-    private readonly List<CellGeometry> _plan = new();
+    // What each set of buffers was last filled with, in order, and each part's version then; a frame that would fill
+    // them the same way draws from that set as it is, uploading nothing (the view has not brought other cells in or
+    // out, and no cell in view was built or baked again since).
+    private readonly List<(CellGeometry Part, long Version)>[] _filledWith = { new(), new(), new() };
+    private readonly List<(CellGeometry Part, long Version)> _plan = new();
     private bool _refill;
     private static readonly Comparison<MergedCell> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     // The frame's visible cells, and after each the next one of its group (-1 ends the group): groups chain their
@@ -88,7 +89,7 @@ internal sealed class MergedGroups : IDisposable
             for (int m = group.First; m >= 0; m = _next[m]) _ordered.Add(_visible[m]);
             System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_ordered).Slice(group.OrderedStart, group.Count).Sort(NearFirst);
             for (int i = group.OrderedStart; i < _ordered.Count; i++)
-                foreach (var part in _ordered[i].Parts) _plan.Add(part);
+                foreach (var part in _ordered[i].Parts) _plan.Add((part, part.Version));
         }
         for (int s = 0; s < Sets; s++)
         {
@@ -102,11 +103,11 @@ internal sealed class MergedGroups : IDisposable
         _filledWith[next].AddRange(_plan);
     }
 
-    private static bool Same(List<CellGeometry> a, List<CellGeometry> b)
+    private static bool Same(List<(CellGeometry Part, long Version)> a, List<(CellGeometry Part, long Version)> b)
     {
         if (a.Count != b.Count) return false;
         for (int i = 0; i < a.Count; i++)
-            if (!ReferenceEquals(a[i], b[i])) return false;
+            if (!ReferenceEquals(a[i].Part, b[i].Part) || a[i].Version != b[i].Version) return false;
         return true;
     }
 

@@ -15,12 +15,23 @@ internal sealed class MergedSurfaces : IDisposable
     public const int SettleFrames = 30;
 
     /// <summary>
+    /// From how many cells at once they are built (or baked) on worker threads: fewer (a cell rebuilt in play) are
+    /// built on the calling thread, which allocates nothing.
+    /// </summary>
+    public const int ParallelFrom = 3;
+
+    /// <summary>
     /// The merged cells' size: about a room across and a storey high (floor to floor), so the lights picked for a
     /// cell are the few of its own room and storey.
     /// </summary>
     public static readonly Vector3 CellSize = new(3f, 3.2f, 3f);
 
     private readonly CellMeshBuilder _builder = new();
+    // Builders for the worker threads, kept between builds (a static light's change builds every cell again).
+    private readonly Stack<CellMeshBuilder> _spareBuilders = new();
+    private readonly Func<CellMeshBuilder> _rentBuilder;
+    private readonly Action<CellMeshBuilder> _returnBuilder;
+    private readonly Func<MergedCell, ParallelLoopState, CellMeshBuilder, CellMeshBuilder> _rebuild;
     private readonly Dictionary<(int, int, int, bool, bool), MergedCell> _cells = new();
     private readonly List<MergedCell> _cellList = new();
     private readonly Dictionary<MeshRenderer, MergeTrack> _tracks = new(ReferenceEqualityComparer.Instance);
@@ -45,6 +56,9 @@ internal sealed class MergedSurfaces : IDisposable
         _createLayers = createLayers;
         if (createLightmaps != null) _baker = new CellBaker(createLightmaps);
         _inView = cell => _view.Intersects(cell.Bounds);
+        _rentBuilder = RentBuilder;
+        _returnBuilder = ReturnBuilder;
+        _rebuild = (cell, _, builder) => Rebuild(cell, builder);
     }
 
     public SurfaceSlots Slots { get; } = new();
@@ -118,6 +132,21 @@ internal sealed class MergedSurfaces : IDisposable
         Parallel.For(0, reserved.Count, i => clipped[i] = GridClipper.Clip(reserved[i].Mesh, CellSize));
         for (int i = 0; i < reserved.Count; i++)
             if (PlaceStatic(reserved[i], clipped[i])) _mergedBatches.Add(reserved[i]);
+        ReserveBuilder(clipped);
+    }
+
+    // The builder of cells rebuilt in play gets room for the largest cut batch and the fullest cell now, at the load.
+    private void ReserveBuilder(Mesh[] clipped)
+    {
+        int sourceVertices = 0, cellTriangles = 0;
+        foreach (var mesh in clipped) sourceVertices = Math.Max(sourceVertices, mesh.VertexCount);
+        foreach (var cell in _cellList)
+        {
+            int triangles = 0;
+            foreach (var piece in cell.Statics) triangles += piece.Triangles.Count;
+            cellTriangles = Math.Max(cellTriangles, triangles);
+        }
+        _builder.Reserve(sourceVertices, cellTriangles);
     }
 
     // False (and nothing placed) when one cell would hold more of the batch than one page takes.
@@ -160,6 +189,7 @@ internal sealed class MergedSurfaces : IDisposable
             track.Material = material;
             track.Key = DrawingKey.Of(material);
             track.StillFrames = 0;
+            track.Triangles();
             return;
         }
         if (track.Cell != null || ++track.StillFrames != SettleFrames || r.Mesh.TriangleCount > _builder.MaxPieceTriangles || !Reserve(material)) return;
@@ -201,8 +231,9 @@ internal sealed class MergedSurfaces : IDisposable
             foreach (var piece in cell.Statics) LookUpLayer(piece.Material);
             foreach (var r in cell.Renderers) LookUpLayer(r.Material!);
         }
-        if (_dirty.Count == 1) Rebuild(_dirty[0], _builder);
-        else if (_dirty.Count > 1) Parallel.ForEach(_dirty, () => new CellMeshBuilder(), (cell, _, builder) => Rebuild(cell, builder), _ => { });
+        if (_dirty.Count < ParallelFrom)
+            foreach (var cell in _dirty) Rebuild(cell, _builder);
+        else Parallel.ForEach(_dirty, _rentBuilder, _rebuild, _returnBuilder);
         _baker?.Built(_dirty);
     }
 
@@ -222,6 +253,16 @@ internal sealed class MergedSurfaces : IDisposable
             if (cell.Lightmapped) cell.Dirty = true;
     }
 
+    private CellMeshBuilder RentBuilder()
+    {
+        lock (_spareBuilders) return _spareBuilders.Count > 0 ? _spareBuilders.Pop() : new CellMeshBuilder();
+    }
+
+    private void ReturnBuilder(CellMeshBuilder builder)
+    {
+        lock (_spareBuilders) _spareBuilders.Push(builder);
+    }
+
     private void LookUpLayer(Material material)
     {
         if (!_layerOf.ContainsKey(material)) _layerOf.Add(material, Layers.LayerOf(material.Texture));
@@ -230,19 +271,17 @@ internal sealed class MergedSurfaces : IDisposable
     // Reads only what RebuildDirty prepared and the cell's own lists, so cells can be built at the same time.
     private CellMeshBuilder Rebuild(MergedCell cell, CellMeshBuilder builder)
     {
-        cell.Parts.Clear();
         cell.Bounds = Bounds.Empty;
-        cell.ChartCoords.Clear();
         builder.Charted = cell.Lightmapped;
+        cell.ChartSet.Restart();
+        builder.Charts = cell.ChartSet;
         foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
-        foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, AllTriangles.Of(r.Mesh!.TriangleCount), r.Material!);
-        var chunks = builder.TakeChunks();
-        foreach (var chunk in chunks) cell.Parts.Add(CellGeometry.From(chunk));
+        foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, _tracks[r].Triangles(), r.Material!);
+        builder.TakeInto(cell.Parts, cell.PartPool);
         if (cell.Lightmapped)
         {
-            cell.Charts = builder.TakeCharts();
-            foreach (var chunk in chunks) cell.ChartCoords.Add(chunk.ChartCoords!);
-            cell.ChartPages = CellLightmap.Lay(cell.Charts, new List<LightmapChart>(cell.Charts.Count));
+            cell.Charts = cell.ChartSet.Sorted;
+            cell.ChartPages = CellLightmap.Lay(cell.Charts, builder.Packer);
             cell.LightmapPages = CellLightmap.PagesFor(cell.ChartPages, _baker!.Lights, _baker.Flickering, cell.Bounds);
         }
         cell.Dirty = false;

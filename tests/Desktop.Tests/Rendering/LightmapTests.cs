@@ -22,7 +22,7 @@ public sealed class LightmapTests
         Add(builder, Primitives.Sphere(0.3f, 10, 6), Matrix4x4.CreateTranslation(0.5f, 1.0f, 0.6f));
         var chunks = builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new List<LightmapChart>()), lights, [], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)));
+        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new ChartPacker()), lights, [], new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 2.8f, 1.5f)));
         float worst = 0f;
         foreach (var chunk in chunks)
         {
@@ -54,7 +54,7 @@ public sealed class LightmapTests
         Add(builder, Primitives.Box(new Vector3(3f, 0.1f, 3f)), Matrix4x4.Identity);
         builder.TakeChunks();
         var charts = builder.TakeCharts();
-        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new List<LightmapChart>()), lights, table, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)));
+        var map = CellLightmap.Bake(charts, CellLightmap.Lay(charts, new ChartPacker()), lights, table, new Bounds(new Vector3(-1.5f, 0f, -1.5f), new Vector3(1.5f, 0.1f, 1.5f)));
 
         Assert.Equal(flickering.Take(5), map.Flickers);
         Assert.Equal(new[] { 6, 5, 4, 3, 2 }, map.BakedSlots);
@@ -101,7 +101,7 @@ public sealed class LightmapTests
     {
         // Squares, so the pages they need are plain (0: at least their area's worth).
         var charts = sizes.Select(s => Chart(s, s)).ToList();
-        int used = ChartPacker.Pack(charts, Page, new List<LightmapChart>());
+        int used = new ChartPacker().Pack(charts, Page);
         if (pages > 0) Assert.Equal(pages, used);
         else Assert.InRange(used, (int)Math.Ceiling(sizes.Sum(s => s * s) / (double)(Page * Page)), sizes.Length);
         Assert.Equal(used, charts.Max(c => c.Page) + 1);

@@ -28,7 +28,7 @@ public sealed class MergedLightmapTests
         merged.FinishBaking();
         Assert.All(cells, c => Assert.True(c.Lightmapped && c.Lightmap != null && c.LightmapLayers.Count > 0));
         AssertLayersOwnedOnce(cells, stores[^1]);
-        var built = cells.SelectMany(c => c.Parts).ToList();
+        var built = Builds(cells);
 
         // The flicker changes the light every frame but is not baked in: nothing is built again.
         for (int f = 0; f < 5; f++)
@@ -36,20 +36,20 @@ public sealed class MergedLightmapTests
             host.Step();
             MergedSurfacesTests.Frame(host, merged);
         }
-        Assert.Equal(built, cells.SelectMany(c => c.Parts));
+        Assert.Equal(built, Builds(cells));
 
         lamp!.Transform.Position += new Vector3(0.5f, 0f, 0f);
         MergedSurfacesTests.Frame(host, merged);
         merged.FinishBaking();
-        Assert.DoesNotContain(cells.SelectMany(c => c.Parts), built.Contains);
+        Assert.DoesNotContain(Builds(cells), built.Contains);
         Assert.Single(stores);
         AssertLayersOwnedOnce(cells, stores[0]);
 
-        built = cells.SelectMany(c => c.Parts).ToList();
+        built = Builds(cells);
         lamp.Enabled = false;
         MergedSurfacesTests.Frame(host, merged);
         merged.FinishBaking();
-        Assert.DoesNotContain(cells.SelectMany(c => c.Parts), built.Contains);
+        Assert.DoesNotContain(Builds(cells), built.Contains);
     }
 
     [Fact]
@@ -113,6 +113,10 @@ public sealed class MergedLightmapTests
         Assert.True(stores[0].Disposed);
         AssertLayersOwnedOnce(merged.Cells.Where(c => c.Parts.Count > 0).ToList(), stores[1]);
     }
+
+    // Each part with its version: a part built or baked again (filled in place) shows a new one.
+    private static List<(CellGeometry Part, long Version)> Builds(List<MergedCell> cells) =>
+        cells.SelectMany(c => c.Parts).Select(p => (p, p.Version)).ToList();
 
     private static void AssertLayersOwnedOnce(List<MergedCell> cells, FakeStore store)
     {

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Morwag.Desktop.Rendering;
+using Morwag.Engine.Rendering;
+using Morwag.Engine.Testing;
+
+namespace Morwag.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A merged cell built and baked again in play (a prop moved and settled, a door that swung and came to rest) reuses
+/// what its earlier builds made: its parts, charts, lightmap, bake and pages.
+/// </summary>
+public sealed class MergedRebuildAllocationTests
+{
+    private readonly List<MeshRenderer> _renderers = new(16);
+    private readonly List<Light> _lights = new(16);
+
+    [Fact]
+    public void A_cell_rebuilt_and_baked_again_as_before_allocates_nothing()
+    {
+        MeshRenderer? chair = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            MergedSurfacesTests.Add(scene, "Floor", Primitives.Box(new Vector3(9f, 0.2f, 9f), 1f), new Material("Floor"), Vector3.Zero, isStatic: true);
+            chair = MergedSurfacesTests.Add(scene, "Chair", Primitives.Box(new Vector3(0.5f, 1f, 0.5f)), new Material("Chair"), new Vector3(1f, 0.6f, 1f), isStatic: false);
+            var lamp = scene.Create("Lamp");
+            lamp.Transform.Position = new Vector3(1f, 2.5f, 0.5f);
+            lamp.AddComponent(new Light { Static = true, Range = 8f });
+            var candle = scene.Create("Candle");
+            candle.Transform.Position = new Vector3(0.5f, 1.5f, 1.5f);
+            candle.AddComponent(new Light { Static = true, Range = 4f, Flicker = new LightFlicker(7f, 0.5f) });
+        });
+        var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => new CountingStore(c));
+        var home = chair!.Transform.Position;
+        var aside = home + new Vector3(0.4f, 0f, 0.3f);
+        void MoveAndSettle(Vector3 to)
+        {
+            chair.Transform.Position = to;
+            for (int f = 0; f <= MergedSurfaces.SettleFrames; f++) Frame(host, merged);
+            merged.FinishBaking();
+        }
+        MoveAndSettle(home);
+        Assert.True(merged.IsMerged(chair));
+        // Once away and back, so the cell has been built and baked with and without the chair.
+        MoveAndSettle(aside);
+        MoveAndSettle(home);
+        var cell = merged.Cells.Single(c => c.Renderers.Contains(chair));
+        long version = cell.Parts[0].Version;
+
+        long bytes = AllocationProbe.LeastOf(3, () =>
+        {
+            MoveAndSettle(aside);
+            MoveAndSettle(home);
+        });
+
+        Assert.True(merged.IsMerged(chair));
+        Assert.NotEqual(version, cell.Parts[0].Version);
+        Assert.NotNull(cell.Lightmap);
+        Assert.Equal(0, bytes);
+    }
+
+    private void Frame(TestHost host, MergedSurfaces merged)
+    {
+        _renderers.Clear();
+        host.Runtime.Rendering.CollectRenderers(_renderers);
+        _lights.Clear();
+        host.Runtime.Rendering.CollectLights(_lights);
+        merged.Update(host.Runtime.Rendering.StaticBatches, _renderers, _lights);
+    }
+
+    // Layers without a GPU that hand out the lowest free one, allocating nothing.
+    private sealed class CountingStore(int capacity) : ILightmapStore
+    {
+        private readonly bool[] _used = new bool[capacity];
+
+        public int Capacity => _used.Length;
+        public int Free { get; private set; } = capacity;
+
+        public int Store(byte[] page)
+        {
+            int layer = Array.IndexOf(_used, false);
+            if (layer < 0) return -1;
+            _used[layer] = true;
+            Free--;
+            return layer;
+        }
+
+        public void Release(int layer)
+        {
+            if (!_used[layer]) Assert.Fail($"layer {layer} given back twice");
+            _used[layer] = false;
+            Free++;
+        }
+
+        public void Bind(int unit) { }
+
+        public void Dispose() { }
+    }
+}
