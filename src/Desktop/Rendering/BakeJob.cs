@@ -22,10 +22,12 @@ internal sealed class BakeJob
     public MergedCell Cell { get; }
     public CellLightmap Result { get; } = new();
 
-    /// <summary>Readies a bake of the cell as now built, under these lights, into pages from <paramref name="spare"/>.</summary>
-    public void Prepare(List<BakedLight> lights, List<Light> flickering, Stack<byte[]> spare)
+    /// <summary>
+    /// Sizes the scratch arrays and the lightmap's lists for the cell as now built, under <paramref name="lights"/>; called
+    /// by its build (the load's, on worker threads), so its bakes, a few cells a frame after the load, allocate nothing.
+    /// </summary>
+    public void Reserve(int lights)
     {
-        (_lights, _flickering, _spare, _charts) = (lights, flickering, spare, Cell.Charts!);
         var parts = Cell.Parts;
         for (int i = 0; i < parts.Count; i++)
         {
@@ -37,6 +39,15 @@ internal sealed class BakeJob
             if (_surfaces[i].Length < parts[i].VertexCount * 2) _surfaces[i] = new float[parts[i].VertexCount * 2];
             if (_lightmaps[i].Length < parts[i].VertexCount * 4) _lightmaps[i] = new float[parts[i].VertexCount * 4];
         }
+        Result.Reserve(lights, Cell.LightmapPages);
+        _pages.EnsureCapacity(Cell.LightmapPages);
+    }
+
+    /// <summary>Readies a bake of the cell as now built, under these lights, into pages from <paramref name="spare"/>.</summary>
+    public void Prepare(List<BakedLight> lights, List<Light> flickering, Stack<byte[]> spare)
+    {
+        (_lights, _flickering, _spare, _charts) = (lights, flickering, spare, Cell.Charts!);
+        Reserve(lights.Count);
         // The pages are taken here, on the calling thread, so jobs run at the same time share nothing.
         Result.Release();
         while (_pages.Count < Cell.LightmapPages)

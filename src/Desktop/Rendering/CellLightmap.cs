@@ -54,6 +54,17 @@ internal sealed class CellLightmap
 
     public IReadOnlyList<byte[]> Pages => _pages;
 
+    /// <summary>Makes room in its lists for bakes of <paramref name="pages"/> pages under up to <paramref name="lights"/> static lights.</summary>
+    public void Reserve(int lights, int pages)
+    {
+        _pages.EnsureCapacity(pages);
+        _flickers.EnsureCapacity(MaxFlickers);
+        _slots.EnsureCapacity(MaxFlickers);
+        _candidates.EnsureCapacity(lights);
+        _reaching.EnsureCapacity(lights);
+        PixelLights.EnsureCapacity(lights);
+    }
+
     /// <summary>A texel channel for light <paramref name="value"/>.</summary>
     public static byte Encode(float value) => (byte)MathF.Round(MathF.Sqrt(Math.Clamp(value / Range, 0f, 1f)) * 255f);
 

@@ -26,11 +26,7 @@ internal sealed class MergedSurfaces : IDisposable
     /// </summary>
     public static readonly Vector3 CellSize = new(3f, 3.2f, 3f);
 
-    private readonly CellMeshBuilder _builder = new();
-    // Builders for the worker threads, kept between builds (a static light's change builds every cell again).
-    private readonly Stack<CellMeshBuilder> _spareBuilders = new();
-    private readonly Func<CellMeshBuilder> _rentBuilder;
-    private readonly Action<CellMeshBuilder> _returnBuilder;
+    private readonly CellBuilders _builders = new();
     private readonly Func<MergedCell, ParallelLoopState, CellMeshBuilder, CellMeshBuilder> _rebuild;
     private readonly Dictionary<(int, int, int, bool, bool), MergedCell> _cells = new();
     private readonly List<MergedCell> _cellList = new();
@@ -56,8 +52,6 @@ internal sealed class MergedSurfaces : IDisposable
         _createLayers = createLayers;
         if (createLightmaps != null) _baker = new CellBaker(createLightmaps);
         _inView = cell => _view.Intersects(cell.Bounds);
-        _rentBuilder = RentBuilder;
-        _returnBuilder = ReturnBuilder;
         _rebuild = (cell, _, builder) => Rebuild(cell, builder);
     }
 
@@ -132,21 +126,7 @@ internal sealed class MergedSurfaces : IDisposable
         Parallel.For(0, reserved.Count, i => clipped[i] = GridClipper.Clip(reserved[i].Mesh, CellSize));
         for (int i = 0; i < reserved.Count; i++)
             if (PlaceStatic(reserved[i], clipped[i])) _mergedBatches.Add(reserved[i]);
-        ReserveBuilder(clipped);
-    }
-
-    // The builder of cells rebuilt in play gets room for the largest cut batch and the fullest cell now, at the load.
-    private void ReserveBuilder(Mesh[] clipped)
-    {
-        int sourceVertices = 0, cellTriangles = 0;
-        foreach (var mesh in clipped) sourceVertices = Math.Max(sourceVertices, mesh.VertexCount);
-        foreach (var cell in _cellList)
-        {
-            int triangles = 0;
-            foreach (var piece in cell.Statics) triangles += piece.Triangles.Count;
-            cellTriangles = Math.Max(cellTriangles, triangles);
-        }
-        _builder.Reserve(sourceVertices, cellTriangles);
+        _builders.Reserve(clipped, _cellList);
     }
 
     // False (and nothing placed) when one cell would hold more of the batch than one page takes.
@@ -162,7 +142,7 @@ internal sealed class MergedSurfaces : IDisposable
             triangles.Add(t);
         }
         foreach (var triangles in pieces.Values)
-            if (triangles.Count > _builder.MaxPieceTriangles) return false;
+            if (triangles.Count > _builders.Main.MaxPieceTriangles) return false;
         foreach (var (cell, triangles) in pieces)
         {
             cell.Statics.Add((mesh, batch.Material, triangles));
@@ -192,7 +172,7 @@ internal sealed class MergedSurfaces : IDisposable
             track.Triangles();
             return;
         }
-        if (track.Cell != null || ++track.StillFrames != SettleFrames || r.Mesh.TriangleCount > _builder.MaxPieceTriangles || !Reserve(material)) return;
+        if (track.Cell != null || ++track.StillFrames != SettleFrames || r.Mesh.TriangleCount > _builders.Main.MaxPieceTriangles || !Reserve(material)) return;
         track.Cell = CellAt(r.WorldBounds.Center, material);
         track.Cell.Renderers.Add(r);
         track.Cell.Dirty = true;
@@ -232,8 +212,8 @@ internal sealed class MergedSurfaces : IDisposable
             foreach (var r in cell.Renderers) LookUpLayer(r.Material!);
         }
         if (_dirty.Count < ParallelFrom)
-            foreach (var cell in _dirty) Rebuild(cell, _builder);
-        else Parallel.ForEach(_dirty, _rentBuilder, _rebuild, _returnBuilder);
+            foreach (var cell in _dirty) Rebuild(cell, _builders.Main);
+        else Parallel.ForEach(_dirty, _builders.Rent, _rebuild, _builders.Return);
         _baker?.Built(_dirty);
     }
 
@@ -251,16 +231,6 @@ internal sealed class MergedSurfaces : IDisposable
         _baker!.Forget(_cellList, storeRemade: true);
         foreach (var cell in _cellList)
             if (cell.Lightmapped) cell.Dirty = true;
-    }
-
-    private CellMeshBuilder RentBuilder()
-    {
-        lock (_spareBuilders) return _spareBuilders.Count > 0 ? _spareBuilders.Pop() : new CellMeshBuilder();
-    }
-
-    private void ReturnBuilder(CellMeshBuilder builder)
-    {
-        lock (_spareBuilders) _spareBuilders.Push(builder);
     }
 
     private void LookUpLayer(Material material)
@@ -283,6 +253,7 @@ internal sealed class MergedSurfaces : IDisposable
             cell.Charts = cell.ChartSet.Sorted;
             cell.ChartPages = CellLightmap.Lay(cell.Charts, builder.Packer);
             cell.LightmapPages = CellLightmap.PagesFor(cell.ChartPages, _baker!.Lights, _baker.Flickering, cell.Bounds);
+            (cell.Bake ??= new BakeJob(cell)).Reserve(_baker.Lights.Count);
         }
         cell.Dirty = false;
         return builder;
