@@ -21,6 +21,12 @@ internal static class HousePair
 
     public static int Run(string[] args)
     {
+        var views = PickViews(ref args);
+        if (views.Length == 0)
+        {
+            Console.Error.WriteLine($"No such view; the views are: {string.Join(", ", HouseViews.All.Select(v => $"'{v.Name}'"))}.");
+            return 2;
+        }
         int rounds = Arg(args, 0, 5), frames = Arg(args, 1, 200), width = Arg(args, 2, 1280), height = Arg(args, 3, 720);
         var data = Directory.CreateTempSubdirectory("morwag-bench-").FullName;
         try
@@ -35,7 +41,7 @@ internal static class HousePair
             var runtime = new Runtime(PreferenceStore.Open(data, Game.GameSetup.Product, log), new RaylibAppServices(log, data, seed: 1), log);
             try
             {
-                Measure(runtime, options, log, rounds, frames);
+                Measure(runtime, options, log, views, rounds, frames);
             }
             finally
             {
@@ -50,7 +56,7 @@ internal static class HousePair
         }
     }
 
-    private static void Measure(Runtime runtime, DesktopOptions options, DiagnosticsLog log, int rounds, int frames)
+    private static void Measure(Runtime runtime, DesktopOptions options, DiagnosticsLog log, (string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch)[] views, int rounds, int frames)
     {
         // The game's layers and key bindings, as the game sets them before its first scene.
         Game.GameSetup.Configure(runtime);
@@ -60,7 +66,6 @@ internal static class HousePair
         var scene = WindowLayers.AddAll(window, runtime, options, log);
         for (int f = 0; f < WarmUpFrames; f++) window.RunFrame();
         using var bare = new BareHouse(runtime.Rendering);
-        var views = HouseViews.All;
         var results = views.Select(_ => new List<(double Game, double Bare, int GameDraws, int BareDraws)>()).ToArray();
         var cpu = views.Select(_ => new List<(double Game, double Bare)>()).ToArray();
         var times = new FrameTimes(frames);
@@ -133,6 +138,20 @@ internal static class HousePair
     {
         double game = cpu.Select(x => x.Game).Order().ElementAt(cpu.Count / 2), bare = cpu.Select(x => x.Bare).Order().ElementAt(cpu.Count / 2);
         return string.Create(CultureInfo.InvariantCulture, $"{game,6:0.0}/{bare,6:0.0} ({cpu.Select(x => x.Game / x.Bare).Order().ElementAt(cpu.Count / 2):0.00})");
+    }
+
+    // Takes every "--view NAME" out of the arguments: the views named, in the house's order, or all of them when none is.
+    private static (string Name, System.Numerics.Vector3? Position, float Yaw, float Pitch)[] PickViews(ref string[] args)
+    {
+        var named = new List<string>();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--view" && i + 1 < args.Length) named.Add(args[++i]);
+            else rest.Add(args[i]);
+        }
+        args = rest.ToArray();
+        return named.Count == 0 ? HouseViews.All : HouseViews.All.Where(v => named.Contains(v.Name, StringComparer.Ordinal)).ToArray();
     }
 
     private static int Arg(string[] args, int index, int fallback) =>

@@ -2,7 +2,7 @@ namespace Morwag.Bench.Window;
 
 /// <summary>
 /// The window benchmarks, run with a display:
-/// `dotnet run -c Release --project bench/Window -- house [rounds [frames [width height]]]` times the game's renderer
+/// `dotnet run -c Release --project bench/Window -- house [rounds [frames [width height]]] [--view NAME ...]` times the game's renderer
 /// in the house against a bare Raylib loop drawing the same chunks, from the window tests' viewpoints, interleaved;
 /// `... -- fixture [frames [width height]]` draws the lit fixture's geometry alone (<see cref="BareLoop"/>).
 /// </summary>
