@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Morwag.Desktop.Tests;
 
@@ -59,21 +60,49 @@ public sealed class DisplayServer : IDisposable
     /// <summary>A window manager runs on the display: one started here, or the session's own.</summary>
     public bool HasWindowManager => _windowManager != null || _xvfb == null;
 
+    /// <summary>
+    /// Puts the pointer in the screen's top left corner, off any button of a window opened next: a menu that
+    /// opens under a resting pointer lights the button beneath it.
+    /// </summary>
+    public void ParkPointer()
+    {
+        var info = new ProcessStartInfo(FindOnPath("xdotool") ?? throw new InvalidOperationException("The window tests need xdotool (apt-get install xdotool)."))
+        {
+            ArgumentList = { "mousemove", "0", "0" },
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = Display;
+        using var process = Process.Start(info)!;
+        string error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(10_000) || process.ExitCode != 0)
+            throw new InvalidOperationException($"xdotool could not move the pointer on {Display}: {error}");
+    }
+
     public void Dispose()
     {
         Stop(_windowManager);
         Stop(_xvfb);
     }
 
+    // Asked to end first, so the X server takes its lock and socket away; killed only if it does not within a few seconds.
     private static void Stop(Process? process)
     {
         if (process is { HasExited: false })
         {
-            process.Kill();
-            process.WaitForExit(5000);
+            if (Terminate(process.Id) != 0 || !process.WaitForExit(5000))
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
         }
         process?.Dispose();
     }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    private static int Terminate(int pid) => SendSignal(pid, 15);
 
     // Openbox runs its startup command once it manages the screen; the marker file it writes says so.
     private static Process? StartWindowManager(string display)
@@ -108,8 +137,40 @@ public sealed class DisplayServer : IDisposable
     private static int FreeDisplayNumber()
     {
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+            if (IsFree(n)) return n;
         throw new InvalidOperationException("No free X display number.");
+    }
+
+    // Free when no server holds the number: no lock and no socket, or a lock left by a server that is gone (one
+    // killed outright leaves both behind), whose files are cleared so that the socket waited for is the new server's.
+    internal static bool IsFree(int number, string root = "/tmp")
+    {
+        string lockFile = Path.Combine(root, $".X{number}-lock"), socket = Path.Combine(root, ".X11-unix", $"X{number}");
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        if (!LeftByGoneServer(lockFile)) return false;
+        try
+        {
+            File.Delete(socket);
+            File.Delete(lockFile);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    // The lock holds the server's process id as text; an unreadable one counts as held.
+    private static bool LeftByGoneServer(string lockFile)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && pid > 0 && !Directory.Exists($"/proc/{pid}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string? FindOnPath(string name) =>

@@ -13,6 +13,7 @@ public sealed class MenuWindowTests : IDisposable
     [Fact]
     public void The_main_menu_paints_its_backdrop_and_both_texts_inside_the_window()
     {
+        _display.ParkPointer();
         var r = GameProcess.Run(new[] { "--windowed", "--width", "1280", "--height", "720", "--frames", "20", "--mute", "--ui-dump" }, _display.Display, _data);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var log = GameProcess.ReadLog(_data);
