@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         _world.BroadPhaseFilter = new ContactFilter();
         _triggers = new TriggerTracker(this);
         CreateQueryFilters();
+        JitterWarmUp.Run(_world);
     }
 
     /// <summary>Whether ray and sphere casts with <see cref="QueryTriggers.UseGlobal"/> report trigger colliders.</summary>

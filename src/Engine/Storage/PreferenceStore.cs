@@ -12,7 +12,9 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
     private const long RetryAfterFailureMs = 5000;
 
-    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Room for every key a game keeps, so the first save of a new key (a checkpoint reached) allocates nothing.
+    private readonly Dictionary<string, PrefValue> _values = new(ReadyKeys, StringComparer.Ordinal);
+    private const int ReadyKeys = 128;
     private readonly string? _folder;
     private readonly GuardedFile? _file;
     private readonly string _productName;

@@ -7,6 +7,18 @@ namespace Morwag.Engine.Testing;
 /// </summary>
 public static class AllocationProbe
 {
+    /// <summary>
+    /// The bytes one run of <paramref name="action"/> allocates, for a first use that only the first run pays (a list
+    /// growing, a buffer made): a repeat would not show it. Run the same code once on another instance first, so
+    /// what the runtime makes on a method's first call is not counted.
+    /// </summary>
+    public static long Once(Action action)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     public static long LeastOf(int attempts, Action action)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(attempts, 1);
