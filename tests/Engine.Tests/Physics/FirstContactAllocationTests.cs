@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morwag.Engine.Physics;
+using Morwag.Engine.Scenes;
 using Morwag.Engine.Testing;
 
 namespace Morwag.Engine.Tests.Physics;
@@ -90,5 +91,51 @@ public class FirstContactAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.All(props, p => Assert.False(p.IsAwake));
+    }
+
+    // An enemy switched off since the load: a kinematic body with a solid box and a trigger sphere around it.
+    private static (TestHost Host, SceneObject Enemy) EnemyFixture()
+    {
+        SceneObject? enemy = null;
+        var host = TestHost.ForFixture(scene =>
+        {
+            PhysicsScene.Floor(scene);
+            var box = PhysicsScene.Box(scene, "Enemy", new Vector3(3f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f));
+            enemy = box.SceneObject;
+            enemy.AddComponent<Rigidbody>().IsKinematic = true;
+            var sight = enemy.CreateChild("Sight").AddComponent<SphereCollider>();
+            sight.Radius = 2f;
+            sight.IsTrigger = true;
+            enemy.SetActive(false);
+        });
+        host.FrameDelta = 0.02f;
+        // Past the scene's first frames, which start its components.
+        host.Step(2);
+        return (host, enemy!);
+    }
+
+    private static void BringIn(TestHost host, SceneObject enemy)
+    {
+        enemy.SetActive(true);
+        enemy.Transform.Position += new Vector3(0.5f, 0f, 0f);
+        host.Step(5);
+        enemy.SetActive(false);
+        host.Step();
+    }
+
+    [Fact]
+    public void An_enemy_switched_on_in_play_for_the_first_time_allocates_nothing_and_collides()
+    {
+        var (warm, warmEnemy) = EnemyFixture();
+        BringIn(warm, warmEnemy);
+        var (host, enemy) = EnemyFixture();
+
+        long allocated = AllocationProbe.Once(() => BringIn(host, enemy));
+        enemy.SetActive(true);
+        host.Step();
+
+        Assert.Equal(0, allocated);
+        Assert.True(host.Runtime.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, 10f, LayerMask.Default, QueryTriggers.Ignore, out var hit));
+        Assert.Equal(enemy, hit.Collider!.SceneObject);
     }
 }
