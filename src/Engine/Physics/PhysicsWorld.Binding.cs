@@ -144,7 +144,17 @@ public sealed partial class PhysicsWorld
     {
         _rebindScratch.Clear();
         foreach (var c in _colliders)
-            if (c.Binding.Rigidbody == rb || c.FindRigidbody() == rb) _rebindScratch.Add(c);
+        {
+            if (c.Binding.Rigidbody != rb && c.FindRigidbody() != rb) continue;
+            // One that never joins the body (a trigger riding on it) keeps its own; only whether it rides on one changes.
+            if (!c.CanJoinRigidbody && c.Binding.OwnsBody)
+            {
+                c.Binding.UnderRigidbody = !detachOnly;
+                BindingVersion++;
+                continue;
+            }
+            _rebindScratch.Add(c);
+        }
         foreach (var c in _rebindScratch) Unbind(c, keepBody: keepShapes);
         if (detachOnly) return;
         foreach (var c in _rebindScratch) Bind(c);

@@ -93,7 +93,7 @@ public class FirstContactAllocationTests
         Assert.All(props, p => Assert.False(p.IsAwake));
     }
 
-    // An enemy switched off since the load: a kinematic body with a solid box and a trigger sphere around it.
+    // An enemy switched off since the load: a kinematic body with a solid box and trigger spheres around it.
     private static (TestHost Host, SceneObject Enemy) EnemyFixture()
     {
         SceneObject? enemy = null;
@@ -102,6 +102,8 @@ public class FirstContactAllocationTests
             PhysicsScene.Floor(scene);
             var box = PhysicsScene.Box(scene, "Enemy", new Vector3(3f, 1f, 0f), new Vector3(0.6f, 2f, 0.6f));
             enemy = box.SceneObject;
+            // Its hearing on its own object, switched on before the body; its sight on a child, after it.
+            enemy.AddComponent(new SphereCollider { Radius = 3f, IsTrigger = true });
             enemy.AddComponent<Rigidbody>().IsKinematic = true;
             var sight = enemy.CreateChild("Sight").AddComponent<SphereCollider>();
             sight.Radius = 2f;

@@ -11,12 +11,12 @@ namespace Morwag.Game.Tests.Bot;
 [Collection(GameStaticsCollection.Name)]
 public class PlaythroughAllocationTests
 {
-    // What first uses in play may still cost, all frames together and in any one frame (the enemies brought in, each
-    // with a rigid body made when it is switched on; an event sequence started; the caught screen), with room for the
-    // few stray bytes the runtime itself adds now and then (a method compiled again in the background). The old first
-    // uses were far above both: 35 KB in the first step deep into a corner, 16 KB when the props fall asleep.
-    private const long PlayBudget = 16 * 1024;
-    private const long FrameBudget = 4 * 1024;
+    // What play may still cost, all frames together and in any one frame (a scripted sequence started, the caught
+    // screen shown, an enemy's animator first run; about 3.5 KB in all), with room for the few stray bytes the runtime
+    // itself adds now and then (a method compiled again in the background). The old first uses were far above both:
+    // 35 KB in the first step deep into a corner, 2 KB for each enemy's body and a dust cloud's particles.
+    private const long PlayBudget = 8 * 1024;
+    private const long FrameBudget = 2 * 1024;
 
     [Fact]
     public void Playing_the_house_through_allocates_next_to_nothing_after_the_load()
