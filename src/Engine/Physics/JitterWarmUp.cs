@@ -9,8 +9,9 @@ namespace Morwag.Engine.Physics;
 /// <summary>
 /// Pays, while a world is made, what Jitter2 would otherwise allocate the first time something happens in play: the
 /// penetration solver each thread makes at its first deep contact (about 35 KB, the player's first step into a
-/// corner), and room in the search stacks and lists the tree grows as queries and a moved door's reinsertion go
-/// deeper. Jitter2 sizes those lazily and privately; each is given its room through the collection's own
+/// corner), room in the search stacks and lists the tree grows as queries and a moved door's reinsertion go deeper,
+/// and in the stack of islands put to sleep in one step (about 16 KB when a room of props settles). Jitter2 sizes
+/// those lazily and privately; each is given its room through the collection's own
 /// <c>EnsureCapacity</c>, found by name, and one Jitter2 no longer has under that name is simply left to grow.
 /// Must run on the thread that steps the world, since the solver and one of the stacks belong to a thread.
 /// </summary>
@@ -37,7 +38,7 @@ internal static class JitterWarmUp
     private static void Reserve(object? collection, int capacity) =>
         collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
 
-    // The tree's traversal stack is one per thread, made at the thread's first query; a query of nothing makes it.
+    // The tree's traversal stack is one per thread, made at the thread's first query: made here first, if need be.
     private static Stack<int>? ThreadStack(Type treeType)
     {
         var field = treeType.GetField("_stack", BindingFlags.NonPublic | BindingFlags.Static);
