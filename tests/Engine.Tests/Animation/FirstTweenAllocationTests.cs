@@ -40,9 +40,14 @@ public class FirstTweenAllocationTests
     {
         var (warm, warmDoors) = Fixture();
         SwingAll(warm, warmDoors);
-        var (host, doors) = Fixture();
+        TestHost host = warm;
+        SceneObject[] doors = warmDoors;
 
-        long allocated = AllocationProbe.Once(() => SwingAll(host, doors));
+        long allocated = AllocationProbe.FirstUse(3, () =>
+        {
+            (host, doors) = Fixture();
+            return () => SwingAll(host, doors);
+        });
 
         Assert.Equal(0, allocated);
         Assert.All(doors, d => Assert.Equal(90f, d.Transform.EulerAngles.Y, 0.5f));

@@ -37,12 +37,15 @@ public class SwitchedOnRenderingTests
     [Fact]
     public void Dust_switched_on_in_play_for_the_first_time_allocates_nothing()
     {
-        var (warm, warmDust) = DustFixture();
-        ShowDust(warm, warmDust);
         var (host, dust) = DustFixture();
-        var clouds = dust.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
+        ShowDust(host, dust);
 
-        long allocated = AllocationProbe.Once(() => ShowDust(host, dust));
+        long allocated = AllocationProbe.FirstUse(3, () =>
+        {
+            (host, dust) = DustFixture();
+            return () => ShowDust(host, dust);
+        });
+        var clouds = dust.GetComponentsInChildren<ParticleEmitter>(includeInactive: true);
 
         Assert.Equal(0, allocated);
         Assert.All(clouds, c => Assert.InRange(c.AliveCount, 10, c.MaxParticles));

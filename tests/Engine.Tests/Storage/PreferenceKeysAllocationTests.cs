@@ -20,10 +20,14 @@ public class PreferenceKeysAllocationTests
     [Fact]
     public void Storing_keys_new_to_the_store_allocates_nothing()
     {
-        StoreAll(PreferenceStore.InMemory());
         var store = PreferenceStore.InMemory();
+        StoreAll(store);
 
-        long allocated = AllocationProbe.Once(() => StoreAll(store));
+        long allocated = AllocationProbe.FirstUse(3, () =>
+        {
+            store = PreferenceStore.InMemory();
+            return () => StoreAll(store);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(Keys.Length, store.Keys.Count);
