@@ -12,7 +12,8 @@ namespace Morwag.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleDrawer
 {
-    private readonly List<ParticleEmitter> _emitters = new();
+    // Room for the emitters of a house, so the first one switched on in play does not grow it.
+    private readonly List<ParticleEmitter> _emitters = new(64);
 
     /// <summary>Call inside Raylib's 3D mode; <paramref name="pose"/> gives the quads' facing.</summary>
     public void Draw(RenderingSystem rendering, ViewPose pose, RenderStats stats, in ColorMatrix grade)

@@ -53,7 +53,27 @@ internal sealed class SurfacePass : IDisposable
         _meshes.Clear();
         _textures.Clear();
         _merged.Clear();
+        _uploadScene = true;
     }
+
+    // Set when a scene came in: its first frame uploads the mesh and texture of every renderer it has, switched on or
+    // not, so none is uploaded in play the first time it is drawn on its own (an enemy brought in, a door let go).
+    private bool _uploadScene = true;
+
+    private void UploadSceneMeshes(RenderingSystem rendering)
+    {
+        _uploadScene = false;
+        _sceneRenderers.Clear();
+        rendering.CollectSceneRenderers(_sceneRenderers);
+        foreach (var renderer in _sceneRenderers)
+        {
+            _meshes.Get(renderer.Mesh!, cutIntoCells: false);
+            if (renderer.Material!.Texture is { } texture) _textures.Get(texture);
+        }
+        _sceneRenderers.Clear();
+    }
+
+    private readonly List<MeshRenderer> _sceneRenderers = new();
 
     /// <summary>The colour grade every surface's colour goes through last (the identity leaves them as shaded).</summary>
     public void SetGrade(in ColorMatrix grade) => _shader.SetGrade(grade);
@@ -70,6 +90,7 @@ internal sealed class SurfacePass : IDisposable
         _renderers.Clear();
         rendering.CollectRenderers(_renderers);
         _merged.Update(rendering.StaticBatches, _renderers, _lights.All);
+        if (_uploadScene) UploadSceneMeshes(rendering);
         _merged.BakeLightmaps(frustum);
         if (_merged.Cells.Count > 0) _shader.PrepareMerged(_lightmapped);
         _shader.SetSurfaces(_merged.Slots.Colors, _merged.Slots.Emissions);

@@ -36,11 +36,37 @@ internal sealed class UiPainter : IWindowLayer
         _log = log;
         _dump = options.UiDump;
         _blocks = new TextBlockCache(Measure);
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    // Set when a scene came in: its first painted frame uploads the pictures of all its images, shown or not.
+    private bool _sceneCame = true;
+
+    private void OnSceneLoaded(Scene scene) => _sceneCame = true;
+
+    private void PinScenePictures()
+    {
+        _sceneCame = false;
+        _textures.Unpin();
+        PinPictures(_runtime.Scenes.ActiveScene);
+        PinPictures(_runtime.Scenes.PersistentScene);
+        _textures.FreeUnpinned();
+    }
+
+    private void PinPictures(Scene scene)
+    {
+        foreach (var o in scene.AllObjects())
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Morwag.Engine.UI.Image { Sprite: { } picture }) _textures.Pin(picture);
+        }
     }
 
     public void Draw()
     {
         EnsureFont();
+        if (_sceneCame) PinScenePictures();
         _inks.Clear();
         _runtime.UI.CollectDrawList(_items);
         float screenHeight = Raylib.GetScreenHeight();
@@ -54,7 +80,11 @@ internal sealed class UiPainter : IWindowLayer
         if (_dump) Dump();
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        _textures.Dispose();
+    }
 
     private void EnsureFont()
     {

@@ -8,7 +8,8 @@ namespace Morwag.Engine.Animation;
 /// </summary>
 internal sealed class RegisteredList<T> where T : Component
 {
-    private readonly List<T?> _items = new();
+    // Room for every animator or sound source a house has, so one switched on in play (an enemy brought in) does not grow it.
+    private readonly List<T?> _items = new(128);
     private bool _hasHoles;
 
     /// <summary>Slots, including cleared ones; loop bound for a pass.</summary>

@@ -14,10 +14,20 @@ public sealed class TweenSystem : IRuntimeSystem
     /// <summary>Angles this close count as equal (and as exactly 180 apart): read-backs carry float noise of this order.</summary>
     public const float Tolerance = 1e-3f;
 
-    private readonly List<TweenState> _active = new();
-    private readonly Stack<TweenState> _pool = new();
-    private readonly Dictionary<SceneObject, TweenState> _rotations = new();
-    private readonly Dictionary<SceneObject, TweenState> _positions = new();
+    // Room for more tweens at once than a scene runs (every door of a house turning), made up front so the first
+    // door that turns in play allocates nothing; more than that still work and grow the lists.
+    private const int ReadyTweens = 32;
+    private readonly List<TweenState> _active = new(ReadyTweens);
+    private readonly Stack<TweenState> _pool = ReadyPool();
+    private readonly Dictionary<SceneObject, TweenState> _rotations = new(ReadyTweens);
+    private readonly Dictionary<SceneObject, TweenState> _positions = new(ReadyTweens);
+
+    private static Stack<TweenState> ReadyPool()
+    {
+        var pool = new Stack<TweenState>(ReadyTweens);
+        for (int i = 0; i < ReadyTweens; i++) pool.Push(new TweenState());
+        return pool;
+    }
 
     public int ActiveCount => _active.Count;
 

@@ -5,8 +5,17 @@ namespace Morwag.Engine.Input;
 /// <summary>The fingers down, turned into per-frame touches with phases and deltas.</summary>
 internal sealed class TouchList
 {
-    private readonly List<Slot> _slots = new();
-    private readonly Stack<Slot> _free = new();
+    // Slots for as many fingers as a screen tracks are made up front, so a finger's first touch allocates nothing.
+    private const int ReadySlots = 10;
+    private readonly List<Slot> _slots = new(ReadySlots);
+    private readonly Stack<Slot> _free = ReadyFree();
+
+    private static Stack<Slot> ReadyFree()
+    {
+        var free = new Stack<Slot>(ReadySlots);
+        for (int i = 0; i < ReadySlots; i++) free.Push(new Slot());
+        return free;
+    }
 
     public int Count => _slots.Count;
 

@@ -12,7 +12,8 @@ public sealed class NavigationSystem : IRuntimeSystem
     public const string BuildDataKey = "navmesh";
 
     private readonly Runtime _runtime;
-    private readonly List<NavAgent> _agents = new();
+    // Room for more agents than a scene brings in, so an enemy switched on in play does not grow it.
+    private readonly List<NavAgent> _agents = new(16);
     private readonly List<NavDebugLine> _meshLines = new();
     private NavMesh? _meshLinesFor;
 

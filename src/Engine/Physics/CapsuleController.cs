@@ -11,7 +11,8 @@ namespace Morwag.Engine.Physics;
 /// </summary>
 public sealed class CapsuleController : Collider
 {
-    private readonly List<ControllerHit> _hits = new();
+    // Room for every hit one move can record (each slide, step and the ground), so the first move into a corner does not grow it.
+    private readonly List<ControllerHit> _hits = new(16);
     private readonly CapsuleMover _mover;
     private float _height = 2f;
     private float _radius = 0.5f;

@@ -33,6 +33,19 @@ internal sealed class ColliderBinding
     /// <summary>Set when the collider's shape settings change while it is parked: its shapes must then be made anew.</summary>
     public bool ParkedStale;
 
+    /// <summary>
+    /// The rigid body whose shapes <see cref="ParkedShapes"/> were made to join (switched off with it, or made in the
+    /// load for one that starts switched off), and where on it they sit: switched on again unchanged, the same shapes
+    /// go back onto its body.
+    /// </summary>
+    public Rigidbody? ParkedOn;
+    public Vector3 ParkedOffset;
+    public Quaternion ParkedRelative;
+
+    /// <summary>Where on its rigid body the collider's shapes sit now (while <see cref="Rigidbody"/> is set).</summary>
+    public Vector3 AttachOffset;
+    public Quaternion AttachRelative;
+
     public Bounds ComputeBounds()
     {
         if (Shapes.Count == 0) return default;

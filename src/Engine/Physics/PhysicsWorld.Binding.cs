@@ -8,8 +8,9 @@ namespace Morwag.Engine.Physics;
 /// <summary>Registration: which Jitter2 body holds each collider, and rebinding when bodies come and go.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<RigidBodyShape> _shapeScratch = new();
-    private readonly List<Collider> _rebindScratch = new();
+    // Room for the colliders of a rigid body as big as an enemy, so switching one on does not grow these.
+    private readonly List<RigidBodyShape> _shapeScratch = new(64);
+    private readonly List<Collider> _rebindScratch = new(64);
 
     /// <summary>
     /// Adds a collider to the world. <paramref name="switchedOn"/> tells an object or collider switched on in the
@@ -48,7 +49,8 @@ public sealed partial class PhysicsWorld
     internal void Register(Rigidbody rb)
     {
         if (rb.Body != null || _disposed) return;
-        var body = _world.CreateRigidBody();
+        var body = rb.ParkedBody ?? _world.CreateRigidBody();
+        rb.ParkedBody = null;
         body.Tag = rb;
         body.Position = PhysicsConvert.ToJ(rb.Transform.Position);
         body.Orientation = PhysicsConvert.ToJ(rb.Transform.Rotation);
@@ -66,9 +68,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    internal void Unregister(Rigidbody rb)
+    /// <summary>Takes a rigid body out of the world; with <paramref name="keepBody"/> (switched off, not destroyed) its Jitter2 body is kept.</summary>
+    internal void Unregister(Rigidbody rb, bool keepBody = false)
     {
-        if (rb.Body == null) return;
+        if (rb.Body == null)
+        {
+            if (!keepBody) ReleaseParked(rb);
+            return;
+        }
         if (_disposed)
         {
             rb.Body = null;
@@ -77,8 +84,9 @@ public sealed partial class PhysicsWorld
         }
         rb.Velocity = rb.Velocity;
         rb.AngularVelocity = rb.AngularVelocity;
-        RebindCollidersOf(rb, detachOnly: true);
-        _world.Remove(rb.Body);
+        RebindCollidersOf(rb, detachOnly: true, keepShapes: keepBody);
+        if (keepBody) Park(rb);
+        else _world.Remove(rb.Body);
         rb.Body = null;
         rb.World = null;
         _bodies.Remove(rb);
@@ -132,12 +140,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Unbinds every collider that belongs to <paramref name="rb"/>; rebinds them at once unless only detaching.</summary>
-    private void RebindCollidersOf(Rigidbody rb, bool detachOnly)
+    private void RebindCollidersOf(Rigidbody rb, bool detachOnly, bool keepShapes = false)
     {
         _rebindScratch.Clear();
         foreach (var c in _colliders)
-            if (c.Binding.Rigidbody == rb || c.FindRigidbody() == rb) _rebindScratch.Add(c);
-        foreach (var c in _rebindScratch) Unbind(c);
+        {
+            if (c.Binding.Rigidbody != rb && c.FindRigidbody() != rb) continue;
+            // One that never joins the body (a trigger riding on it) keeps its own; only whether it rides on one changes.
+            if (!c.CanJoinRigidbody && c.Binding.OwnsBody)
+            {
+                c.Binding.UnderRigidbody = !detachOnly;
+                BindingVersion++;
+                continue;
+            }
+            _rebindScratch.Add(c);
+        }
+        foreach (var c in _rebindScratch) Unbind(c, keepBody: keepShapes);
         if (detachOnly) return;
         foreach (var c in _rebindScratch) Bind(c);
         _rebindScratch.Clear();
@@ -156,7 +174,10 @@ public sealed partial class PhysicsWorld
         var found = c.FindRigidbody();
         binding.UnderRigidbody = found?.Body != null;
         var rb = c.CanJoinRigidbody ? found : null;
-        if (rb?.Body != null || !TryUnpark(c))
+        // Its rigid body is being switched on with it and binds it when it comes in: no body of its own meanwhile.
+        if (rb != null && rb.Body == null && rb.SceneObject.ActiveInHierarchy && !rb.IsDestroyed) return;
+        if (rb?.Body != null && TryReattach(c, rb)) { }
+        else if (rb?.Body != null || !TryUnpark(c))
         {
             ReleaseParked(binding);
             _shapeScratch.Clear();
@@ -170,20 +191,35 @@ public sealed partial class PhysicsWorld
 
     private void AttachToBody(Collider c, Rigidbody rb)
     {
-        var body = rb.Body!;
+        AttachPose(c, rb, out var offset, out var relative);
+        c.Binding.AttachOffset = offset;
+        c.Binding.AttachRelative = relative;
+        foreach (var inner in _shapeScratch) c.Binding.Shapes.Add(OnBody(inner, offset, relative));
+        PutOnBody(c.Binding, rb);
+    }
+
+    // A shape placed where the collider sits on its rigid body; one at the body's own centre and turn is used as it is.
+    private static RigidBodyShape OnBody(RigidBodyShape inner, Vector3 offset, Quaternion relative) =>
+        offset.LengthSquared() < 1e-10f && MathF.Abs(relative.W) > 0.999999f
+            ? inner
+            : new TransformedShape(inner, PhysicsConvert.ToJ(offset), JMatrix.CreateFromQuaternion(PhysicsConvert.ToJ(relative)));
+
+    /// <summary>Where the collider's shape sits on the rigid body: its centre and turn in the body's own frame.</summary>
+    private static void AttachPose(Collider c, Rigidbody rb, out Vector3 offset, out Quaternion relative)
+    {
         var inverse = Quaternion.Inverse(rb.Transform.Rotation);
-        var offset = Vector3.Transform(c.WorldCenter - rb.Transform.Position, inverse);
-        var relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
-        bool plain = offset.LengthSquared() < 1e-10f && MathF.Abs(relative.W) > 0.999999f;
-        foreach (var inner in _shapeScratch)
-        {
-            RigidBodyShape shape = plain ? inner : new TransformedShape(inner, PhysicsConvert.ToJ(offset), JMatrix.CreateFromQuaternion(PhysicsConvert.ToJ(relative)));
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            c.Binding.Shapes.Add(shape);
-        }
-        c.Binding.Body = body;
-        c.Binding.OwnsBody = false;
-        c.Binding.Rigidbody = rb;
+        offset = Vector3.Transform(c.WorldCenter - rb.Transform.Position, inverse);
+        relative = Quaternion.Normalize(inverse * c.Transform.Rotation);
+    }
+
+    // The binding's shapes go onto the rigid body's body.
+    private static void PutOnBody(ColliderBinding binding, Rigidbody rb)
+    {
+        var body = rb.Body!;
+        foreach (var shape in binding.Shapes) body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        binding.Body = body;
+        binding.OwnsBody = false;
+        binding.Rigidbody = rb;
         if (body.MotionType == MotionType.Dynamic) body.SetMassInertia(rb.Mass);
     }
 
@@ -211,7 +247,11 @@ public sealed partial class PhysicsWorld
         foreach (var s in binding.Shapes) _shapeOwners.Remove(s);
         if (binding.Body != null)
         {
-            if (!binding.OwnsBody) RemoveShapesFromBody(binding);
+            if (!binding.OwnsBody)
+            {
+                RemoveShapesFromBody(binding);
+                if (keepBody) ParkAttached(binding);
+            }
             else if (keepBody) Park(binding);
             else _world.Remove(binding.Body);
         }

@@ -9,7 +9,8 @@ namespace Morwag.Engine.Physics;
 /// <summary>Ray, sphere and overlap queries. Filters are cached delegates reading per-query fields, so queries allocate nothing.</summary>
 public sealed partial class PhysicsWorld
 {
-    private readonly List<IDynamicTreeProxy> _proxies = new();
+    // Room for the proxies a query box near the player meets in the busiest corner of a level, so queries do not grow it in play.
+    private readonly List<IDynamicTreeProxy> _proxies = new(JitterWarmUp.SearchRoom);
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;

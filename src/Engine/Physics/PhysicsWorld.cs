@@ -16,11 +16,14 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
 
     private readonly Runtime _runtime;
     private readonly World _world;
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    // Room for more colliders and bodies than a house has, so what is switched on in play (an enemy brought in) does not
+    // grow these; a bigger scene still works and grows them at its load.
+    private const int ReadyColliders = 2048, ReadyBodies = 256;
+    private readonly List<Collider> _colliders = new(ReadyColliders);
+    private readonly List<Rigidbody> _bodies = new(ReadyBodies);
     private readonly List<CapsuleController> _controllers = new();
-    private readonly List<Collider> _dirty = new();
-    private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, Collider> _shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> _dirty = new(ReadyBodies);
+    private readonly Dictionary<Jitter2.Collision.Shapes.RigidBodyShape, Collider> _shapeOwners = new(ReadyColliders, ReferenceEqualityComparer.Instance);
     private readonly TriggerTracker _triggers;
     private readonly uint[] _ignoredLayerPairs = new uint[32];
     private bool _disposed;
@@ -32,6 +35,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem, IDisposable
         _world.BroadPhaseFilter = new ContactFilter();
         _triggers = new TriggerTracker(this);
         CreateQueryFilters();
+        JitterWarmUp.Run(_world);
     }
 
     /// <summary>Whether ray and sphere casts with <see cref="QueryTriggers.UseGlobal"/> report trigger colliders.</summary>

@@ -74,14 +74,28 @@ public sealed class Rigidbody : Component
     }
 
     internal RigidBody? Body { get; set; }
+
+    /// <summary>
+    /// The Jitter2 body kept, empty and static, while this one is switched off (or made in the load for one that starts
+    /// switched off), so switching it on in play reuses it instead of making a new one.
+    /// </summary>
+    internal RigidBody? ParkedBody { get; set; }
     internal PhysicsWorld? World { get; set; }
     internal long PoseStamp;
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
 
+    // A body that starts switched off (an enemy brought in later) has its Jitter2 body made now, in the load.
+    internal override void OnRegistered()
+    {
+        if (!SceneObject.ActiveInHierarchy) Runtime?.Physics.PrepareParked(this);
+    }
+
+    internal override void OnUnregistered() => Runtime?.Physics.ReleaseParked(this);
+
     protected internal override void OnEnable() => Runtime?.Physics.Register(this);
 
-    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this);
+    protected internal override void OnDisable() => Runtime?.Physics.Unregister(this, keepBody: true);
 
     protected internal override void OnDestroy() => Runtime?.Physics.Unregister(this);
 }

@@ -21,8 +21,8 @@ internal sealed class TriggerTracker
     private const int ExpectedPairs = 64;
     private readonly List<IDynamicTreeProxy> _proxies = new(ExpectedPairs);
     private readonly List<ColliderPair> _events = new(ExpectedPairs * 2);
-    private readonly List<Collider> _movers = new();
-    private readonly List<Collider> _quietJoiners = new();
+    private readonly List<Collider> _movers = new(ExpectedPairs);
+    private readonly List<Collider> _quietJoiners = new(ExpectedPairs);
     private readonly Predicate<ColliderPair> _involvesForgotten;
     private HashSet<ColliderPair> _current = new(ExpectedPairs);
     private HashSet<ColliderPair> _previous = new(ExpectedPairs);

@@ -10,7 +10,10 @@ namespace Morwag.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
-    private Particle[] _pool = Array.Empty<Particle>();
+    // Made with the emitter (and remade when its size is set), so an emitter switched on in play allocates nothing.
+    private Particle[] _pool = new Particle[DefaultMaxParticles];
+    private int _maxParticles = DefaultMaxParticles;
+    private const int DefaultMaxParticles = 100;
     private float _emitDebt;
     private uint _random = 0x12345u;
 
@@ -35,7 +38,15 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Acceleration in world units per second squared.</summary>
     public Vector3 Gravity { get; set; }
 
-    public int MaxParticles { get; set; } = 100;
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsurePool();
+        }
+    }
     public bool PlayOnStart { get; set; } = true;
 
     /// <summary>Seeds the emission directions, so a run can be repeated exactly.</summary>

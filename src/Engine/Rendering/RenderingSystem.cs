@@ -12,9 +12,10 @@ public sealed class RenderingSystem : IRuntimeSystem
 {
     private readonly Runtime _runtime;
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Light> _lights = new();
-    private readonly List<ParticleEmitter> _emitters = new();
+    // Room for what a house switches on in play (a camera, lamps, dust), so switching one on does not grow these.
+    private readonly List<Camera> _cameras = new(8);
+    private readonly List<Light> _lights = new(128);
+    private readonly List<ParticleEmitter> _emitters = new(64);
     private readonly List<RenderSettings> _settings = new();
     private readonly List<StaticBatch> _batches = new();
     private readonly RenderSettings _defaultSettings = new();
@@ -49,6 +50,22 @@ public sealed class RenderingSystem : IRuntimeSystem
 
     /// <summary>The static geometry merged when the current scene activated.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => _batches;
+
+    /// <summary>
+    /// Adds every renderer of the active scene that is not part of a static batch, switched on or not: all the window
+    /// may come to draw on its own in play (an enemy brought in later, a prop that appears). Walks the whole scene, so
+    /// it is for a load, not for a frame.
+    /// </summary>
+    public void CollectSceneRenderers(List<MeshRenderer> results)
+    {
+        foreach (var o in _runtime.Scenes.ActiveScene.AllObjects())
+        {
+            if (o.IsDestroyed) continue;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is MeshRenderer { IsBatched: false, Mesh: not null, Material: not null } r) results.Add(r);
+        }
+    }
 
     /// <summary>Adds the enabled renderers that are not part of a static batch.</summary>
     public void CollectRenderers(List<MeshRenderer> results)

@@ -21,13 +21,18 @@ public sealed class GuardedFile
         Path = path;
         _what = what;
         _log = log;
+        // Made once, so a write in play does not build the names again.
+        BackupPath = path + ".bak";
+        Folder = System.IO.Path.GetDirectoryName(path) ?? ".";
+        TempPath = path + ".tmp";
+        BackupTempPath = BackupPath + ".tmp";
     }
 
     public string Path { get; }
-    public string BackupPath => Path + ".bak";
-    public string Folder => System.IO.Path.GetDirectoryName(Path) ?? ".";
-    private string TempPath => Path + ".tmp";
-    private string BackupTempPath => BackupPath + ".tmp";
+    public string BackupPath { get; }
+    public string Folder { get; }
+    private string TempPath { get; }
+    private string BackupTempPath { get; }
 
     /// <summary>True when anything stands at the path: a file, a folder, a link (dangling too) or a special file.</summary>
     public static bool EntryExists(string path) => BoundedFileReader.EntryExists(path);
@@ -57,13 +62,16 @@ public sealed class GuardedFile
     /// </summary>
     /// <exception cref="IOException">The folder cannot take the file (full disk, not a folder); nothing good is lost.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder cannot be written.</exception>
-    public void Write(byte[] bytes, byte[]? previous)
+    public void Write(byte[] bytes, byte[]? previous) => Write(bytes, previous, previous != null);
+
+    /// <summary>As <see cref="Write(byte[], byte[])"/>, from spans: <paramref name="hasPrevious"/> tells whether there is a previous file.</summary>
+    public void Write(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> previous, bool hasPrevious)
     {
         try
         {
             Directory.CreateDirectory(Folder);
             WriteDurably(TempPath, bytes);
-            if (previous != null && File.Exists(Path))
+            if (hasPrevious && File.Exists(Path))
             {
                 WriteDurably(BackupTempPath, previous);
                 ReplaceEntry(BackupTempPath, BackupPath);
@@ -109,9 +117,10 @@ public sealed class GuardedFile
         File.Move(written, path, overwrite: true);
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Unbuffered: the file is written in one call, so a buffer of the stream's own would only be copied through.
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         fs.Write(bytes);
         fs.Flush(flushToDisk: true);
     }

@@ -25,42 +25,7 @@ public static class PreferenceFile
 
     public readonly record struct ReadResult(ReadStatus Status, Dictionary<string, PrefValue>? Values, string Detail);
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("format", FormatVersion);
-            w.WriteStartObject("values");
-            foreach (var key in values.Keys.OrderBy(k => k, StringComparer.Ordinal))
-            {
-                var v = values[key];
-                w.WriteStartObject(key);
-                switch (v.Type)
-                {
-                    case PrefType.Int:
-                        w.WriteString("type", "int");
-                        w.WriteNumber("value", v.Int);
-                        break;
-                    case PrefType.Float:
-                        w.WriteString("type", "float");
-                        if (float.IsFinite(v.Float)) w.WriteNumber("value", v.Float);
-                        else w.WriteString("value", v.Float.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        w.WriteString("type", "string");
-                        w.WriteString("value", v.String ?? "");
-                        break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
-        }
-        stream.WriteByte((byte)'\n');
-        return stream.ToArray();
-    }
+    public static byte[] Serialize(IReadOnlyDictionary<string, PrefValue> values) => new PreferenceWriter().Write(values).ToArray();
 
     public static ReadResult Parse(byte[] bytes)
     {

@@ -12,12 +12,17 @@ public sealed class PreferenceStore
     public const string FileName = "prefs.json";
     private const long RetryAfterFailureMs = 5000;
 
-    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Room for every key a game keeps, so the first save of a new key (a checkpoint reached) allocates nothing.
+    private readonly Dictionary<string, PrefValue> _values = new(ReadyKeys, StringComparer.Ordinal);
+    private const int ReadyKeys = 128;
     private readonly string? _folder;
     private readonly GuardedFile? _file;
     private readonly string _productName;
     private readonly DiagnosticsLog _log;
-    private byte[]? _lastGoodFile;
+    private readonly PreferenceWriter _writer = new();
+    // The last file written or read whole, kept for the backup of the next write; its buffer is reused.
+    private byte[] _lastGoodFile = [];
+    private int _lastGoodLength = -1;
     private long _lastFailureTick = long.MinValue;
     private bool _failing;
     private int _refusedWrites;
@@ -123,7 +128,7 @@ public sealed class PreferenceStore
         if (_failing && !force && Environment.TickCount64 - _lastFailureTick < RetryAfterFailureMs) return false;
         try
         {
-            Write(PreferenceFile.Serialize(_values));
+            Write(_writer.Write(_values).Span);
             if (_failing) _log.Info($"Preferences saved again to {FilePath}.");
             _failing = false;
             return true;
@@ -137,13 +142,20 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Write(byte[] bytes)
+    private void Write(ReadOnlySpan<byte> bytes)
     {
         if (bytes.Length > PreferenceFile.MaxFileBytes)
             throw new IOException($"the preferences would take {bytes.Length / 1024} KiB, more than the {PreferenceFile.MaxFileBytes / 1024} KiB a file may hold");
-        _file!.Write(bytes, _lastGoodFile);
-        _lastGoodFile = bytes;
+        _file!.Write(bytes, _lastGoodLength < 0 ? null : _lastGoodFile.AsSpan(0, _lastGoodLength), hasPrevious: _lastGoodLength >= 0);
+        KeepAsLastGood(bytes);
         IsDirty = false;
+    }
+
+    private void KeepAsLastGood(ReadOnlySpan<byte> bytes)
+    {
+        if (_lastGoodFile.Length < bytes.Length) _lastGoodFile = new byte[Math.Max(bytes.Length, _lastGoodFile.Length * 2)];
+        bytes.CopyTo(_lastGoodFile);
+        _lastGoodLength = bytes.Length;
     }
 
     private void ReportSaveFailure(Exception ex)
@@ -192,7 +204,8 @@ public sealed class PreferenceStore
     private void Use(Dictionary<string, PrefValue> values, byte[]? fileBytes)
     {
         foreach (var kv in values) _values[kv.Key] = kv.Value;
-        _lastGoodFile = fileBytes;
+        if (fileBytes != null) KeepAsLastGood(fileBytes);
+        else _lastGoodLength = -1;
         IsDirty = false;
     }
 

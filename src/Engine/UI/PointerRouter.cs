@@ -15,13 +15,17 @@ internal sealed class PointerRouter
 {
     private readonly UISystem _ui;
     private readonly Runtime _runtime;
-    private readonly List<PointerRecord> _pointers = new();
-    private readonly Stack<PointerRecord> _free = new();
+    // Records for the mouse and as many fingers as a screen tracks are made up front, so the first press of each
+    // allocates nothing; more pointers than that get a record of their own when they come.
+    private const int ReadyPointers = 11;
+    private readonly List<PointerRecord> _pointers = new(ReadyPointers);
+    private readonly Stack<PointerRecord> _free = new(ReadyPointers);
 
     public PointerRouter(UISystem ui, Runtime runtime)
     {
         _ui = ui;
         _runtime = runtime;
+        for (int i = 0; i < ReadyPointers; i++) _free.Push(new PointerRecord());
     }
 
     public void Route(InputState input)
