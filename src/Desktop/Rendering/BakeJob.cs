@@ -5,7 +5,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// One cell's lightmap bake, kept by the cell and run again for each of its bakes: what the cell's build left for it
 /// and the lights, and, once run, the lightmap and the cell's parts' new surface and lightmap values (pages still
-/// numbered as the cell's own). Its arrays grow only when the cell has more vertices than ever before.
+/// numbered as the cell's own). Its arrays grow only when the cell has more vertices than ever before, or room for more
+/// is asked for.
 /// </summary>
 internal sealed class BakeJob
 {

@@ -6,8 +6,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// A merged cell's triangles kept in memory as the GPU takes them (mirrored into Raylib's frame), ready to be
 /// copied into the frame's vertex buffer whenever the cell is in view. The cell fills the same one again on each
-/// build: its arrays grow only when a build needs more than ever before, and <see cref="Version"/> tells a build
-/// (or a baked lightmap) from the one before.
+/// build: its arrays grow only when a build needs more than ever before (or the load's builds ask for room for more),
+/// and <see cref="Version"/> tells a build (or a baked lightmap) from the one before.
 /// </summary>
 internal sealed class CellGeometry
 {
