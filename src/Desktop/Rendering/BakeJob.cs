@@ -5,7 +5,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// One cell's lightmap bake, kept by the cell and run again for each of its bakes: what the cell's build left for it
 /// and the lights, and, once run, the lightmap and the cell's parts' new surface and lightmap values (pages still
-/// numbered as the cell's own). Its arrays grow only when the cell has more vertices than ever before.
+/// numbered as the cell's own). Its arrays grow only when the cell has more vertices than ever before, or room for more
+/// is asked for.
 /// </summary>
 internal sealed class BakeJob
 {
@@ -26,7 +27,8 @@ internal sealed class BakeJob
     /// Sizes the scratch arrays and the lightmap's lists for the cell as now built, under <paramref name="lights"/>; called
     /// by its build (the load's, on worker threads), so its bakes, a few cells a frame after the load, allocate nothing.
     /// </summary>
-    public void Reserve(int lights)
+    /// <remarks>With room for <paramref name="headroom"/> more (vertices on the last part, pages).</remarks>
+    public void Reserve(int lights, CellHeadroom headroom = default)
     {
         var parts = Cell.Parts;
         for (int i = 0; i < parts.Count; i++)
@@ -36,11 +38,12 @@ internal sealed class BakeJob
                 _surfaces.Add(Array.Empty<float>());
                 _lightmaps.Add(Array.Empty<float>());
             }
-            if (_surfaces[i].Length < parts[i].VertexCount * 2) _surfaces[i] = new float[parts[i].VertexCount * 2];
-            if (_lightmaps[i].Length < parts[i].VertexCount * 4) _lightmaps[i] = new float[parts[i].VertexCount * 4];
+            int vertices = parts[i].VertexCount, room = vertices + (i == parts.Count - 1 ? headroom.Vertices : 0);
+            if (_surfaces[i].Length < room * 2) _surfaces[i] = new float[room * 2];
+            if (_lightmaps[i].Length < room * 4) _lightmaps[i] = new float[room * 4];
         }
-        Result.Reserve(lights, Cell.LightmapPages);
-        _pages.EnsureCapacity(Cell.LightmapPages);
+        Result.Reserve(lights, Cell.LightmapPages + headroom.Pages);
+        _pages.EnsureCapacity(Cell.LightmapPages + headroom.Pages);
     }
 
     /// <summary>Readies a bake of the cell as now built, under these lights, into pages from <paramref name="spare"/>.</summary>

@@ -23,10 +23,13 @@ internal sealed class CellBuilders
     /// <summary>Takes a worker's builder back.</summary>
     public Action<CellMeshBuilder> Return { get; }
 
-    /// <summary>Sizes <see cref="Main"/> for the largest cut batch and the fullest cell of the scene just laid out.</summary>
-    public void Reserve(Morwag.Engine.Rendering.Mesh[] clipped, List<MergedCell> cells)
+    /// <summary>
+    /// Sizes <see cref="Main"/> for the largest cut batch or movable mesh and the fullest cell of the scene just laid out,
+    /// with <paramref name="headroom"/> on top.
+    /// </summary>
+    public void Reserve(Morwag.Engine.Rendering.Mesh[] clipped, List<MergedCell> cells, CellHeadroom headroom)
     {
-        int sourceVertices = 0, cellTriangles = 0;
+        int sourceVertices = headroom.SourceVertices, cellTriangles = 0;
         foreach (var mesh in clipped) sourceVertices = Math.Max(sourceVertices, mesh.VertexCount);
         foreach (var cell in cells)
         {
@@ -34,7 +37,23 @@ internal sealed class CellBuilders
             foreach (var piece in cell.Statics) triangles += piece.Triangles.Count;
             cellTriangles = Math.Max(cellTriangles, triangles);
         }
-        Main.Reserve(sourceVertices, cellTriangles);
+        Main.Reserve(sourceVertices, cellTriangles + headroom.Indices / 3);
+    }
+
+    /// <summary>
+    /// Sizes <see cref="Main"/> also for the fullest of <paramref name="built"/> as now built (with what has come to rest in
+    /// it), with <paramref name="headroom"/> on top.
+    /// </summary>
+    public void Reserve(List<MergedCell> built, CellHeadroom headroom)
+    {
+        int cellTriangles = 0;
+        foreach (var cell in built)
+        {
+            int triangles = 0;
+            foreach (var part in cell.Parts) triangles += part.IndexCount / 3;
+            cellTriangles = Math.Max(cellTriangles, triangles);
+        }
+        Main.Reserve(headroom.SourceVertices, cellTriangles + headroom.Indices / 3);
     }
 
     private CellMeshBuilder RentOne()

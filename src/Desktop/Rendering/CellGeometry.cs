@@ -6,8 +6,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// A merged cell's triangles kept in memory as the GPU takes them (mirrored into Raylib's frame), ready to be
 /// copied into the frame's vertex buffer whenever the cell is in view. The cell fills the same one again on each
-/// build: its arrays grow only when a build needs more than ever before, and <see cref="Version"/> tells a build
-/// (or a baked lightmap) from the one before.
+/// build: its arrays grow only when a build needs more than ever before (or the load's builds ask for room for more),
+/// and <see cref="Version"/> tells a build (or a baked lightmap) from the one before.
 /// </summary>
 internal sealed class CellGeometry
 {
@@ -43,11 +43,14 @@ internal sealed class CellGeometry
 
     public bool HasCharts { get; private set; }
 
-    /// <summary>Takes in one page of a build: its world-space vertices and indices, mirrored into Raylib's frame.</summary>
-    public void Fill(MeshPage page, bool charted)
+    /// <summary>
+    /// Takes in one page of a build: its world-space vertices and indices, mirrored into Raylib's frame, keeping room
+    /// for <paramref name="headroom"/> more.
+    /// </summary>
+    public void Fill(MeshPage page, bool charted, CellHeadroom headroom = default)
     {
         int n = page.Vertices.Count;
-        Reserve(n, page.Indices.Count, charted);
+        Reserve(n, page.Indices.Count, charted, headroom);
         (VertexCount, IndexCount, HasCharts) = (n, page.Indices.Count, charted);
         for (int t = 0; t < IndexCount; t += 3)
         {
@@ -78,18 +81,19 @@ internal sealed class CellGeometry
         Version = Interlocked.Increment(ref s_versions);
     }
 
-    private void Reserve(int vertices, int indices, bool charted)
+    private void Reserve(int vertices, int indices, bool charted, CellHeadroom headroom)
     {
-        if (_positions.Length < vertices * 3)
+        int room = vertices + headroom.Vertices;
+        if (_positions.Length < room * 3)
         {
-            _positions = new float[vertices * 3];
-            _normals = new float[vertices * 3];
-            _uvs = new float[vertices * 2];
-            _surfaces = new float[vertices * 2];
-            _colors = new byte[vertices * 4];
-            _lightmap = new float[vertices * 4];
+            _positions = new float[room * 3];
+            _normals = new float[room * 3];
+            _uvs = new float[room * 2];
+            _surfaces = new float[room * 2];
+            _colors = new byte[room * 4];
+            _lightmap = new float[room * 4];
         }
-        if (charted && _chartCoords.Length < vertices) _chartCoords = new Vector3[vertices];
-        if (_indices.Length < indices) _indices = new ushort[indices];
+        if (charted && _chartCoords.Length < room) _chartCoords = new Vector3[room];
+        if (_indices.Length < indices + headroom.Indices) _indices = new ushort[indices + headroom.Indices];
     }
 }

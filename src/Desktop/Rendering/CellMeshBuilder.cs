@@ -40,6 +40,9 @@ internal sealed class CellMeshBuilder
     /// <summary>Indices in the page being filled.</summary>
     public int IndexCount => _page.Indices.Count;
 
+    /// <summary>Vertices in the page being filled.</summary>
+    public int VertexCount => _page.Vertices.Count;
+
     /// <summary>The most triangles one piece may have, so that it fits an empty page.</summary>
     public int MaxPieceTriangles => MaxVertices / 3;
 
@@ -138,16 +141,17 @@ internal sealed class CellMeshBuilder
 
     /// <summary>
     /// Fills <paramref name="parts"/> with the pages built since the last call (taking geometry from
-    /// <paramref name="pool"/>, which grows only when a build has more pages than ever before), emptying the builder.
+    /// <paramref name="pool"/>, which grows only when a build has more pages than ever before), emptying the builder;
+    /// the last part keeps room for <paramref name="headroom"/> more, where a piece added later goes.
     /// </summary>
-    public void TakeInto(List<CellGeometry> parts, List<CellGeometry> pool)
+    public void TakeInto(List<CellGeometry> parts, List<CellGeometry> pool, CellHeadroom headroom = default)
     {
         Flush();
         parts.Clear();
         for (int i = 0; i < _pageCount; i++)
         {
             if (pool.Count == i) pool.Add(new CellGeometry());
-            pool[i].Fill(_pages[i], Charted);
+            pool[i].Fill(_pages[i], Charted, i == _pageCount - 1 ? headroom : default);
             parts.Add(pool[i]);
         }
         Restart();

@@ -52,13 +52,33 @@ internal sealed class LightmapCharts
         _byPlane.Clear();
     }
 
+    /// <summary>
+    /// Charts made before for anyone's use, taken (under its lock) when this set needs one more than it has made; null:
+    /// it makes them.
+    /// </summary>
+    public Stack<LightmapChart>? Spares { get; set; }
+
+    /// <summary>Makes room in its lists for builds of up to <paramref name="charts"/> charts, so they do not grow.</summary>
+    public void Reserve(int charts)
+    {
+        _charts.EnsureCapacity(charts);
+        _byPlane.EnsureCapacity(charts);
+        _made.EnsureCapacity(charts);
+    }
+
     /// <summary>The charts sorted since the last <see cref="Restart"/>, as a list to lay out and bake.</summary>
     public List<LightmapChart> Sorted => _charts;
 
     private LightmapChart Next()
     {
-        if (_made.Count == _charts.Count) _made.Add(new LightmapChart());
+        if (_made.Count == _charts.Count) _made.Add(TakeSpare() ?? new LightmapChart());
         return _made[_charts.Count];
+    }
+
+    private LightmapChart? TakeSpare()
+    {
+        if (Spares == null) return null;
+        lock (Spares) return Spares.TryPop(out var chart) ? chart : null;
     }
 
     // A triangle whose normals say flat but whose corners stray off the plane (a bent quad) gets its own chart.

@@ -20,6 +20,9 @@ internal sealed class MergedSurfaces : IDisposable
     /// </summary>
     public const int ParallelFrom = 3;
 
+    /// <summary>For how many of the largest movable renderers, coming to rest in cells in play, charts are made at the load.</summary>
+    public const int ChartSpareRenderers = 8;
+
     /// <summary>
     /// The merged cells' size: about a room across and a storey high (floor to floor), so the lights picked for a
     /// cell are the few of its own room and storey.
@@ -41,7 +44,10 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly Func<MergedCell, bool> _inView;
     private Frustum _view;
     private ITextureLayers? _layers;
-    private int _frame;
+    private CellHeadroom _headroom;
+    // Charts for cells that take in a renderer in play (made at the load, a few renderers' worth).
+    private readonly Stack<LightmapChart> _chartSpares = new();
+    private int _frame, _laidOutFrame;
 
     /// <param name="createLayers">Makes the texture array when first needed (the GPU context must exist by then).</param>
     /// <param name="createLightmaps">
@@ -89,7 +95,7 @@ internal sealed class MergedSurfaces : IDisposable
     public void Update(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers, IReadOnlyList<Light> lights)
     {
         _frame++;
-        if (BatchesChanged(batches)) MergeStatics(batches);
+        if (BatchesChanged(batches)) MergeStatics(batches, renderers);
         if (_baker != null) FollowLights(lights);
         foreach (var r in renderers) Follow(r);
         DropUnseen();
@@ -113,9 +119,13 @@ internal sealed class MergedSurfaces : IDisposable
 
     // Static batches change only when a scene activates: everything merged is laid out again.
     // The batches are cut to the grid on worker threads, since that is most of the work of a scene's first frame.
-    private void MergeStatics(IReadOnlyList<StaticBatch> batches)
+    private void MergeStatics(IReadOnlyList<StaticBatch> batches, List<MeshRenderer> renderers)
     {
         Clear();
+        _headroom = CellHeadroom.Of(batches, renderers, _builders.Main.MaxPieceTriangles);
+        _laidOutFrame = _frame;
+        _chartSpares.EnsureCapacity(_headroom.Charts * ChartSpareRenderers);
+        while (_chartSpares.Count < _headroom.Charts * ChartSpareRenderers) _chartSpares.Push(new LightmapChart());
         var reserved = new List<StaticBatch>(batches.Count);
         foreach (var batch in batches)
         {
@@ -126,7 +136,7 @@ internal sealed class MergedSurfaces : IDisposable
         Parallel.For(0, reserved.Count, i => clipped[i] = GridClipper.Clip(reserved[i].Mesh, CellSize));
         for (int i = 0; i < reserved.Count; i++)
             if (PlaceStatic(reserved[i], clipped[i])) _mergedBatches.Add(reserved[i]);
-        _builders.Reserve(clipped, _cellList);
+        _builders.Reserve(clipped, _cellList, _headroom);
     }
 
     // False (and nothing placed) when one cell would hold more of the batch than one page takes.
@@ -214,6 +224,7 @@ internal sealed class MergedSurfaces : IDisposable
         if (_dirty.Count < ParallelFrom)
             foreach (var cell in _dirty) Rebuild(cell, _builders.Main);
         else Parallel.ForEach(_dirty, _builders.Rent, _rebuild, _builders.Return);
+        if (InLoadBuilds) _builders.Reserve(_dirty, _headroom);
         _baker?.Built(_dirty);
     }
 
@@ -233,27 +244,36 @@ internal sealed class MergedSurfaces : IDisposable
             if (cell.Lightmapped) cell.Dirty = true;
     }
 
+    // The load's builds: its first frame's, and those of the frame where what has stood still since then settles.
+    private bool InLoadBuilds => _frame - _laidOutFrame <= SettleFrames;
+
     private void LookUpLayer(Material material)
     {
         if (!_layerOf.ContainsKey(material)) _layerOf.Add(material, Layers.LayerOf(material.Texture));
     }
 
-    // Reads only what RebuildDirty prepared and the cell's own lists, so cells can be built at the same time.
+    // Reads only what RebuildDirty prepared and the cell's own lists, so cells can be built at the same time. The load's
+    // builds keep the cell room for a movable renderer more; later builds take only what they need.
     private CellMeshBuilder Rebuild(MergedCell cell, CellMeshBuilder builder)
     {
+        var room = InLoadBuilds ? _headroom : default;
         cell.Bounds = Bounds.Empty;
         builder.Charted = cell.Lightmapped;
         cell.ChartSet.Restart();
+        cell.ChartSet.Spares = InLoadBuilds ? null : _chartSpares;
         builder.Charts = cell.ChartSet;
         foreach (var (mesh, material, triangles) in cell.Statics) Add(cell, builder, mesh, Matrix4x4.Identity, triangles, material);
         foreach (var r in cell.Renderers) Add(cell, builder, r.Mesh!, r.LocalToWorld, _tracks[r].Triangles(), r.Material!);
-        builder.TakeInto(cell.Parts, cell.PartPool);
+        builder.TakeInto(cell.Parts, cell.PartPool, room);
+        if (room.Vertices > 0) cell.Renderers.EnsureCapacity(cell.Renderers.Count + 1);
         if (cell.Lightmapped)
         {
+            cell.ChartSet.Reserve(cell.ChartSet.Sorted.Count + room.Charts);
             cell.Charts = cell.ChartSet.Sorted;
             cell.ChartPages = CellLightmap.Lay(cell.Charts, builder.Packer);
             cell.LightmapPages = CellLightmap.PagesFor(cell.ChartPages, _baker!.Lights, _baker.Flickering, cell.Bounds);
-            (cell.Bake ??= new BakeJob(cell)).Reserve(_baker.Lights.Count);
+            cell.LightmapLayers.EnsureCapacity(cell.LightmapPages + room.Pages);
+            (cell.Bake ??= new BakeJob(cell)).Reserve(_baker.Lights.Count, room);
         }
         cell.Dirty = false;
         return builder;

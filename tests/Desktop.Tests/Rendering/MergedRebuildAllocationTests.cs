@@ -20,14 +20,8 @@ public sealed class MergedRebuildAllocationTests
         MeshRenderer? chair = null;
         var host = TestHost.ForFixture(scene =>
         {
-            MergedSurfacesTests.Add(scene, "Floor", Primitives.Box(new Vector3(9f, 0.2f, 9f), 1f), new Material("Floor"), Vector3.Zero, isStatic: true);
+            LitRoom(scene);
             chair = MergedSurfacesTests.Add(scene, "Chair", Primitives.Box(new Vector3(0.5f, 1f, 0.5f)), new Material("Chair"), new Vector3(1f, 0.6f, 1f), isStatic: false);
-            var lamp = scene.Create("Lamp");
-            lamp.Transform.Position = new Vector3(1f, 2.5f, 0.5f);
-            lamp.AddComponent(new Light { Static = true, Range = 8f });
-            var candle = scene.Create("Candle");
-            candle.Transform.Position = new Vector3(0.5f, 1.5f, 1.5f);
-            candle.AddComponent(new Light { Static = true, Range = 4f, Flicker = new LightFlicker(7f, 0.5f) });
         });
         var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => new CountingStore(c));
         var home = chair!.Transform.Position;
@@ -35,8 +29,7 @@ public sealed class MergedRebuildAllocationTests
         void MoveAndSettle(Vector3 to)
         {
             chair.Transform.Position = to;
-            for (int f = 0; f <= MergedSurfaces.SettleFrames; f++) Frame(host, merged);
-            merged.FinishBaking();
+            Settle(host, merged);
         }
         MoveAndSettle(home);
         Assert.True(merged.IsMerged(chair));
@@ -56,6 +49,64 @@ public sealed class MergedRebuildAllocationTests
         Assert.NotEqual(version, cell.Parts[0].Version);
         Assert.NotNull(cell.Lightmap);
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>
+    /// A prop comes to rest in a cell that never held it (nor anything like it): the cell's parts, charts, bake and pages
+    /// had room for it from the load, also for a prop switched on only later, or beside a door at rest there since the load.
+    /// </summary>
+    [Theory]
+    [InlineData("box", false, false)]
+    [InlineData("ball", false, false)]
+    [InlineData("ball", true, false)]
+    [InlineData("ball", false, true)]
+    public void A_prop_coming_to_rest_in_a_cell_for_the_first_time_allocates_nothing(string shape, bool switchedOnLater, bool doorInCell)
+    {
+        Action Fresh()
+        {
+            MeshRenderer? prop = null;
+            var host = TestHost.ForFixture(scene =>
+            {
+                LitRoom(scene);
+                var mesh = shape == "box" ? Primitives.Box(new Vector3(0.5f, 1f, 0.5f)) : Primitives.Sphere(0.3f, 16, 10);
+                prop = MergedSurfacesTests.Add(scene, "Prop", mesh, new Material("Prop"), new Vector3(-3.5f, 0.6f, -3.5f), isStatic: false);
+                prop.SceneObject!.SetActive(!switchedOnLater);
+                if (doorInCell)
+                    MergedSurfacesTests.Add(scene, "Door", Primitives.Box(new Vector3(0.9f, 2f, 0.05f)), new Material("Door"), new Vector3(2f, 1.1f, 2.5f), isStatic: false);
+            });
+            var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => new CountingStore(c));
+            Settle(host, merged);
+            prop!.SceneObject!.SetActive(true);
+            Settle(host, merged);
+            prop.Transform.Position = new Vector3(1f, 0.6f, 1f);
+            return () =>
+            {
+                Settle(host, merged);
+                Assert.True(merged.IsMerged(prop));
+            };
+        }
+
+        long bytes = AllocationProbe.FirstUse(3, Fresh);
+
+        Assert.Equal(0, bytes);
+    }
+
+    // A floor across a few cells under a steady lamp and a flickering candle.
+    private static void LitRoom(Morwag.Engine.Scenes.Scene scene)
+    {
+        MergedSurfacesTests.Add(scene, "Floor", Primitives.Box(new Vector3(9f, 0.2f, 9f), 1f), new Material("Floor"), Vector3.Zero, isStatic: true);
+        var lamp = scene.Create("Lamp");
+        lamp.Transform.Position = new Vector3(1f, 2.5f, 0.5f);
+        lamp.AddComponent(new Light { Static = true, Range = 8f });
+        var candle = scene.Create("Candle");
+        candle.Transform.Position = new Vector3(0.5f, 1.5f, 1.5f);
+        candle.AddComponent(new Light { Static = true, Range = 4f, Flicker = new LightFlicker(7f, 0.5f) });
+    }
+
+    private void Settle(TestHost host, MergedSurfaces merged)
+    {
+        for (int f = 0; f <= MergedSurfaces.SettleFrames; f++) Frame(host, merged);
+        merged.FinishBaking();
     }
 
     private void Frame(TestHost host, MergedSurfaces merged)
