@@ -22,7 +22,9 @@ public sealed class WindowLossTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Theory]
-    [InlineData("windowclose", "The game window was destroyed from outside: X error 9 (BadDrawable)")]
+    // Destroyed, the window fails the next request that names it: a drawing one (BadDrawable) or, when an input or
+    // window query comes first, a window one (BadWindow); the game treats both alike.
+    [InlineData("windowclose", @"The game window was destroyed from outside: X error (9 \(BadDrawable\)|3 \(BadWindow\))")]
     [InlineData("xkill", "The connection to the display was lost")]
     public void A_window_taken_away_from_outside_is_logged_and_what_the_store_holds_is_saved(string how, string logLine)
     {
@@ -41,7 +43,7 @@ public sealed class WindowLossTests : IDisposable
 
         Assert.True(r.ExitCode == ExitCodes.WindowLost, $"exit {r.ExitCode}: {r.Stderr}");
         string log = GameProcess.ReadLog(_data);
-        Assert.Contains(logLine, log);
+        Assert.Matches(logLine, log);
         Assert.Contains($"Saving and exiting with code {ExitCodes.WindowLost}.", log);
         var saved = PreferenceStore.Open(_data, Game.GameSetup.Product, new DiagnosticsLog());
         Assert.Equal(checkpoint.X, saved.GetFloat(GameKeys.PlayerPrefX));

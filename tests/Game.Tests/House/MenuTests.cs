@@ -6,6 +6,8 @@ using Morwag.Game.Scenes.MainMenu;
 
 namespace Morwag.Game.Tests.House;
 
+// New Game asks the ad host first, whose bridge and platform are class-wide and set by the ad tests: one at a time with them.
+[Collection(GameStaticsCollection.Name)]
 public class MenuTests
 {
     [Fact]
