@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Collections;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Animation;
@@ -18,16 +19,9 @@ public sealed class TweenSystem : IRuntimeSystem
     // door that turns in play allocates nothing; more than that still work and grow the lists.
     private const int ReadyTweens = 32;
     private readonly List<TweenState> _active = new(ReadyTweens);
-    private readonly Stack<TweenState> _pool = ReadyPool();
+    private readonly Stack<TweenState> _pool = ReadyPool.Filled<TweenState>(ReadyTweens);
     private readonly Dictionary<SceneObject, TweenState> _rotations = new(ReadyTweens);
     private readonly Dictionary<SceneObject, TweenState> _positions = new(ReadyTweens);
-
-    private static Stack<TweenState> ReadyPool()
-    {
-        var pool = new Stack<TweenState>(ReadyTweens);
-        for (int i = 0; i < ReadyTweens; i++) pool.Push(new TweenState());
-        return pool;
-    }
 
     public int ActiveCount => _active.Count;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Collections;
 
 namespace Morwag.Engine.Input;
 
@@ -8,14 +9,7 @@ internal sealed class TouchList
     // Slots for as many fingers as a screen tracks are made up front, so a finger's first touch allocates nothing.
     private const int ReadySlots = 10;
     private readonly List<Slot> _slots = new(ReadySlots);
-    private readonly Stack<Slot> _free = ReadyFree();
-
-    private static Stack<Slot> ReadyFree()
-    {
-        var free = new Stack<Slot>(ReadySlots);
-        for (int i = 0; i < ReadySlots; i++) free.Push(new Slot());
-        return free;
-    }
+    private readonly Stack<Slot> _free = ReadyPool.Filled<Slot>(ReadySlots);
 
     public int Count => _slots.Count;
 

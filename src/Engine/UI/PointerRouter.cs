@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morwag.Engine.Collections;
 using Morwag.Engine.Input;
 using Morwag.Engine.Scenes;
 
@@ -19,13 +20,12 @@ internal sealed class PointerRouter
     // allocates nothing; more pointers than that get a record of their own when they come.
     private const int ReadyPointers = 11;
     private readonly List<PointerRecord> _pointers = new(ReadyPointers);
-    private readonly Stack<PointerRecord> _free = new(ReadyPointers);
+    private readonly Stack<PointerRecord> _free = ReadyPool.Filled<PointerRecord>(ReadyPointers);
 
     public PointerRouter(UISystem ui, Runtime runtime)
     {
         _ui = ui;
         _runtime = runtime;
-        for (int i = 0; i < ReadyPointers; i++) _free.Push(new PointerRecord());
     }
 
     public void Route(InputState input)
