@@ -6,7 +6,8 @@ namespace Morwag.Desktop.Rendering;
 /// <summary>
 /// Gathers world-space surfaces of several materials into pages (chunks) that merged draws index into: every
 /// vertex keeps its texture layer and material slot; a new page starts where 16-bit indices would run out, never
-/// inside one added piece, so each piece is one index range of one page. Reused between builds.
+/// inside one added piece, so each piece lies in one page. A finished page's triangles are ordered small first
+/// (<see cref="TriangleOrder"/>). Reused between builds.
 /// </summary>
 internal sealed class CellMeshBuilder
 {
@@ -20,6 +21,7 @@ internal sealed class CellMeshBuilder
     private int[] _stampOf = Array.Empty<int>();
     private int[] _chartOfVertex = Array.Empty<int>();
     private int _stamp;
+    private readonly TriangleOrder _order = new();
 
     public CellMeshBuilder(int maxVertices = MeshChunker.MaxVertices)
     {
@@ -66,8 +68,8 @@ internal sealed class CellMeshBuilder
     /// Adds triangles <paramref name="triangles"/> of <paramref name="mesh"/> under <paramref name="transform"/>,
     /// drawn with texture layer <paramref name="layer"/> and material slot <paramref name="slot"/>.
     /// </summary>
-    /// <returns>Where the piece went: its page, first index and index count, and its bounds.</returns>
-    public (int Page, int Start, int Count, Bounds Bounds) Add(Mesh mesh, Matrix4x4 transform, IReadOnlyList<int> triangles, int layer, int slot)
+    /// <returns>Where the piece went: its page, and its bounds.</returns>
+    public (int Page, Bounds Bounds) Add(Mesh mesh, Matrix4x4 transform, IReadOnlyList<int> triangles, int layer, int slot)
     {
         if (triangles.Count > MaxPieceTriangles) throw new ArgumentException($"A piece of {triangles.Count} triangles does not fit one page.", nameof(triangles));
         if (_page.Vertices.Count + triangles.Count * 3 > MaxVertices) Flush();
@@ -79,7 +81,7 @@ internal sealed class CellMeshBuilder
         Remap(mesh.VertexCount);
         _stamp++;
         var indices = _page.Indices;
-        int start = indices.Count, firstVertex = _page.Vertices.Count;
+        int firstVertex = _page.Vertices.Count;
         var corner = new Corner(mesh, transform, normalMatrix, identity, surface);
         for (int k = 0; k < triangles.Count; k++)
         {
@@ -95,7 +97,7 @@ internal sealed class CellMeshBuilder
         }
         var bounds = Bounds.Empty;
         for (int i = firstVertex; i < _page.Vertices.Count; i++) bounds = bounds.Encapsulate(_page.Vertices[i]);
-        return (Page, start, indices.Count - start, bounds);
+        return (Page, bounds);
     }
 
     /// <summary>
@@ -114,6 +116,7 @@ internal sealed class CellMeshBuilder
         page.Surfaces.EnsureCapacity(vertices);
         page.ChartCoords.EnsureCapacity(vertices);
         page.Indices.EnsureCapacity(pageTriangles * 3);
+        _order.Reserve(pageTriangles);
         Packer.Reserve(pageTriangles);
     }
 
@@ -210,6 +213,7 @@ internal sealed class CellMeshBuilder
     private void Flush()
     {
         if (_page.Indices.Count == 0) return;
+        _order.SmallFirst(_page.Indices, _page.Vertices);
         _pageCount++;
         if (_pages.Count == _pageCount) _pages.Add(new MeshPage());
         _page = _pages[_pageCount];

@@ -16,9 +16,9 @@ public sealed class CellMeshBuilderTests
         var second = builder.Add(box, Matrix4x4.CreateTranslation(5f, 0f, 0f), all, layer: 4, slot: 2);
         var pages = builder.TakeChunks();
 
-        Assert.Equal((0, 0, 36), (first.Page, first.Start, first.Count));
-        Assert.Equal((1, 0, 36), (second.Page, second.Start, second.Count));
+        Assert.Equal((0, 1), (first.Page, second.Page));
         Assert.Equal(2, pages.Count);
+        Assert.All(pages, p => Assert.Equal(36, p.Indices.Length));
         Assert.All(pages[0].Surfaces!, s => Assert.Equal(new Vector2(3f, 1f), s));
         Assert.All(pages[1].Surfaces!, s => Assert.Equal(new Vector2(4f, 2f), s));
         Assert.Equal(new Bounds(new Vector3(4.5f, -0.5f, -0.5f), new Vector3(5.5f, 0.5f, 0.5f)), second.Bounds);
