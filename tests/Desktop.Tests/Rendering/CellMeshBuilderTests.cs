@@ -56,4 +56,27 @@ public sealed class CellMeshBuilderTests
         var builder = new CellMeshBuilder(maxVertices: 30);
         Assert.Throws<ArgumentException>(() => builder.Add(box, Matrix4x4.Identity, Enumerable.Range(0, box.TriangleCount).ToList(), 0, 0));
     }
+
+    [Fact]
+    public void A_page_draws_small_triangles_first_and_equal_ones_in_the_order_added()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var all = Enumerable.Range(0, box.TriangleCount).ToList();
+        var builder = new CellMeshBuilder();
+        // A room-sized box first (its faces stand for walls and floor), then two small ones of equal triangles.
+        builder.Add(box, Matrix4x4.CreateScale(8f, 3f, 8f), all, layer: 1, slot: 1);
+        builder.Add(box, Matrix4x4.CreateTranslation(1f, 0f, 0f), all, layer: 2, slot: 2);
+        builder.Add(box, Matrix4x4.CreateTranslation(-1f, 0f, 0f), all, layer: 3, slot: 3);
+        var chunk = Assert.Single(builder.TakeChunks());
+
+        var layers = Enumerable.Range(0, chunk.TriangleCount).Select(t => (int)chunk.Surfaces![chunk.Indices[t * 3]].X).ToArray();
+        Assert.Equal(Enumerable.Repeat(2, 12).Concat(Enumerable.Repeat(3, 12)).Concat(Enumerable.Repeat(1, 12)), layers);
+        // Reordering moves whole triangles: each still faces out of its own box.
+        for (int t = 0; t < chunk.TriangleCount; t++)
+        {
+            var (a, b, c) = (chunk.Vertices[chunk.Indices[t * 3]], chunk.Vertices[chunk.Indices[t * 3 + 1]], chunk.Vertices[chunk.Indices[t * 3 + 2]]);
+            var centre = new Vector3(layers[t] switch { 2 => 1f, 3 => -1f, _ => 0f }, 0f, 0f);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - centre) > 0f, $"triangle {t} faces inward");
+        }
+    }
 }

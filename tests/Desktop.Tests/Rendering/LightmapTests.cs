@@ -88,8 +88,13 @@ public sealed class LightmapTests
         var ball = Assert.Single(builder.TakeChunks());
         Assert.Equal(ball.TriangleCount, builder.TakeCharts().Count);
         Assert.Equal(ball.TriangleCount * 3, ball.Vertices.Length);
+        var chartOf = new HashSet<float>();
         for (int t = 0; t < ball.TriangleCount; t++)
-            Assert.All(new[] { 0, 1, 2 }, k => Assert.Equal(t, ball.ChartCoords![ball.Indices[t * 3 + k]].Z));
+        {
+            float chart = ball.ChartCoords![ball.Indices[t * 3]].Z;
+            Assert.All(new[] { 1, 2 }, k => Assert.Equal(chart, ball.ChartCoords![ball.Indices[t * 3 + k]].Z));
+            Assert.True(chartOf.Add(chart), $"triangle {t} shares chart {chart}");
+        }
     }
 
     [Theory]
