@@ -44,8 +44,11 @@ public sealed class TimedCallScheduler
     /// <summary>Drops the calls of destroyed components: they would never run, and would keep an unloaded scene alive until due.</summary>
     internal void ForgetDestroyed()
     {
-        if (_pending.Count > 0) _pending.RemoveAll(static c => c.Target.IsDestroyed);
+        if (_pending.Count > 0) _pending.RemoveAll(_targetGone);
     }
+
+    // Made with the scheduler: a lambda in place would be made at the first destroy, in play.
+    private readonly Predicate<TimedCall> _targetGone = static c => c.Target.IsDestroyed;
 
     private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence)
     {

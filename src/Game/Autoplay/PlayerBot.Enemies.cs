@@ -34,7 +34,7 @@ public sealed partial class PlayerBot
     // The enemy that threatened last and where: told in the trace when the bot hides or gets away.
     private SceneObject? _threatening;
     private Vector3 _threatAt;
-    private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new();
+    private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new(8);
 
     /// <summary>Times the bot hid, got away or was caught; for a watcher.</summary>
     public int Hides { get; private set; }
@@ -61,8 +61,6 @@ public sealed partial class PlayerBot
             if (OnBotsFloor(e.Transform.Position)) nearest = MathF.Min(nearest, Vector3.Distance(e.Transform.Position, me));
         return nearest;
     }
-
-    private string Threat => _threatening == null ? "" : $"{_threatening.Name} at {Fmt(_threatAt)}";
 
     /// <summary>An enemy further than this is not minded at all.</summary>
     private const float HuntedDistance = 6f;
@@ -123,24 +121,24 @@ public sealed partial class PlayerBot
                 yield return Continue();
                 continue;
             }
-            var place = NearestHidingPlace();
-            if (place != null) yield return Hide(place);
+            int place = NearestHidingPlace();
+            if (place >= 0) yield return Hide(place);
             else yield return Retreat();
         }
     }
 
-    /// <summary>The hiding place on the bot's floor it reaches first, if the way there does not run at an enemy.</summary>
-    private HidingPlacePlan? NearestHidingPlace()
+    /// <summary>The hiding place (its index in the plan) on the bot's floor it reaches first, if the way there does not run at an enemy; -1 for none.</summary>
+    private int NearestHidingPlace()
     {
-        HidingPlacePlan? best = null;
+        int best = -1;
         float bestLength = 14f;
-        foreach (var place in Plan.HidingPlaces)
+        for (int i = 0; i < Plan.HidingPlaces.Count; i++)
         {
-            var exit = Plan.HideExit(place);
+            var exit = _hideExits[i];
             if (MathF.Abs(exit.Y - Feet.Y) > 1f || !Route.Plan(Feet, exit) || !Route.Complete) continue;
             float length = Route.LengthFrom(Feet, 0);
             if (length >= bestLength || WayRunsAtEnemy(exit)) continue;
-            best = place;
+            best = i;
             bestLength = length;
         }
         return best;
@@ -158,12 +156,13 @@ public sealed partial class PlayerBot
         return false;
     }
 
-    private IEnumerator Hide(HidingPlacePlan place)
+    private IEnumerator Hide(int index)
     {
-        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
-        yield return WalkTo(Plan.HideExit(place), arrive: 0.3f, maxSeconds: 20f, watch: false);
+        var place = Plan.HidingPlaces[index];
+        Note(BotTraceKind.Hiding, a: _threatAt, x: NearestEnemy(), first: _threatening, second: place.Name);
+        yield return WalkTo(_hideExits[index], arrive: 0.3f, maxSeconds: 20f, watch: false);
         if (IsCaught()) yield break;
-        string hide = HudHidingButtons.HideButton(place);
+        string hide = _hideButtons[index];
         float until = Now + 1f;
         while (!IsShown(hide) && Now < until) yield return null;
         if (!IsShown(hide))
@@ -182,7 +181,7 @@ public sealed partial class PlayerBot
         yield return null;
         until = Now + 1f;
         while (player.isHidden && Now < until) yield return null;
-        Trace.Add($"{Now:F1}s out of {place.Name}; nearest enemy {NearestEnemy():F1} m");
+        Note(BotTraceKind.OutOf, x: NearestEnemy(), first: place.Name);
     }
 
     /// <summary>Hidden, every enemy walks back to its route: wait until none is near or coming.</summary>
@@ -203,28 +202,36 @@ public sealed partial class PlayerBot
     /// </summary>
     private IEnumerator Retreat()
     {
-        var spots = Plan.Rooms.Where(r => r.Level > 0).Select(r => r.Center).Concat(Plan.HidingPlaces.Select(Plan.HideExit))
-            .Where(p => OnBotsFloor(p) && Route.Plan(Feet, p) && Route.Complete);
         Vector3? best = null;
         float bestScore = float.MinValue;
-        foreach (var spot in spots)
-        {
-            if (WayRunsAtEnemy(spot)) continue;
-            float score = ActiveEnemies().Select(e => Vector3.Distance(e.Transform.Position, spot)).DefaultIfEmpty(99f).Min();
-            if (score > bestScore)
-            {
-                best = spot;
-                bestScore = score;
-            }
-        }
+        foreach (var room in Plan.Rooms)
+            if (room.Level > 0) Consider(room.Center, ref best, ref bestScore);
+        foreach (var exit in _hideExits) Consider(exit, ref best, ref bestScore);
         if (best is not { } goal)
         {
-            Trace.Add($"{Now:F1}s nowhere to get away to from {Fmt(Feet)}; waiting");
+            Note(BotTraceKind.Nowhere, a: Feet);
             yield return Wait(0.5f);
             yield break;
         }
-        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
+        Note(BotTraceKind.GettingAway, a: _threatAt, b: goal, x: NearestEnemy(), first: _threatening);
         yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
+    }
+
+    /// <summary>Takes <paramref name="spot"/> as the goal to get away to when it is reachable and farther from every enemy than the best so far.</summary>
+    private void Consider(Vector3 spot, ref Vector3? best, ref float bestScore)
+    {
+        if (!OnBotsFloor(spot) || !Route.Plan(Feet, spot) || !Route.Complete || WayRunsAtEnemy(spot)) return;
+        float score = 99f;
+        bool any = false;
+        foreach (var e in ActiveEnemies())
+        {
+            float d = Vector3.Distance(e.Transform.Position, spot);
+            score = any ? MathF.Min(score, d) : d;
+            any = true;
+        }
+        if (score <= bestScore) return;
+        best = spot;
+        bestScore = score;
     }
 
     private bool IsCaught() => Player.GetComponent<PlayerMotor>()?.isCaught == true;
@@ -234,7 +241,7 @@ public sealed partial class PlayerBot
     {
         Stop();
         Catches++;
-        Trace.Add($"{Now:F1}s caught at {Fmt(Feet)}; waiting for the lost panel");
+        Note(BotTraceKind.Caught, a: Feet);
         float until = Now + 10f;
         while (!IsShown("YouDied"))
         {
@@ -244,6 +251,6 @@ public sealed partial class PlayerBot
         _input.Press(Key.Return);
         yield return null;
         yield return null;
-        Trace.Add($"{Now:F1}s continued");
+        Note(BotTraceKind.Continued);
     }
 }

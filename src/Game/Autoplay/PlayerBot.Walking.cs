@@ -26,7 +26,7 @@ public sealed partial class PlayerBot
         _replanAt = _progressAt = Now;
         _bestLeft = float.MaxValue;
         int stuck = 0;
-        Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
+        Note(BotTraceKind.Walking, a: Feet, b: goal);
         while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
         {
             if (IsCaught() || (watch && Threatened()))
@@ -48,7 +48,7 @@ public sealed partial class PlayerBot
             }
             if (Now >= _replanAt && !Replan(goal))
             {
-                Trace.Add($"{Now:F1}s a shut door bars every way from {Fmt(Feet)}; waiting");
+                Note(BotTraceKind.ShutDoorBars, a: Feet);
                 yield return Wait(0.5f);
                 continue;
             }
@@ -109,7 +109,7 @@ public sealed partial class PlayerBot
     /// <summary>No headway: step back and aside (a corner or a door edge), turning the side each time.</summary>
     private IEnumerator Unstick(int attempt)
     {
-        Trace.Add($"{Now:F1}s no headway at {Fmt(Feet)}; stepping aside ({attempt})");
+        Note(BotTraceKind.NoHeadway, a: Feet, n: attempt);
         ReleaseFinger();
         float side = attempt % 2 == 1 ? 1f : -1f;
         float until = Now + 0.4f;
@@ -131,13 +131,13 @@ public sealed partial class PlayerBot
             // Aim a little below the eye, not at the leaf's middle: pitching far down swings the eye forward.
             var target = door.LeafMiddle with { Y = Eye.Y - 0.25f };
             yield return LookAt(target);
-            if (!HudTargets.OpenButtons.Any(IsShown))
+            if (!AnyOpenButtonShown())
             {
-                Trace.Add($"{Now:F1}s no open button at {door.Plan.Name} (tag {door.HingeObject.Tag})");
+                Note(BotTraceKind.NoOpenButton, first: door.Plan.Name, second: door.HingeObject.Tag);
                 yield return Wait(0.3f);
                 yield break;
             }
-            Trace.Add($"{Now:F1}s opening {door.Plan.Name}");
+            Note(BotTraceKind.Opening, first: door.Plan.Name);
             PressAction(Settings.GameActions.Interact);
             yield return null;
             float until = Now + 1.2f;
@@ -145,5 +145,13 @@ public sealed partial class PlayerBot
         }
     }
 
-    private static string Fmt(Vector3 v) => $"({v.X:F2},{v.Y:F2},{v.Z:F2})";
+    private bool AnyOpenButtonShown()
+    {
+        var buttons = HudTargets.OpenButtons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (IsShown(buttons[i])) return true;
+        return false;
+    }
+
+    private static string Fmt(Vector3 v) => BotTrace.Fmt(v);
 }

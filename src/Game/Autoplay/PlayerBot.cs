@@ -5,6 +5,7 @@ using Morwag.Engine.Scenes;
 using Morwag.Game.Flow;
 using Morwag.Game.Scenes.House;
 using Morwag.Game.Scenes.House.Plan;
+using Morwag.Game.Scenes.Hud;
 
 namespace Morwag.Game.Autoplay;
 
@@ -27,13 +28,26 @@ public sealed partial class PlayerBot
     {
         _runtime = runtime;
         _input = input;
+        // What the bot asks again and again is looked up or made here once, so its deciding allocates nothing.
+        _breaksOff = () => IsCaught() || Threatened();
+        foreach (var place in Plan.HidingPlaces)
+        {
+            _hideExits.Add(Plan.HideExit(place));
+            _hideButtons.Add(HudHidingButtons.HideButton(place));
+        }
     }
+
+    private readonly Func<bool> _breaksOff;
+    private readonly List<Vector3> _hideExits = new();
+    private readonly List<string> _hideButtons = new();
+    private readonly Dictionary<string, SceneObject> _hud = new(StringComparer.Ordinal);
+    private bool _used;
 
     /// <summary>The house's plan: rooms, doors, items and locks, as the scene was built from it.</summary>
     public HouseBlueprint Plan { get; } = HousePlan.Create();
 
     /// <summary>What the bot did, a line per decision, for a readable failure.</summary>
-    public List<string> Trace { get; } = new();
+    public BotTrace Trace { get; } = new();
 
     public SceneObject Player => Find("Player");
     public Vector3 Feet => Player.Transform.Position - new Vector3(0, HousePlayerBody.CenterHeight, 0);
@@ -56,9 +70,18 @@ public sealed partial class PlayerBot
         _runtime.Scenes.ActiveScene.Find(path) ?? throw new InvalidOperationException($"The bot cannot find '{path}'.");
 
     /// <summary>True while the named door's leaf stands shut across its doorway.</summary>
-    public bool IsDoorShut(string door) => Doors.All.Single(d => d.Plan.Name == door).IsShut;
+    public bool IsDoorShut(string door)
+    {
+        foreach (var d in Doors.All)
+            if (d.Plan.Name == door) return d.IsShut;
+        throw new InvalidOperationException($"The bot knows no door '{door}'.");
+    }
 
-    public bool IsShown(string hudName) => Find("HUD/" + hudName).ActiveSelf;
+    public bool IsShown(string hudName)
+    {
+        if (!_hud.TryGetValue(hudName, out var shown)) _hud[hudName] = shown = Find("HUD/" + hudName);
+        return shown.ActiveSelf;
+    }
 
     /// <summary>
     /// Walks to a spot from which the eye sees <paramref name="target"/> with nothing solid in between, looks at it
@@ -67,28 +90,28 @@ public sealed partial class PlayerBot
     /// </summary>
     public IEnumerator Use(SceneObject target, string button, float waitAfter = 0.3f)
     {
-        var done = new bool[1];
-        for (int attempt = 1; !done[0]; attempt++)
+        _used = false;
+        for (int attempt = 1; !_used; attempt++)
         {
             if (attempt > 12) throw new InvalidOperationException($"Could not use {target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
             yield return KeepAway();
-            yield return TryUse(target, button, done);
+            yield return TryUse(target, button);
         }
         yield return Wait(waitAfter);
     }
 
-    private IEnumerator TryUse(SceneObject target, string button, bool[] done)
+    private IEnumerator TryUse(SceneObject target, string button)
     {
         var point = target.Transform.Position;
         if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
         {
             if (!Spots.Find(Feet, point, HouseSceneBuilder.EyeHeight, out var spot))
                 throw new InvalidOperationException($"No spot in reach of {target.Path} from {Feet} has a way there and sees it unblocked ({Spots.Seen} spots see it).\n{RecentTrace()}");
-            Trace.Add($"{Now:F1}s going to look at {target.Path} from ({spot.X:F2},{spot.Y:F2},{spot.Z:F2})");
+            Note(BotTraceKind.GoingToLook, a: spot, first: target);
             yield return WalkTo(spot, arrive: 0.25f);
         }
         if (Threatened() || IsCaught()) yield break;
-        yield return LookAt(point, abort: () => IsCaught() || Threatened());
+        yield return LookAt(point, abort: _breaksOff);
         if (Threatened() || IsCaught()) yield break;
         float until = Now + 0.4f;
         while (!IsShown(button) && Now < until) yield return null;
@@ -97,10 +120,10 @@ public sealed partial class PlayerBot
             if (IsCaught() || Threatened()) yield break;
             throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
         }
-        Trace.Add($"{Now:F1}s pressing {button} at {target.Path}");
+        Note(BotTraceKind.Pressing, first: button, second: target);
         PressAction(Settings.GameActions.Interact);
         yield return null;
-        done[0] = true;
+        _used = true;
     }
 
     /// <summary>Lets <paramref name="seconds"/> of real time pass with the controls let go.</summary>
@@ -135,6 +158,9 @@ public sealed partial class PlayerBot
     }
 
     private string RecentTrace() => string.Join("\n", Trace.TakeLast(20));
+
+    private void Note(BotTraceKind kind, Vector3 a = default, Vector3 b = default, float x = 0f, object? first = null, object? second = null, int n = 0) =>
+        Trace.Add(new BotTraceEntry(Now, kind, a, b, x, first, second, n));
 
     private void Stop()
     {

@@ -26,7 +26,22 @@ public class BaseOffsetHandler : Behaviour
     public float originalOffset;
     public int iterationCounter;
 
-    protected override void OnEnable() => StartSequence(UpdateOffset());
+    // The checking loop is made with the component (in the load, also for an enemy first switched on in play) and kept
+    // for the object's life: switched off, its sequence stops where it waits; switched on again the same loop is
+    // resumed and begins its wait anew, as a fresh one would, so nothing is made in play.
+    private IEnumerator? _checks;
+    private Sequence _running;
+    private bool _looping, _restarted;
+
+    public BaseOffsetHandler() => _checks = UpdateOffset();
+
+    protected override void OnEnable()
+    {
+        _checks ??= UpdateOffset();
+        if (_looping) _restarted = true;
+        // Only disabling the component leaves its sequence running: the loop goes on from there.
+        if (!_running.IsRunning) _running = StartSequence(_checks);
+    }
 
     private IEnumerator UpdateOffset()
     {
@@ -35,10 +50,13 @@ public class BaseOffsetHandler : Behaviour
             agent = GetComponent<NavAgent>();
             if (agent == null)
             {
+                // This loop ends here: the next switch-on makes a new one.
+                _checks = null;
+                _looping = false;
                 if (iterationCounter < 3)
                 {
                     yield return Wait.Seconds(1f);
-                    StartSequence(UpdateOffset());
+                    _running = StartSequence(_checks = UpdateOffset());
                     iterationCounter++;
                     yield break;
                 }
@@ -53,10 +71,16 @@ public class BaseOffsetHandler : Behaviour
         }
         // One sequence and one wait for the object's life: new ones per check would allocate every few seconds.
         var wait = Wait.Seconds(_wait);
+        _looping = true;
         while (true)
         {
             if (wait.DurationSeconds != _wait) wait = Wait.Seconds(_wait);
             yield return wait;
+            if (_restarted)
+            {
+                _restarted = false;
+                continue;
+            }
             if (agent != null && agent.IsActiveAndEnabled) Check(agent);
         }
     }
