@@ -47,8 +47,11 @@ internal sealed class ClipBinding
         _clip = clip;
         _version = clip.Version;
         _targets.Clear();
-        foreach (var track in clip.Tracks)
+        // By index: a foreach over the read-only track list boxes its enumerator.
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
             if (target == null)
                 root.Runtime?.Diagnostics.Warning($"Clip '{clip.Name}' on '{root.Path}': no child '{track.Path}'; its track is skipped.");

@@ -10,7 +10,8 @@ namespace Morwag.Engine.Physics;
 /// Pays, while a world is made, what Jitter2 would otherwise allocate the first time something happens in play: the
 /// penetration solver each thread makes at its first deep contact (about 35 KB, the player's first step into a
 /// corner), room in the search stacks and lists the tree grows as queries and a moved door's reinsertion go deeper,
-/// and in the stack of islands put to sleep in one step (about 16 KB when a room of props settles). Jitter2 sizes
+/// in the stack of islands put to sleep in one step (about 16 KB when a room of props settles), and what the world's
+/// first removal of a body makes. Jitter2 sizes
 /// those lazily and privately; each is given its room through the collection's own
 /// <c>EnsureCapacity</c>, found by name, and one Jitter2 no longer has under that name is simply left to grow.
 /// Must run on the thread that steps the world, since the solver and one of the stacks belong to a thread.
@@ -32,6 +33,8 @@ internal static class JitterWarmUp
         Reserve(treeType.GetField("tempList", Private)?.GetValue(tree), SearchRoom);
         // The islands put to sleep in one step: every loose prop of a house settling in the same second.
         Reserve(typeof(World).GetField("inactivateIslands", Private)?.GetValue(world), SearchRoom);
+        // The world's first removal of a body (a prop destroyed in play, its parked body let go) makes room of its own.
+        world.Remove(world.CreateRigidBody());
     }
 
     // Jitter2's collections are the framework's own (a stack of its private island type among them), each with EnsureCapacity.

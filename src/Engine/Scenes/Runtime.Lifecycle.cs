@@ -192,9 +192,12 @@ public sealed partial class Runtime
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
-            if (c.Registered) ComponentCount--;
-        foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
+        // By index: a foreach over the read-only component list boxes its enumerator.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Registered) ComponentCount--;
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
     }
 
     private void CompactAfterDestroy()

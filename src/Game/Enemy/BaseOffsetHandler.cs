@@ -32,6 +32,7 @@ public class BaseOffsetHandler : Behaviour
     private IEnumerator? _checks;
     private Sequence _running;
     private bool _looping, _restarted;
+    private readonly Wait _pause = Wait.SettableSeconds();
 
     public BaseOffsetHandler() => _checks = UpdateOffset();
 
@@ -70,12 +71,10 @@ public class BaseOffsetHandler : Behaviour
             _ = FloorMask;
         }
         // One sequence and one wait for the object's life: new ones per check would allocate every few seconds.
-        var wait = Wait.Seconds(_wait);
         _looping = true;
         while (true)
         {
-            if (wait.DurationSeconds != _wait) wait = Wait.Seconds(_wait);
-            yield return wait;
+            yield return _pause.For(_wait);
             if (_restarted)
             {
                 _restarted = false;
@@ -86,9 +85,10 @@ public class BaseOffsetHandler : Behaviour
     }
 
     private LayerMask? _floor;
+    private static readonly string[] s_floorLayers = { "Default", "NavIgnored" };
 
-    /// <summary>The layers the ray sees, looked up once from the runtime's layer names.</summary>
-    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask("Default", "NavIgnored");
+    /// <summary>The layers the ray sees, looked up once from the runtime's layer names (the names' array made once).</summary>
+    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask(s_floorLayers);
 
     private void Check(NavAgent walker)
     {

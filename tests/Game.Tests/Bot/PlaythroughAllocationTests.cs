@@ -12,12 +12,10 @@ namespace Morwag.Game.Tests.Bot;
 [Collection(GameStaticsCollection.Name)]
 public class PlaythroughAllocationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    // What play still costs, all frames together and in any one frame: first uses of a fresh process that are not yet
-    // paid at the load (about 850 B in all: an enemy's animator and offset loop first switched on in play, the first
-    // prop destroyed, the first finger lifted). The old costs were far above both: 3.4 KB in all, a caught screen's
-    // 600 B exception, 264 B for every sequence started.
-    private const long PlayBudget = 1536;
-    private const long FrameBudget = 320;
+    // Nothing, in any frame: every first use of play (an enemy's animator, joints and offset loop switched on, the first
+    // prop destroyed, the first finger lifted, the caught screen's interstitial, a sequence started) is paid at the
+    // load or never made. It was 3.4 KB over the play, up to 688 B in one frame.
+    private const long PlayBudget = 0;
 
     // The bot's first plan makes its routes, door and prop lists (about 19 KB); after it, what is left are the bot's
     // own steps as sequences (each walk, look or wait started is a small object), about 20 KB over the play. It was
@@ -62,13 +60,13 @@ public class PlaythroughAllocationTests(Xunit.Abstractions.ITestOutputHelper out
             s.Input.AfterFrame();
             if (awakeSteps == 0 || bytes == 0) continue;
             game += bytes;
-            if (bytes > FrameBudget) heavy.Add($"{bytes} B at frame {s.Host.Runtime.Time.FrameCount} ({play.Stage})");
+            heavy.Add($"{bytes} B at frame {s.Host.Runtime.Time.FrameCount} ({play.Stage})");
         }
         output.WriteLine($"The game allocated {game} B after the load; the bot {bot} B after its first plan.");
 
         Assert.Equal("escaped", play.Stage);
         PlaythroughTests.AssertEscaped(s);
-        Assert.True(heavy.Count == 0, "frames over the budget: " + string.Join("; ", heavy));
+        Assert.True(heavy.Count == 0, "frames that allocated: " + string.Join("; ", heavy));
         Assert.InRange(game, 0, PlayBudget);
         Assert.InRange(bot, 0, BotBudget);
     }
