@@ -28,7 +28,11 @@ internal static class JitterWarmUp
         MakePenetrationSolver();
         var tree = world.DynamicTree;
         var treeType = typeof(DynamicTree);
-        ThreadStack(treeType)?.EnsureCapacity(SearchRoom);
+        ReadyThreadStatic(treeType, "_stack");
+        // The searches that split an island when its bodies part are per thread too, made and grown at the thread's
+        // first split (a room of props knocked apart can grow them by some 12 KB).
+        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in s_islandSearches) ReadyThreadStatic(islands, name);
         Reserve(treeType.GetField("freeNodes", Private)?.GetValue(tree), SearchRoom);
         Reserve(treeType.GetField("tempList", Private)?.GetValue(tree), SearchRoom);
         // The islands put to sleep in one step: every loose prop of a house settling in the same second.
@@ -41,13 +45,15 @@ internal static class JitterWarmUp
     private static void Reserve(object? collection, int capacity) =>
         collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
 
-    // The tree's traversal stack is one per thread, made at the thread's first query: made here first, if need be.
-    private static Stack<int>? ThreadStack(Type treeType)
+    private static readonly string[] s_islandSearches = { "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight" };
+
+    // A collection kept one per thread, made at the thread's first use: made here first with its room, if need be.
+    private static void ReadyThreadStatic(Type? type, string name)
     {
-        var field = treeType.GetField("_stack", BindingFlags.NonPublic | BindingFlags.Static);
-        if (field == null) return null;
-        if (field.GetValue(null) == null) field.SetValue(null, new Stack<int>(SearchRoom));
-        return field.GetValue(null) as Stack<int>;
+        var field = type?.GetField(name, BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static);
+        if (field == null) return;
+        if (field.GetValue(null) == null) field.SetValue(null, Activator.CreateInstance(field.FieldType, SearchRoom));
+        else Reserve(field.GetValue(null), SearchRoom);
     }
 
     // Two boxes sunk deep into each other take the solver's slow path, which makes the thread's solver.

@@ -112,18 +112,24 @@ public sealed partial class PlayerBot
     }
 
     /// <summary>While an enemy threatens: hide in the nearest hiding place on this floor, or get away; continue if caught.</summary>
-    private IEnumerator KeepAway()
+    private IEnumerator KeepAway() => _keepAways.Take().Loop;
+
+    private IEnumerator KeepAwayLoop(StepRun run)
     {
-        for (int round = 0; round < 8 && (Threatened() || IsCaught()); round++)
+        while (true)
         {
-            if (IsCaught())
+            for (int round = 0; round < 8 && (Threatened() || IsCaught()); round++)
             {
-                yield return Continue();
-                continue;
+                if (IsCaught())
+                {
+                    yield return Continue();
+                    continue;
+                }
+                int place = NearestHidingPlace();
+                if (place >= 0) yield return Hide(place);
+                else yield return Retreat();
             }
-            int place = NearestHidingPlace();
-            if (place >= 0) yield return Hide(place);
-            else yield return Retreat();
+            yield return _keepAways.End(run);
         }
     }
 
@@ -158,41 +164,69 @@ public sealed partial class PlayerBot
 
     private IEnumerator Hide(int index)
     {
-        var place = Plan.HidingPlaces[index];
-        Note(BotTraceKind.Hiding, a: _threatAt, x: NearestEnemy(), first: _threatening, second: place.Name);
-        yield return WalkTo(_hideExits[index], arrive: 0.3f, maxSeconds: 20f, watch: false);
-        if (IsCaught()) yield break;
-        string hide = _hideButtons[index];
-        float until = Now + 1f;
-        while (!IsShown(hide) && Now < until) yield return null;
-        if (!IsShown(hide))
+        var run = _hides.Take();
+        run.Index = index;
+        return run.Loop;
+    }
+
+    private IEnumerator HideLoop(StepRun run)
+    {
+        while (true)
         {
-            yield return Retreat();
-            yield break;
+            var place = Plan.HidingPlaces[run.Index];
+            Note(BotTraceKind.Hiding, a: _threatAt, x: NearestEnemy(), first: _threatening, second: place.Name);
+            yield return WalkTo(_hideExits[run.Index], arrive: 0.3f, maxSeconds: 20f, watch: false);
+            if (!IsCaught())
+            {
+                string hide = _hideButtons[run.Index];
+                float until = Now + 1f;
+                while (!IsShown(hide) && Now < until) yield return null;
+                if (!IsShown(hide))
+                {
+                    yield return Retreat();
+                }
+                else
+                {
+                    // In through the hide button, hidden until no enemy is near or coming, and out again.
+                    PressAction(Settings.GameActions.Hide);
+                    yield return null;
+                    var player = Player.GetComponent<PlayerController>()!;
+                    until = Now + 1f;
+                    while (!player.isHidden && Now < until) yield return null;
+                    Hides++;
+                    yield return StayHidden(player);
+                    PressAction(Settings.GameActions.Hide);
+                    yield return null;
+                    until = Now + 1f;
+                    while (player.isHidden && Now < until) yield return null;
+                    Note(BotTraceKind.OutOf, x: NearestEnemy(), first: place.Name);
+                }
+            }
+            yield return _hides.End(run);
         }
-        PressAction(Settings.GameActions.Hide);
-        yield return null;
-        var player = Player.GetComponent<PlayerController>()!;
-        until = Now + 1f;
-        while (!player.isHidden && Now < until) yield return null;
-        Hides++;
-        yield return StayHidden(player);
-        PressAction(Settings.GameActions.Hide);
-        yield return null;
-        until = Now + 1f;
-        while (player.isHidden && Now < until) yield return null;
-        Note(BotTraceKind.OutOf, x: NearestEnemy(), first: place.Name);
     }
 
     /// <summary>Hidden, every enemy walks back to its route: wait until none is near or coming.</summary>
     private IEnumerator StayHidden(PlayerController player)
     {
-        float start = Now;
-        while (player.isHidden && Now - start < MaxHideSeconds)
+        var run = _stays.Take();
+        run.Player = player;
+        return run.Loop;
+    }
+
+    private IEnumerator StayHiddenLoop(StepRun run)
+    {
+        while (true)
         {
-            bool threatened = Threatened();
-            if (Now - start > MinHideSeconds && !threatened) yield break;
-            yield return null;
+            var player = run.Player!;
+            float start = Now;
+            while (player.isHidden && Now - start < MaxHideSeconds)
+            {
+                bool threatened = Threatened();
+                if (Now - start > MinHideSeconds && !threatened) break;
+                yield return null;
+            }
+            yield return _stays.End(run);
         }
     }
 
@@ -200,21 +234,29 @@ public sealed partial class PlayerBot
     /// Walks to the spot of this floor farthest from every enemy, among the rooms' middles and hiding places; on a stair
     /// the floors at both its ends count.
     /// </summary>
-    private IEnumerator Retreat()
+    private IEnumerator Retreat() => _retreats.Take().Loop;
+
+    private IEnumerator RetreatLoop(StepRun run)
     {
-        Vector3? best = null;
-        float bestScore = float.MinValue;
-        foreach (var room in Plan.Rooms)
-            if (room.Level > 0) Consider(room.Center, ref best, ref bestScore);
-        foreach (var exit in _hideExits) Consider(exit, ref best, ref bestScore);
-        if (best is not { } goal)
+        while (true)
         {
-            Note(BotTraceKind.Nowhere, a: Feet);
-            yield return Wait(0.5f);
-            yield break;
+            Vector3? best = null;
+            float bestScore = float.MinValue;
+            foreach (var room in Plan.Rooms)
+                if (room.Level > 0) Consider(room.Center, ref best, ref bestScore);
+            foreach (var exit in _hideExits) Consider(exit, ref best, ref bestScore);
+            if (best is not { } goal)
+            {
+                Note(BotTraceKind.Nowhere, a: Feet);
+                yield return Wait(0.5f);
+            }
+            else
+            {
+                Note(BotTraceKind.GettingAway, a: _threatAt, b: goal, x: NearestEnemy(), first: _threatening);
+                yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
+            }
+            yield return _retreats.End(run);
         }
-        Note(BotTraceKind.GettingAway, a: _threatAt, b: goal, x: NearestEnemy(), first: _threatening);
-        yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
     }
 
     /// <summary>Takes <paramref name="spot"/> as the goal to get away to when it is reachable and farther from every enemy than the best so far.</summary>
@@ -237,20 +279,26 @@ public sealed partial class PlayerBot
     private bool IsCaught() => Player.GetComponent<PlayerMotor>()?.isCaught == true;
 
     /// <summary>Caught: a player waits for the lost panel and takes the continue it offers, then plays on.</summary>
-    private IEnumerator Continue()
+    private IEnumerator Continue() => _continues.Take().Loop;
+
+    private IEnumerator ContinueLoop(StepRun run)
     {
-        Stop();
-        Catches++;
-        Note(BotTraceKind.Caught, a: Feet);
-        float until = Now + 10f;
-        while (!IsShown("YouDied"))
+        while (true)
         {
-            if (Now > until) throw new TimeoutException($"No lost panel 10 s after the catch.\n{RecentTrace()}");
+            Stop();
+            Catches++;
+            Note(BotTraceKind.Caught, a: Feet);
+            float until = Now + 10f;
+            while (!IsShown("YouDied"))
+            {
+                if (Now > until) throw new TimeoutException($"No lost panel 10 s after the catch.\n{RecentTrace()}");
+                yield return null;
+            }
+            _input.Press(Key.Return);
             yield return null;
+            yield return null;
+            Note(BotTraceKind.Continued);
+            yield return _continues.End(run);
         }
-        _input.Press(Key.Return);
-        yield return null;
-        yield return null;
-        Note(BotTraceKind.Continued);
     }
 }

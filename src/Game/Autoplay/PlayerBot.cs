@@ -30,6 +30,7 @@ public sealed partial class PlayerBot
         _input = input;
         // What the bot asks again and again is looked up or made here once, so its deciding allocates nothing.
         _breaksOff = () => IsCaught() || Threatened();
+        MakeRuns();
         foreach (var place in Plan.HidingPlaces)
         {
             _hideExits.Add(Plan.HideExit(place));
@@ -40,7 +41,7 @@ public sealed partial class PlayerBot
     private readonly Func<bool> _breaksOff;
     private readonly List<Vector3> _hideExits = new();
     private readonly List<string> _hideButtons = new();
-    private readonly Dictionary<string, SceneObject> _hud = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneObject> _hud = new(64, StringComparer.Ordinal);
     private bool _used;
 
     /// <summary>The house's plan: rooms, doors, items and locks, as the scene was built from it.</summary>
@@ -59,7 +60,28 @@ public sealed partial class PlayerBot
 
     private BotDoors Doors => _doors ??= new BotDoors(Find(HousePaths.Doors), Plan);
 
-    private BotRoute Route => _route ??= new BotRoute(Mesh, Doors, Plan, new BotLooseProps(Mesh, _runtime.Scenes.ActiveScene, Plan));
+    private BotRoute Route => _route ??= MakeRoute();
+
+    /// <summary>
+    /// Made at the first plan, with what the bot looks up again later: the way an enemy has to it, and the HUD's
+    /// buttons and panels it reads.
+    /// </summary>
+    private BotRoute MakeRoute()
+    {
+        _reach = new BotRoute(Mesh, Doors, Plan);
+        foreach (var item in Plan.Items) RememberHud(item.PickUpButton);
+        foreach (var l in Plan.Locks) RememberHud(l.UnlockButton);
+        foreach (var button in HudTargets.OpenButtons) RememberHud(button);
+        foreach (var button in _hideButtons) RememberHud(button);
+        RememberHud("YouDied");
+        RememberHud("GameEndPanel");
+        return new BotRoute(Mesh, Doors, Plan, new BotLooseProps(Mesh, _runtime.Scenes.ActiveScene, Plan));
+    }
+
+    private void RememberHud(string hudName)
+    {
+        if (_runtime.Scenes.ActiveScene.Find("HUD/" + hudName) is { } shown) _hud[hudName] = shown;
+    }
 
     private ViewSpots Spots => _spots ??= new ViewSpots(Mesh, _runtime.Physics, Route);
 
@@ -72,8 +94,10 @@ public sealed partial class PlayerBot
     /// <summary>True while the named door's leaf stands shut across its doorway.</summary>
     public bool IsDoorShut(string door)
     {
-        foreach (var d in Doors.All)
-            if (d.Plan.Name == door) return d.IsShut;
+        // By index: a foreach over the read-only list would box its enumerator at every ask, every frame of a wait.
+        var doors = Doors.All;
+        for (int i = 0; i < doors.Count; i++)
+            if (doors[i].Plan.Name == door) return doors[i].IsShut;
         throw new InvalidOperationException($"The bot knows no door '{door}'.");
     }
 
@@ -90,59 +114,111 @@ public sealed partial class PlayerBot
     /// </summary>
     public IEnumerator Use(SceneObject target, string button, float waitAfter = 0.3f)
     {
-        _used = false;
-        for (int attempt = 1; !_used; attempt++)
+        var run = _uses.Take();
+        (run.Target, run.Button, run.WaitAfter) = (target, button, waitAfter);
+        return run.Loop;
+    }
+
+    private IEnumerator UseLoop(UseRun run)
+    {
+        while (true)
         {
-            if (attempt > 12) throw new InvalidOperationException($"Could not use {target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
-            yield return KeepAway();
-            yield return TryUse(target, button);
+            _used = false;
+            for (int attempt = 1; !_used; attempt++)
+            {
+                if (attempt > 12) throw new InvalidOperationException($"Could not use {run.Target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
+                yield return KeepAway();
+                yield return TryUse(run.Target, run.Button);
+            }
+            yield return Wait(run.WaitAfter);
+            yield return _uses.End(run);
         }
-        yield return Wait(waitAfter);
     }
 
     private IEnumerator TryUse(SceneObject target, string button)
     {
-        var point = target.Transform.Position;
-        if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
+        var run = _tryUses.Take();
+        (run.Target, run.Button) = (target, button);
+        return run.Loop;
+    }
+
+    // An enemy coming near or a catch breaks the attempt off at each step.
+    private IEnumerator TryUseLoop(TryUseRun run)
+    {
+        while (true)
         {
-            if (!Spots.Find(Feet, point, HouseSceneBuilder.EyeHeight, out var spot))
-                throw new InvalidOperationException($"No spot in reach of {target.Path} from {Feet} has a way there and sees it unblocked ({Spots.Seen} spots see it).\n{RecentTrace()}");
-            Note(BotTraceKind.GoingToLook, a: spot, first: target);
-            yield return WalkTo(spot, arrive: 0.25f);
+            var (target, button) = (run.Target, run.Button);
+            var point = target.Transform.Position;
+            if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
+            {
+                if (!Spots.Find(Feet, point, HouseSceneBuilder.EyeHeight, out var spot))
+                    throw new InvalidOperationException($"No spot in reach of {target.Path} from {Feet} has a way there and sees it unblocked ({Spots.Seen} spots see it).\n{RecentTrace()}");
+                Note(BotTraceKind.GoingToLook, a: spot, first: target);
+                yield return WalkTo(spot, arrive: 0.25f);
+            }
+            if (!(Threatened() || IsCaught()))
+            {
+                yield return LookAt(point, abort: _breaksOff);
+                if (!(Threatened() || IsCaught()))
+                {
+                    float until = Now + 0.4f;
+                    while (!IsShown(button) && Now < until) yield return null;
+                    if (IsShown(button))
+                    {
+                        Note(BotTraceKind.Pressing, first: button, second: target);
+                        PressAction(Settings.GameActions.Interact);
+                        yield return null;
+                        _used = true;
+                    }
+                    else if (!(IsCaught() || Threatened()))
+                    {
+                        throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
+                    }
+                }
+            }
+            yield return _tryUses.End(run);
         }
-        if (Threatened() || IsCaught()) yield break;
-        yield return LookAt(point, abort: _breaksOff);
-        if (Threatened() || IsCaught()) yield break;
-        float until = Now + 0.4f;
-        while (!IsShown(button) && Now < until) yield return null;
-        if (!IsShown(button))
-        {
-            if (IsCaught() || Threatened()) yield break;
-            throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
-        }
-        Note(BotTraceKind.Pressing, first: button, second: target);
-        PressAction(Settings.GameActions.Interact);
-        yield return null;
-        _used = true;
     }
 
     /// <summary>Lets <paramref name="seconds"/> of real time pass with the controls let go.</summary>
     public IEnumerator Wait(float seconds)
     {
-        Stop();
-        float until = _runtime.Time.UnscaledTime + seconds;
-        while (_runtime.Time.UnscaledTime < until) yield return null;
+        var run = _waits.Take();
+        run.Seconds = seconds;
+        return run.Loop;
+    }
+
+    private IEnumerator WaitLoop(WaitRun run)
+    {
+        while (true)
+        {
+            Stop();
+            float until = _runtime.Time.UnscaledTime + run.Seconds;
+            while (_runtime.Time.UnscaledTime < until) yield return null;
+            yield return _waits.End(run);
+        }
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxSeconds"/>.</summary>
     public IEnumerator WaitUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        Stop();
-        float until = Now + maxSeconds;
-        while (!condition())
+        var run = _waitUntils.Take();
+        (run.Condition, run.Seconds, run.What) = (condition, maxSeconds, what);
+        return run.Loop;
+    }
+
+    private IEnumerator WaitUntilLoop(WaitRun run)
+    {
+        while (true)
         {
-            if (Now > until) throw new TimeoutException($"Waited {maxSeconds} s for {what}.\n{RecentTrace()}");
-            yield return null;
+            Stop();
+            float until = Now + run.Seconds;
+            while (!run.Condition!())
+            {
+                if (Now > until) throw new TimeoutException($"Waited {run.Seconds} s for {run.What}.\n{RecentTrace()}");
+                yield return null;
+            }
+            yield return _waitUntils.End(run);
         }
     }
 

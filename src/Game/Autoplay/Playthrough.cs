@@ -14,7 +14,7 @@ namespace Morwag.Game.Autoplay;
 public sealed class Playthrough
 {
     private readonly PlayerBot _bot;
-    private readonly PlaythroughLevel?[] _levels = new PlaythroughLevel?[5];
+    private readonly IEnumerator?[] _levels = new IEnumerator?[5];
     private readonly List<int> _wanted = new();
     private readonly Func<bool> _ended;
 
@@ -39,9 +39,9 @@ public sealed class Playthrough
         }
         StartLevel = _bot.Plan.LevelAt(_bot.Feet) ?? throw new InvalidOperationException(
             $"The bot starts at ({_bot.Feet.X:F2},{_bot.Feet.Y:F2},{_bot.Feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
-        // Every level's steps are worked out before the first, so the play itself makes nothing.
-        for (int level = StartLevel; level <= 4; level++) _levels[level] = new PlaythroughLevel(_bot, level);
-        for (int level = StartLevel; level <= 4; level++) yield return Level(level, _levels[level]!);
+        // Every level's steps, and the sequence that plays it, are made before the first, so the play itself makes nothing.
+        for (int level = StartLevel; level <= 4; level++) _levels[level] = Level(level, new PlaythroughLevel(_bot, level));
+        for (int level = StartLevel; level <= 4; level++) yield return _levels[level];
         Stage = "escaped";
     }
 

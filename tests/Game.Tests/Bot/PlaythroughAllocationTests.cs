@@ -17,11 +17,11 @@ public class PlaythroughAllocationTests(Xunit.Abstractions.ITestOutputHelper out
     // load or never made. It was 3.4 KB over the play, up to 688 B in one frame.
     private const long PlayBudget = 0;
 
-    // The bot's first plan makes its routes, door and prop lists (about 19 KB); after it, what is left are the bot's
-    // own steps as sequences (each walk, look or wait started is a small object), about 20 KB over the play. It was
-    // 90 KB: every decision worded into its trace, the lost panel looked up by a new path string every frame while
-    // caught, and its queries over the plan made as LINQ and lambdas.
-    private const long BotBudget = 24 * 1024;
+    // The bot's first plan makes its routes, door and prop lists and HUD lookups (about 19 KB); after it, its deciding
+    // allocates nothing either: each of its routines runs on runs made with it, its trace keeps plain values. It was
+    // 90 KB: every decision worded into its trace, a new sequence object for every walk, look and wait, the lost panel
+    // looked up by a new path string every frame while caught, and its queries over the plan made as LINQ and lambdas.
+    private const long BotBudget = 0;
 
     [Fact]
     public void Playing_the_house_through_allocates_next_to_nothing_after_the_load()
