@@ -18,8 +18,10 @@ public sealed class AnimationStateMachine : Behaviour
     private float _nextTime;
     private float _blendTime;
     private float _blendDuration;
-    private ClipBinding? _currentBinding;
-    private ClipBinding? _nextBinding;
+    // Made with the machine and given room for its states' clips as the definition is set, so an enemy's first
+    // frame in play allocates nothing.
+    private ClipBinding _currentBinding = new();
+    private ClipBinding _nextBinding = new();
 
     public AnimationStateMachine() { }
 
@@ -40,6 +42,12 @@ public sealed class AnimationStateMachine : Behaviour
             _current = _graph?.DefaultState ?? 0;
             _next = -1;
             StateTime = 0f;
+            foreach (var state in _graph?.States ?? [])
+            {
+                if (state.Clip == null) continue;
+                _currentBinding.Reserve(state.Clip);
+                _nextBinding.Reserve(state.Clip);
+            }
         }
     }
 
@@ -175,17 +183,16 @@ public sealed class AnimationStateMachine : Behaviour
     private void ApplyPose()
     {
         var graph = _graph!;
-        ApplyState(graph.States[_current], StateTime, 1f, ref _currentBinding);
+        ApplyState(graph.States[_current], StateTime, 1f, _currentBinding);
         if (_next >= 0)
-            ApplyState(graph.States[_next], _nextTime, Math.Clamp(_blendTime / _blendDuration, 0f, 1f), ref _nextBinding);
+            ApplyState(graph.States[_next], _nextTime, Math.Clamp(_blendTime / _blendDuration, 0f, 1f), _nextBinding);
     }
 
-    private void ApplyState(AnimatorState state, float time, float weight, ref ClipBinding? binding)
+    private void ApplyState(AnimatorState state, float time, float weight, ClipBinding binding)
     {
         if (state.Clip != null)
         {
-            binding ??= new ClipBinding(SceneObject);
-            binding.Apply(state.Clip, state.Clip.WrapTime(time), weight);
+            binding.Apply(SceneObject, state.Clip, state.Clip.WrapTime(time), weight);
         }
         state.Pose?.Invoke(SceneObject, time, weight);
     }

@@ -9,7 +9,7 @@ namespace Morwag.Engine.Animation;
 public sealed class ClipAnimation : Behaviour
 {
     private readonly List<AnimationClip> _clips = new();
-    private ClipBinding? _binding;
+    private readonly ClipBinding _binding = new();
     private AnimationClip? _clip;
     private bool _playing;
 
@@ -47,9 +47,11 @@ public sealed class ClipAnimation : Behaviour
             if (_clips[i].Name != clip.Name) continue;
             if (_clip == _clips[i]) _clip = clip;
             _clips[i] = clip;
+            _binding.Reserve(clip);
             return clip;
         }
         _clips.Add(clip);
+        _binding.Reserve(clip);
         _clip ??= clip;
         return clip;
     }
@@ -112,8 +114,7 @@ public sealed class ClipAnimation : Behaviour
         if (!_playing || _clip == null) return;
         Time += deltaTime * Speed;
         bool ended = !_clip.Loop && Time >= _clip.Length;
-        _binding ??= new ClipBinding(SceneObject);
-        _binding.Apply(_clip, ended ? _clip.Length : _clip.WrapTime(Time), 1f);
+        _binding.Apply(SceneObject, _clip, ended ? _clip.Length : _clip.WrapTime(Time), 1f);
         if (ended) _playing = false;
     }
 }

@@ -5,21 +5,22 @@ namespace Morwag.Engine.Animation;
 
 /// <summary>
 /// A clip's tracks resolved to the transforms below one animated object. Paths are looked up once per clip
-/// change rather than every frame; a missing child is reported once and its track is left out.
+/// change rather than every frame; a missing child is reported once and its track is left out. Its owner makes it
+/// with itself and gives it room for the clips it will play, so the first frame of a clip in play allocates nothing.
 /// </summary>
 internal sealed class ClipBinding
 {
-    private readonly SceneObject _root;
     private readonly List<Transform?> _targets = new();
     private AnimationClip? _clip;
     private int _version = -1;
 
-    public ClipBinding(SceneObject root) => _root = root;
+    /// <summary>Makes room for a clip of that many tracks.</summary>
+    public void Reserve(AnimationClip clip) => _targets.EnsureCapacity(clip.Tracks.Count);
 
-    /// <summary>Poses the bound objects at <paramref name="clipTime"/>, blended from their current pose by <paramref name="weight"/>.</summary>
-    public void Apply(AnimationClip clip, float clipTime, float weight)
+    /// <summary>Poses the objects below <paramref name="root"/> at <paramref name="clipTime"/>, blended from their current pose by <paramref name="weight"/>.</summary>
+    public void Apply(SceneObject root, AnimationClip clip, float clipTime, float weight)
     {
-        if (clip != _clip || clip.Version != _version) Bind(clip);
+        if (clip != _clip || clip.Version != _version) Bind(root, clip);
         if (weight <= 0f) return;
         var tracks = clip.Tracks;
         for (int i = 0; i < tracks.Count; i++)
@@ -41,16 +42,19 @@ internal sealed class ClipBinding
         }
     }
 
-    private void Bind(AnimationClip clip)
+    private void Bind(SceneObject root, AnimationClip clip)
     {
         _clip = clip;
         _version = clip.Version;
         _targets.Clear();
-        foreach (var track in clip.Tracks)
+        // By index: a foreach over the read-only track list boxes its enumerator.
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
-            var target = track.Path.Length == 0 ? _root.Transform : _root.Transform.Find(track.Path);
+            var track = tracks[i];
+            var target = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
             if (target == null)
-                _root.Runtime?.Diagnostics.Warning($"Clip '{clip.Name}' on '{_root.Path}': no child '{track.Path}'; its track is skipped.");
+                root.Runtime?.Diagnostics.Warning($"Clip '{clip.Name}' on '{root.Path}': no child '{track.Path}'; its track is skipped.");
             _targets.Add(target);
         }
     }

@@ -64,7 +64,11 @@ internal sealed class RegisteredList<T> where T : Component
     {
         if (!_hasHoles) return;
         _hasHoles = false;
-        _items.RemoveAll(static x => x == null);
+        // By hand: a lambda would be made for each entry type at its first removal, in play.
+        int kept = 0;
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i] != null) _items[kept++] = _items[i];
+        _items.RemoveRange(kept, _items.Count - kept);
     }
 
     /// <summary>Adds the live entries to <paramref name="results"/>.</summary>

@@ -12,7 +12,8 @@ public sealed class InputScript
 
     private readonly record struct Step(Kind Kind, int Code, bool Down, Vector2 Position);
 
-    private readonly List<Step> _steps = new();
+    // Room for a busy frame's input (keys, a finger down and up again, the mouse), so no frame in play grows it.
+    private readonly List<Step> _steps = new(32);
 
     public void SetKey(Key key, bool down) => _steps.Add(new Step(Kind.Key, (int)key, down, default));
     public void SetMouseButton(MouseButton button, bool down) => _steps.Add(new Step(Kind.MouseButton, (int)button, down, default));

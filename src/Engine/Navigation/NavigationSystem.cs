@@ -1,3 +1,4 @@
+using Morwag.Engine.Collections;
 using Morwag.Engine.Scenes;
 
 namespace Morwag.Engine.Navigation;
@@ -52,23 +53,11 @@ public sealed class NavigationSystem : IRuntimeSystem
         foreach (var agent in _agents) agent.CollectDebugLines(lines);
     }
 
-    // Agents are found by reference: List.Contains and Remove would make the type's default comparer on their first
-    // search of a list with agents in it (an enemy switched on in play).
+    // Agents are found by reference, so an enemy switched on or off in play makes no comparer.
     internal void Register(NavAgent agent)
     {
-        if (IndexOf(agent) < 0) _agents.Add(agent);
+        if (!ReferenceSearch.Contains(_agents, agent)) _agents.Add(agent);
     }
 
-    internal void Unregister(NavAgent agent)
-    {
-        int i = IndexOf(agent);
-        if (i >= 0) _agents.RemoveAt(i);
-    }
-
-    private int IndexOf(NavAgent agent)
-    {
-        for (int i = 0; i < _agents.Count; i++)
-            if (ReferenceEquals(_agents[i], agent)) return i;
-        return -1;
-    }
+    internal void Unregister(NavAgent agent) => ReferenceSearch.Remove(_agents, agent);
 }

@@ -10,7 +10,8 @@ namespace Morwag.Engine.Physics;
 /// Pays, while a world is made, what Jitter2 would otherwise allocate the first time something happens in play: the
 /// penetration solver each thread makes at its first deep contact (about 35 KB, the player's first step into a
 /// corner), room in the search stacks and lists the tree grows as queries and a moved door's reinsertion go deeper,
-/// and in the stack of islands put to sleep in one step (about 16 KB when a room of props settles). Jitter2 sizes
+/// in the stack of islands put to sleep in one step (about 16 KB when a room of props settles), and what the world's
+/// first removal of a body makes. Jitter2 sizes
 /// those lazily and privately; each is given its room through the collection's own
 /// <c>EnsureCapacity</c>, found by name, and one Jitter2 no longer has under that name is simply left to grow.
 /// Must run on the thread that steps the world, since the solver and one of the stacks belong to a thread.
@@ -27,24 +28,32 @@ internal static class JitterWarmUp
         MakePenetrationSolver();
         var tree = world.DynamicTree;
         var treeType = typeof(DynamicTree);
-        ThreadStack(treeType)?.EnsureCapacity(SearchRoom);
+        ReadyThreadStatic(treeType, "_stack");
+        // The searches that split an island when its bodies part are per thread too, made and grown at the thread's
+        // first split (a room of props knocked apart can grow them by some 12 KB).
+        var islands = typeof(World).Assembly.GetType("Jitter2.Collision.IslandHelper");
+        foreach (var name in s_islandSearches) ReadyThreadStatic(islands, name);
         Reserve(treeType.GetField("freeNodes", Private)?.GetValue(tree), SearchRoom);
         Reserve(treeType.GetField("tempList", Private)?.GetValue(tree), SearchRoom);
         // The islands put to sleep in one step: every loose prop of a house settling in the same second.
         Reserve(typeof(World).GetField("inactivateIslands", Private)?.GetValue(world), SearchRoom);
+        // The world's first removal of a body (a prop destroyed in play, its parked body let go) makes room of its own.
+        world.Remove(world.CreateRigidBody());
     }
 
     // Jitter2's collections are the framework's own (a stack of its private island type among them), each with EnsureCapacity.
     private static void Reserve(object? collection, int capacity) =>
         collection?.GetType().GetMethod("EnsureCapacity", [typeof(int)])?.Invoke(collection, [capacity]);
 
-    // The tree's traversal stack is one per thread, made at the thread's first query: made here first, if need be.
-    private static Stack<int>? ThreadStack(Type treeType)
+    private static readonly string[] s_islandSearches = { "leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight" };
+
+    // A collection kept one per thread, made at the thread's first use: made here first with its room, if need be.
+    private static void ReadyThreadStatic(Type? type, string name)
     {
-        var field = treeType.GetField("_stack", BindingFlags.NonPublic | BindingFlags.Static);
-        if (field == null) return null;
-        if (field.GetValue(null) == null) field.SetValue(null, new Stack<int>(SearchRoom));
-        return field.GetValue(null) as Stack<int>;
+        var field = type?.GetField(name, BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static);
+        if (field == null) return;
+        if (field.GetValue(null) == null) field.SetValue(null, Activator.CreateInstance(field.FieldType, SearchRoom));
+        else Reserve(field.GetValue(null), SearchRoom);
     }
 
     // Two boxes sunk deep into each other take the solver's slow path, which makes the thread's solver.

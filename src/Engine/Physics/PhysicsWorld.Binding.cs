@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Morwag.Engine.Collections;
 
 namespace Morwag.Engine.Physics;
 
@@ -40,8 +41,8 @@ public sealed partial class PhysicsWorld
         }
         if (!_disposed) Unbind(c, keepBody);
         c.Binding.IsRegistered = false;
-        _colliders.Remove(c);
-        if (c is CapsuleController cc) _controllers.Remove(cc);
+        ReferenceSearch.Remove(_colliders, c);
+        if (c is CapsuleController cc) ReferenceSearch.Remove(_controllers, cc);
         _dirty.Remove(c);
         _triggers.Forget(c);
     }
@@ -79,7 +80,7 @@ public sealed partial class PhysicsWorld
         if (_disposed)
         {
             rb.Body = null;
-            _bodies.Remove(rb);
+            ReferenceSearch.Remove(_bodies, rb);
             return;
         }
         rb.Velocity = rb.Velocity;
@@ -89,7 +90,7 @@ public sealed partial class PhysicsWorld
         else _world.Remove(rb.Body);
         rb.Body = null;
         rb.World = null;
-        _bodies.Remove(rb);
+        ReferenceSearch.Remove(_bodies, rb);
         foreach (var c in _rebindScratch)
             if (c.Binding.IsRegistered && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) Bind(c);
         _rebindScratch.Clear();

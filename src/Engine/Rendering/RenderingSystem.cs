@@ -1,3 +1,4 @@
+using Morwag.Engine.Collections;
 using Morwag.Engine.Imaging;
 using Morwag.Engine.Scenes;
 
@@ -171,7 +172,7 @@ public sealed class RenderingSystem : IRuntimeSystem
     internal void Add(Light l) => AddOnce(_lights, l);
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(ParticleEmitter e) => AddOnce(_emitters, e);
-    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+    internal void Remove(ParticleEmitter e) => ReferenceSearch.Remove(_emitters, e);
     internal void Add(RenderSettings s) => AddOnce(_settings, s);
     internal void Remove(RenderSettings s) => _settings.Remove(s);
 

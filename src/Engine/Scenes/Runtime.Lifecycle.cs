@@ -5,6 +5,13 @@ public sealed partial class Runtime
 {
     private int _switchingOn;
 
+    // Made with the runtime, not passed as lambdas in place: a lambda is made on the first call of its line, and the
+    // first destroy (or the first two components switched on together) comes in play.
+    private readonly Predicate<SceneObject> _objectGone = static o => o.IsDestroyed;
+    private readonly Predicate<Component> _componentGone = static c => c.IsDestroyed;
+    private readonly Predicate<Component> _startedOrGone = static c => c.Started || c.IsDestroyed;
+    private readonly Comparison<Component> _byCreation = static (a, b) => a.Id.CompareTo(b.Id);
+
     internal void ObjectCreated(SceneObject obj) => _pendingObjects.Add(obj);
 
     internal void ComponentAdded(Component c) => _pendingComponents.Add(c);
@@ -23,7 +30,7 @@ public sealed partial class Runtime
         {
             _pendingBatch.AddRange(_pendingComponents);
             _pendingComponents.Clear();
-            if (_pendingBatch.Count > 1) _pendingBatch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            if (_pendingBatch.Count > 1) _pendingBatch.Sort(_byCreation);
             foreach (var c in _pendingBatch) Register(c);
             foreach (var c in _pendingBatch)
             {
@@ -185,20 +192,23 @@ public sealed partial class Runtime
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
-            if (c.Registered) ComponentCount--;
-        foreach (var child in obj.Transform.ChildList) MarkDestroyed(child.SceneObject);
+        // By index: a foreach over the read-only component list boxes its enumerator.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Registered) ComponentCount--;
+        var children = obj.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i].SceneObject);
     }
 
     private void CompactAfterDestroy()
     {
         if (!_destroyedThisFrame) return;
         _destroyedThisFrame = false;
-        _objects.RemoveAll(static o => o.IsDestroyed);
-        _unstarted.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _objects.RemoveAll(_objectGone);
+        _unstarted.RemoveAll(_componentGone);
+        _fixedUpdaters.RemoveAll(_componentGone);
+        _updaters.RemoveAll(_componentGone);
+        _lateUpdaters.RemoveAll(_componentGone);
         TimedCalls.ForgetDestroyed();
     }
 

@@ -27,8 +27,9 @@ public sealed partial class Runtime
     private readonly List<Component> _fixedUpdaters = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _removeQueue = new();
+    // Room up front: the first destroy comes in play.
+    private readonly List<SceneObject> _destroyQueue = new(16);
+    private readonly List<Component> _removeQueue = new(16);
     private readonly List<IRuntimeSystem> _systems = new();
     private bool _destroyedThisFrame;
 
@@ -209,7 +210,7 @@ public sealed partial class Runtime
             c.Started = true;
             Guard(c, "Start", s_start);
         }
-        _unstarted.RemoveAll(static c => c.Started || c.IsDestroyed);
+        _unstarted.RemoveAll(_startedOrGone);
     }
 
     /// <summary>Runs a callback, logging an exception with the object's path instead of letting it end the frame.</summary>

@@ -1,46 +1,31 @@
-using System.Collections;
-
 namespace Morwag.Engine.Scenes;
 
 /// <summary>
-/// A resumable sequence owned by a behaviour. It yields <c>null</c> (next frame), a <see cref="Wait"/>,
-/// a <see cref="SceneLoad"/> (until done) or another <see cref="IEnumerator"/> (runs it to its end first).
-/// Any other yielded value is a fault: it is logged and the sequence stops.
+/// A handle to a resumable sequence owned by a behaviour. It yields <c>null</c> (next frame), a <see cref="Wait"/>,
+/// a <see cref="SceneLoad"/> (until done) or another <see cref="System.Collections.IEnumerator"/> (runs it to its end
+/// first). Any other yielded value is a fault: it is logged and the sequence stops. The runs behind the handles are
+/// reused, so starting a sequence allocates nothing of the engine's; a handle kept after its sequence ended stays
+/// ended, whatever its run does next.
 /// </summary>
-public sealed class Sequence
+public readonly struct Sequence
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    private readonly SequenceRun _run;
+    private readonly int _generation;
 
-    internal Sequence(Behaviour owner, IEnumerator routine)
+    internal Sequence(SequenceRun run)
     {
-        Owner = owner;
-        _stack.Push(routine);
+        _run = run;
+        _generation = run.Generation;
+        Owner = run.Owner;
     }
 
     public Behaviour Owner { get; }
-    public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator Current => _stack.Peek();
-    internal Stack<IEnumerator> Stack => _stack;
-    internal SequenceWait WaitState;
-    internal double WaitUntil;
-    internal int WaitFrame;
-    internal SceneLoad? WaitLoad;
+    public bool IsRunning => _run != null && _run.Generation == _generation && _run.IsRunning;
 
     /// <summary>Stops the sequence; it is not resumed again.</summary>
     public void Stop()
     {
-        if (!IsRunning) return;
-        IsRunning = false;
-        Owner.SequenceCount--;
+        if (IsRunning) _run.Stop();
     }
-}
-
-internal enum SequenceWait
-{
-    NextFrame,
-    ScaledUntil,
-    RealUntil,
-    EndOfFrame,
-    SceneLoad,
 }

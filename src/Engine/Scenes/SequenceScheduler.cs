@@ -1,4 +1,5 @@
 using System.Collections;
+using Morwag.Engine.Collections;
 
 namespace Morwag.Engine.Scenes;
 
@@ -6,7 +7,11 @@ namespace Morwag.Engine.Scenes;
 public sealed class SequenceScheduler
 {
     private readonly Runtime _runtime;
-    private readonly List<Sequence> _sequences = new();
+    // Runs for as many sequences at once as a scene has, made up front: a sequence started in play (an enemy brought
+    // in, a landing) takes one; more at once than that get runs of their own, kept for later.
+    private const int ReadyRuns = 32;
+    private readonly List<SequenceRun> _sequences = new(ReadyRuns);
+    private readonly Stack<SequenceRun> _free = ReadyPool.Filled<SequenceRun>(ReadyRuns);
 
     internal SequenceScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -14,18 +19,26 @@ public sealed class SequenceScheduler
 
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
-        var sequence = new Sequence(owner, routine);
-        owner.SequenceCount++;
+        var run = _free.Count > 0 ? _free.Pop() : new SequenceRun();
+        run.Begin(owner, routine);
+        var handle = new Sequence(run);
         if (!owner.SceneObject.ActiveInHierarchy)
         {
             // A sequence cannot start on an inactive object; it would be stopped at once anyway.
             _runtime.Diagnostics.Warning($"{owner.SceneObject.Path}: sequence not started because the object is inactive.");
-            sequence.Stop();
-            return sequence;
+            run.Stop();
+            Release(run);
+            return handle;
         }
-        _sequences.Add(sequence);
-        Advance(sequence);
-        return sequence;
+        _sequences.Add(run);
+        Advance(run);
+        return handle;
+    }
+
+    private void Release(SequenceRun run)
+    {
+        run.Clear();
+        _free.Push(run);
     }
 
     internal void StopAll(Behaviour owner)
@@ -50,10 +63,18 @@ public sealed class SequenceScheduler
             if (s.Owner.IsDestroyed || !s.Owner.SceneObject.ActiveInHierarchy) { s.Stop(); continue; }
             if (IsReady(s, endOfFrame)) Advance(s);
         }
-        _sequences.RemoveAll(static s => !s.IsRunning);
+        // Ended runs go back to the free list, the rest keep their order.
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning) _sequences[kept++] = s;
+            else Release(s);
+        }
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
     }
 
-    private bool IsReady(Sequence s, bool endOfFrame)
+    private bool IsReady(SequenceRun s, bool endOfFrame)
     {
         var time = _runtime.Time;
         return s.WaitState switch
@@ -68,7 +89,7 @@ public sealed class SequenceScheduler
         };
     }
 
-    private void Advance(Sequence s)
+    private void Advance(SequenceRun s)
     {
         var time = _runtime.Time;
         while (s.IsRunning)

@@ -4,8 +4,10 @@ namespace Morwag.Engine.Scenes;
 public sealed class TimedCallScheduler
 {
     private readonly Runtime _runtime;
-    private readonly List<TimedCall> _pending = new();
-    private readonly List<TimedCall> _due = new();
+    // Room for the calls a scene has waiting at once, so scheduling one in play does not grow the lists.
+    private const int ReadyCalls = 32;
+    private readonly List<TimedCall> _pending = new(ReadyCalls);
+    private readonly List<TimedCall> _due = new(ReadyCalls);
     private long _sequence;
 
     internal TimedCallScheduler(Runtime runtime) => _runtime = runtime;
@@ -32,7 +34,7 @@ public sealed class TimedCallScheduler
         }
         _pending.RemoveRange(kept, _pending.Count - kept);
         if (_due.Count == 0) return;
-        if (_due.Count > 1) _due.Sort(TimedCall.Order);
+        if (_due.Count > 1) _due.Sort(_order);
         foreach (var call in _due)
         {
             if (call.Target.IsDestroyed) continue;
@@ -44,16 +46,18 @@ public sealed class TimedCallScheduler
     /// <summary>Drops the calls of destroyed components: they would never run, and would keep an unloaded scene alive until due.</summary>
     internal void ForgetDestroyed()
     {
-        if (_pending.Count > 0) _pending.RemoveAll(static c => c.Target.IsDestroyed);
+        if (_pending.Count > 0) _pending.RemoveAll(_targetGone);
     }
 
-    private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence)
+    // Made with the scheduler, not in place or in a static field: either would be made at its first use (the first
+    // destroy, the first two calls due together), in play. A Comparison, not a Comparer: List.Sort(IComparer) wraps a
+    // comparer in a new delegate on every call.
+    private readonly Predicate<TimedCall> _targetGone = static c => c.Target.IsDestroyed;
+    private readonly Comparison<TimedCall> _order = static (a, b) =>
     {
-        // A Comparison, not a Comparer: List.Sort(IComparer) wraps a comparer in a new delegate on every call.
-        public static readonly Comparison<TimedCall> Order = static (a, b) =>
-        {
-            int c = a.Due.CompareTo(b.Due);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        };
-    }
+        int c = a.Due.CompareTo(b.Due);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private readonly record struct TimedCall(Behaviour Target, Action<Component> Call, string Name, double Due, long Sequence);
 }

@@ -97,7 +97,7 @@ public sealed class PreferenceStore
                 _log.Error($"The preference {TextExcerpt.Quote(key)} was not stored: {why}.{(_refusedWrites == MaxLoggedRefusals ? " Further refusals are not logged." : "")}");
             return;
         }
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
         IsDirty = true;
     }

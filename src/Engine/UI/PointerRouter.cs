@@ -116,7 +116,7 @@ internal sealed class PointerRouter
     {
         Release(p, position, Vector2.Zero, allowClick);
         SetHover(p, null, position, Vector2.Zero);
-        _pointers.Remove(p);
+        ReferenceSearch.Remove(_pointers, p);
         _free.Push(p);
     }
 

@@ -10,9 +10,6 @@ namespace Morwag.Engine.UI;
 /// </summary>
 public sealed class UISystem : IRuntimeSystem
 {
-    private static readonly Comparison<Canvas> s_bySortOrder = static (a, b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Id.CompareTo(b.Id);
-
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<IVirtualControl> _controls = new();
@@ -73,10 +70,22 @@ public sealed class UISystem : IRuntimeSystem
 
     internal void RemoveControl(IVirtualControl control) => _controls.Remove(control);
 
+    // By hand (insertion, for the few canvases a scene has) with a plain method: a comparison delegate in a static
+    // field is made at the first sort, which headless comes with the first pointer press, in play. The order is total
+    // (equal sort orders by creation), so any sort gives the same list.
     private void SortCanvases()
     {
-        if (_canvases.Count > 1) _canvases.Sort(s_bySortOrder);
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && BySortOrder(_canvases[j], c) > 0; j--) _canvases[j + 1] = _canvases[j];
+            _canvases[j + 1] = c;
+        }
     }
+
+    private static int BySortOrder(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Id.CompareTo(b.Id);
 
     // A canvas inside another canvas is drawn as part of its outer one.
     private static bool IsRootCanvas(Canvas canvas)

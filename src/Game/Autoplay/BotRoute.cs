@@ -16,8 +16,11 @@ internal sealed class BotRoute
     private readonly BotLooseProps? _loose;
     private readonly List<Vector3> _vias = new();
     private readonly NavPath _first = new(), _second = new();
-    private readonly List<Vector3> _corners = new();
-    private readonly List<Vector3> _best = new();
+    // Room for the longest way through the house, detour and corners round props added, so a longer way than any
+    // before does not grow them in play.
+    private const int ReadyCorners = 96;
+    private readonly List<Vector3> _corners = new(ReadyCorners);
+    private readonly List<Vector3> _best = new(ReadyCorners);
 
     /// <param name="loose">The loose objects to step round; null for a way measured only (how far an enemy has to walk).</param>
     public BotRoute(NavMesh mesh, BotDoors doors, HouseBlueprint plan, BotLooseProps? loose = null)

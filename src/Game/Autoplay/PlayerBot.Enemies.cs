@@ -34,7 +34,7 @@ public sealed partial class PlayerBot
     // The enemy that threatened last and where: told in the trace when the bot hides or gets away.
     private SceneObject? _threatening;
     private Vector3 _threatAt;
-    private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new();
+    private readonly Dictionary<SceneObject, (float Time, Vector3 At)> _lastHeard = new(8);
 
     /// <summary>Times the bot hid, got away or was caught; for a watcher.</summary>
     public int Hides { get; private set; }
@@ -61,8 +61,6 @@ public sealed partial class PlayerBot
             if (OnBotsFloor(e.Transform.Position)) nearest = MathF.Min(nearest, Vector3.Distance(e.Transform.Position, me));
         return nearest;
     }
-
-    private string Threat => _threatening == null ? "" : $"{_threatening.Name} at {Fmt(_threatAt)}";
 
     /// <summary>An enemy further than this is not minded at all.</summary>
     private const float HuntedDistance = 6f;
@@ -114,33 +112,39 @@ public sealed partial class PlayerBot
     }
 
     /// <summary>While an enemy threatens: hide in the nearest hiding place on this floor, or get away; continue if caught.</summary>
-    private IEnumerator KeepAway()
+    private IEnumerator KeepAway() => _keepAways.Take().Loop;
+
+    private IEnumerator KeepAwayLoop(StepRun run)
     {
-        for (int round = 0; round < 8 && (Threatened() || IsCaught()); round++)
+        while (true)
         {
-            if (IsCaught())
+            for (int round = 0; round < 8 && (Threatened() || IsCaught()); round++)
             {
-                yield return Continue();
-                continue;
+                if (IsCaught())
+                {
+                    yield return Continue();
+                    continue;
+                }
+                int place = NearestHidingPlace();
+                if (place >= 0) yield return Hide(place);
+                else yield return Retreat();
             }
-            var place = NearestHidingPlace();
-            if (place != null) yield return Hide(place);
-            else yield return Retreat();
+            yield return _keepAways.End(run);
         }
     }
 
-    /// <summary>The hiding place on the bot's floor it reaches first, if the way there does not run at an enemy.</summary>
-    private HidingPlacePlan? NearestHidingPlace()
+    /// <summary>The hiding place (its index in the plan) on the bot's floor it reaches first, if the way there does not run at an enemy; -1 for none.</summary>
+    private int NearestHidingPlace()
     {
-        HidingPlacePlan? best = null;
+        int best = -1;
         float bestLength = 14f;
-        foreach (var place in Plan.HidingPlaces)
+        for (int i = 0; i < Plan.HidingPlaces.Count; i++)
         {
-            var exit = Plan.HideExit(place);
+            var exit = _hideExits[i];
             if (MathF.Abs(exit.Y - Feet.Y) > 1f || !Route.Plan(Feet, exit) || !Route.Complete) continue;
             float length = Route.LengthFrom(Feet, 0);
             if (length >= bestLength || WayRunsAtEnemy(exit)) continue;
-            best = place;
+            best = i;
             bestLength = length;
         }
         return best;
@@ -158,42 +162,71 @@ public sealed partial class PlayerBot
         return false;
     }
 
-    private IEnumerator Hide(HidingPlacePlan place)
+    private IEnumerator Hide(int index)
     {
-        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; hiding in {place.Name}");
-        yield return WalkTo(Plan.HideExit(place), arrive: 0.3f, maxSeconds: 20f, watch: false);
-        if (IsCaught()) yield break;
-        string hide = HudHidingButtons.HideButton(place);
-        float until = Now + 1f;
-        while (!IsShown(hide) && Now < until) yield return null;
-        if (!IsShown(hide))
+        var run = _hides.Take();
+        run.Index = index;
+        return run.Loop;
+    }
+
+    private IEnumerator HideLoop(StepRun run)
+    {
+        while (true)
         {
-            yield return Retreat();
-            yield break;
+            var place = Plan.HidingPlaces[run.Index];
+            Note(BotTraceKind.Hiding, a: _threatAt, x: NearestEnemy(), first: _threatening, second: place.Name);
+            yield return WalkTo(_hideExits[run.Index], arrive: 0.3f, maxSeconds: 20f, watch: false);
+            if (!IsCaught())
+            {
+                string hide = _hideButtons[run.Index];
+                float until = Now + 1f;
+                while (!IsShown(hide) && Now < until) yield return null;
+                if (!IsShown(hide))
+                {
+                    yield return Retreat();
+                }
+                else
+                {
+                    // In through the hide button, hidden until no enemy is near or coming, and out again.
+                    PressAction(Settings.GameActions.Hide);
+                    yield return null;
+                    var player = Player.GetComponent<PlayerController>()!;
+                    until = Now + 1f;
+                    while (!player.isHidden && Now < until) yield return null;
+                    Hides++;
+                    yield return StayHidden(player);
+                    PressAction(Settings.GameActions.Hide);
+                    yield return null;
+                    until = Now + 1f;
+                    while (player.isHidden && Now < until) yield return null;
+                    Note(BotTraceKind.OutOf, x: NearestEnemy(), first: place.Name);
+                }
+            }
+            yield return _hides.End(run);
         }
-        PressAction(Settings.GameActions.Hide);
-        yield return null;
-        var player = Player.GetComponent<PlayerController>()!;
-        until = Now + 1f;
-        while (!player.isHidden && Now < until) yield return null;
-        Hides++;
-        yield return StayHidden(player);
-        PressAction(Settings.GameActions.Hide);
-        yield return null;
-        until = Now + 1f;
-        while (player.isHidden && Now < until) yield return null;
-        Trace.Add($"{Now:F1}s out of {place.Name}; nearest enemy {NearestEnemy():F1} m");
     }
 
     /// <summary>Hidden, every enemy walks back to its route: wait until none is near or coming.</summary>
     private IEnumerator StayHidden(PlayerController player)
     {
-        float start = Now;
-        while (player.isHidden && Now - start < MaxHideSeconds)
+        var run = _stays.Take();
+        run.Player = player;
+        return run.Loop;
+    }
+
+    private IEnumerator StayHiddenLoop(StepRun run)
+    {
+        while (true)
         {
-            bool threatened = Threatened();
-            if (Now - start > MinHideSeconds && !threatened) yield break;
-            yield return null;
+            var player = run.Player!;
+            float start = Now;
+            while (player.isHidden && Now - start < MaxHideSeconds)
+            {
+                bool threatened = Threatened();
+                if (Now - start > MinHideSeconds && !threatened) break;
+                yield return null;
+            }
+            yield return _stays.End(run);
         }
     }
 
@@ -201,49 +234,71 @@ public sealed partial class PlayerBot
     /// Walks to the spot of this floor farthest from every enemy, among the rooms' middles and hiding places; on a stair
     /// the floors at both its ends count.
     /// </summary>
-    private IEnumerator Retreat()
+    private IEnumerator Retreat() => _retreats.Take().Loop;
+
+    private IEnumerator RetreatLoop(StepRun run)
     {
-        var spots = Plan.Rooms.Where(r => r.Level > 0).Select(r => r.Center).Concat(Plan.HidingPlaces.Select(Plan.HideExit))
-            .Where(p => OnBotsFloor(p) && Route.Plan(Feet, p) && Route.Complete);
-        Vector3? best = null;
-        float bestScore = float.MinValue;
-        foreach (var spot in spots)
+        while (true)
         {
-            if (WayRunsAtEnemy(spot)) continue;
-            float score = ActiveEnemies().Select(e => Vector3.Distance(e.Transform.Position, spot)).DefaultIfEmpty(99f).Min();
-            if (score > bestScore)
+            Vector3? best = null;
+            float bestScore = float.MinValue;
+            foreach (var room in Plan.Rooms)
+                if (room.Level > 0) Consider(room.Center, ref best, ref bestScore);
+            foreach (var exit in _hideExits) Consider(exit, ref best, ref bestScore);
+            if (best is not { } goal)
             {
-                best = spot;
-                bestScore = score;
+                Note(BotTraceKind.Nowhere, a: Feet);
+                yield return Wait(0.5f);
             }
+            else
+            {
+                Note(BotTraceKind.GettingAway, a: _threatAt, b: goal, x: NearestEnemy(), first: _threatening);
+                yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
+            }
+            yield return _retreats.End(run);
         }
-        if (best is not { } goal)
+    }
+
+    /// <summary>Takes <paramref name="spot"/> as the goal to get away to when it is reachable and farther from every enemy than the best so far.</summary>
+    private void Consider(Vector3 spot, ref Vector3? best, ref float bestScore)
+    {
+        if (!OnBotsFloor(spot) || !Route.Plan(Feet, spot) || !Route.Complete || WayRunsAtEnemy(spot)) return;
+        float score = 99f;
+        bool any = false;
+        foreach (var e in ActiveEnemies())
         {
-            Trace.Add($"{Now:F1}s nowhere to get away to from {Fmt(Feet)}; waiting");
-            yield return Wait(0.5f);
-            yield break;
+            float d = Vector3.Distance(e.Transform.Position, spot);
+            score = any ? MathF.Min(score, d) : d;
+            any = true;
         }
-        Trace.Add($"{Now:F1}s {Threat} is {NearestEnemy():F1} m away; getting away to {Fmt(goal)}");
-        yield return WalkTo(goal, arrive: 1f, maxSeconds: 20f, watch: false);
+        if (score <= bestScore) return;
+        best = spot;
+        bestScore = score;
     }
 
     private bool IsCaught() => Player.GetComponent<PlayerMotor>()?.isCaught == true;
 
     /// <summary>Caught: a player waits for the lost panel and takes the continue it offers, then plays on.</summary>
-    private IEnumerator Continue()
+    private IEnumerator Continue() => _continues.Take().Loop;
+
+    private IEnumerator ContinueLoop(StepRun run)
     {
-        Stop();
-        Catches++;
-        Trace.Add($"{Now:F1}s caught at {Fmt(Feet)}; waiting for the lost panel");
-        float until = Now + 10f;
-        while (!IsShown("YouDied"))
+        while (true)
         {
-            if (Now > until) throw new TimeoutException($"No lost panel 10 s after the catch.\n{RecentTrace()}");
+            Stop();
+            Catches++;
+            Note(BotTraceKind.Caught, a: Feet);
+            float until = Now + 10f;
+            while (!IsShown("YouDied"))
+            {
+                if (Now > until) throw new TimeoutException($"No lost panel 10 s after the catch.\n{RecentTrace()}");
+                yield return null;
+            }
+            _input.Press(Key.Return);
             yield return null;
+            yield return null;
+            Note(BotTraceKind.Continued);
+            yield return _continues.End(run);
         }
-        _input.Press(Key.Return);
-        yield return null;
-        yield return null;
-        Trace.Add($"{Now:F1}s continued");
     }
 }

@@ -25,39 +25,55 @@ public sealed partial class PlayerBot
     /// <summary>Turns the view until the ray from the eye runs through <paramref name="point"/>, or until <paramref name="abort"/> holds.</summary>
     public IEnumerator LookAt(Vector3 point, float maxSeconds = 6f, Func<bool>? abort = null)
     {
-        Stop();
-        // Too close, the eye swings past the point as the view pitches: back off a little first, as a person would.
-        float backUntil = Now + 0.5f;
-        while (Flat(point - Eye).Length() < 0.6f && Now < backUntil)
+        var run = _looks.Take();
+        (run.Point, run.MaxSeconds, run.Abort) = (point, maxSeconds, abort);
+        return run.Loop;
+    }
+
+    private IEnumerator LookLoop(LookRun run)
+    {
+        while (true)
         {
-            _input.SetAxis("Vertical", -0.5f);
-            yield return null;
-        }
-        _input.SetAxis("Vertical", 0f);
-        float until = Now + maxSeconds;
-        while (Now < until)
-        {
-            if (abort?.Invoke() == true)
+            var (point, maxSeconds, abort) = (run.Point, run.MaxSeconds, run.Abort);
+            Stop();
+            // Too close, the eye swings past the point as the view pitches: back off a little first, as a person would.
+            float backUntil = Now + 0.5f;
+            while (Flat(point - Eye).Length() < 0.6f && Now < backUntil)
             {
-                ReleaseFinger();
-                yield break;
-            }
-            var to = point - Eye;
-            float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
-            float wantPitch = -MathF.Atan2(to.Y, Flat(to).Length()) * MathUtil.Rad2Deg;
-            var e = Player.Transform.EulerAngles;
-            float dYaw = MathUtil.Wrap180(wantYaw - e.Y);
-            float dPitch = MathUtil.Wrap180(wantPitch - e.X);
-            if (MathF.Abs(dYaw) < 0.5f && MathF.Abs(dPitch) < 0.5f)
-            {
-                ReleaseFinger();
+                _input.SetAxis("Vertical", -0.5f);
                 yield return null;
-                yield break;
             }
-            Drag(dYaw, dPitch);
-            yield return null;
+            _input.SetAxis("Vertical", 0f);
+            float until = Now + maxSeconds;
+            bool ended = false;
+            while (Now < until && !ended)
+            {
+                if (abort?.Invoke() == true)
+                {
+                    ReleaseFinger();
+                    ended = true;
+                    continue;
+                }
+                var to = point - Eye;
+                float wantYaw = MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg;
+                float wantPitch = -MathF.Atan2(to.Y, Flat(to).Length()) * MathUtil.Rad2Deg;
+                var e = Player.Transform.EulerAngles;
+                float dYaw = MathUtil.Wrap180(wantYaw - e.Y);
+                float dPitch = MathUtil.Wrap180(wantPitch - e.X);
+                if (MathF.Abs(dYaw) < 0.5f && MathF.Abs(dPitch) < 0.5f)
+                {
+                    ReleaseFinger();
+                    ended = true;
+                }
+                else
+                {
+                    Drag(dYaw, dPitch);
+                }
+                yield return null;
+            }
+            if (!ended) throw new TimeoutException($"Could not look at {point} from {Eye} within {maxSeconds} s.\n{RecentTrace()}");
+            yield return _looks.End(run);
         }
-        throw new TimeoutException($"Could not look at {point} from {Eye} within {maxSeconds} s.\n{RecentTrace()}");
     }
 
     /// <summary>Turns toward <paramref name="target"/> on the floor, levelling the view; returns the heading error in degrees.</summary>

@@ -21,52 +21,74 @@ public sealed partial class PlayerBot
     /// </summary>
     public IEnumerator WalkTo(Vector3 goal, float arrive = 0.45f, float maxSeconds = 90f, bool watch = true)
     {
-        if (Mesh.SamplePosition(goal, 1f, out var onMesh)) goal = onMesh;
-        float start = Now;
-        _replanAt = _progressAt = Now;
-        _bestLeft = float.MaxValue;
-        int stuck = 0;
-        Trace.Add($"{Now:F1}s walking from {Fmt(Feet)} to {Fmt(goal)}");
-        while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
+        var run = _walks.Take();
+        (run.Goal, run.Arrive, run.MaxSeconds, run.Watch) = (goal, arrive, maxSeconds, watch);
+        return run.Loop;
+    }
+
+    private IEnumerator WalkLoop(WalkRun run)
+    {
+        while (true)
         {
-            if (IsCaught() || (watch && Threatened()))
-            {
-                // Caught, or an enemy near: continue, hide or get away, then plan the way afresh from where that left the bot.
-                if (watch) yield return KeepAway();
-                else yield return Continue();
-                if (!watch && IsCaught()) yield break;
-                start = _replanAt = _progressAt = Now;
-                _bestLeft = float.MaxValue;
-                continue;
-            }
-            if (Now - start > maxSeconds)
-            {
-                Stop();
-                // Getting away is given up for a fresh look at the enemies; an ordinary walk that long is lost.
-                if (!watch) yield break;
-                throw new TimeoutException($"Walking to {Fmt(goal)} took longer than {maxSeconds} s; stuck at {Fmt(Feet)}.\n{RecentTrace()}");
-            }
-            if (Now >= _replanAt && !Replan(goal))
-            {
-                Trace.Add($"{Now:F1}s a shut door bars every way from {Fmt(Feet)}; waiting");
-                yield return Wait(0.5f);
-                continue;
-            }
-            var corner = NextCorner();
-            var door = Doors.ShutAcross(Feet, corner, openableToo: true, out var crossing);
-            if (door != null && Flat(crossing - Feet).Length() < 1.4f) yield return OpenDoor(door);
-            else if (NoHeadway(Route.LengthFrom(Feet, _next))) yield return Unstick(++stuck);
-            else
-            {
-                Steer(corner, Route.LengthFrom(Feet, _next));
-                yield return null;
-                continue;
-            }
-            // After opening a door or stepping aside, plan afresh and give the new way its time.
-            _bestLeft = float.MaxValue;
+            var (goal, arrive, maxSeconds, watch) = (run.Goal, run.Arrive, run.MaxSeconds, run.Watch);
+            if (Mesh.SamplePosition(goal, 1f, out var onMesh)) goal = onMesh;
+            float start = Now;
             _replanAt = _progressAt = Now;
+            _bestLeft = float.MaxValue;
+            int stuck = 0;
+            // A walk broken off (caught, or getting away given up) ends without letting go of the controls.
+            bool brokenOff = false;
+            Note(BotTraceKind.Walking, a: Feet, b: goal);
+            while (Flat(goal - Feet).Length() > arrive || MathF.Abs(goal.Y - Feet.Y) > 1.2f)
+            {
+                if (IsCaught() || (watch && Threatened()))
+                {
+                    // Caught, or an enemy near: continue, hide or get away, then plan the way afresh from where that left the bot.
+                    if (watch) yield return KeepAway();
+                    else yield return Continue();
+                    if (!watch && IsCaught())
+                    {
+                        brokenOff = true;
+                        break;
+                    }
+                    start = _replanAt = _progressAt = Now;
+                    _bestLeft = float.MaxValue;
+                    continue;
+                }
+                if (Now - start > maxSeconds)
+                {
+                    Stop();
+                    // Getting away is given up for a fresh look at the enemies; an ordinary walk that long is lost.
+                    if (!watch)
+                    {
+                        brokenOff = true;
+                        break;
+                    }
+                    throw new TimeoutException($"Walking to {Fmt(goal)} took longer than {maxSeconds} s; stuck at {Fmt(Feet)}.\n{RecentTrace()}");
+                }
+                if (Now >= _replanAt && !Replan(goal))
+                {
+                    Note(BotTraceKind.ShutDoorBars, a: Feet);
+                    yield return Wait(0.5f);
+                    continue;
+                }
+                var corner = NextCorner();
+                var door = Doors.ShutAcross(Feet, corner, openableToo: true, out var crossing);
+                if (door != null && Flat(crossing - Feet).Length() < 1.4f) yield return OpenDoor(door);
+                else if (NoHeadway(Route.LengthFrom(Feet, _next))) yield return Unstick(++stuck);
+                else
+                {
+                    Steer(corner, Route.LengthFrom(Feet, _next));
+                    yield return null;
+                    continue;
+                }
+                // After opening a door or stepping aside, plan afresh and give the new way its time.
+                _bestLeft = float.MaxValue;
+                _replanAt = _progressAt = Now;
+            }
+            if (!brokenOff) Stop();
+            yield return _walks.End(run);
         }
-        Stop();
     }
 
     private bool Replan(Vector3 goal)
@@ -109,41 +131,72 @@ public sealed partial class PlayerBot
     /// <summary>No headway: step back and aside (a corner or a door edge), turning the side each time.</summary>
     private IEnumerator Unstick(int attempt)
     {
-        Trace.Add($"{Now:F1}s no headway at {Fmt(Feet)}; stepping aside ({attempt})");
-        ReleaseFinger();
-        float side = attempt % 2 == 1 ? 1f : -1f;
-        float until = Now + 0.4f;
-        while (Now < until)
+        var run = _unsticks.Take();
+        run.Index = attempt;
+        return run.Loop;
+    }
+
+    private IEnumerator UnstickLoop(StepRun run)
+    {
+        while (true)
         {
-            _input.SetAxis("Vertical", -0.6f);
-            _input.SetAxis("Horizontal", side);
-            yield return null;
+            Note(BotTraceKind.NoHeadway, a: Feet, n: run.Index);
+            ReleaseFinger();
+            float side = run.Index % 2 == 1 ? 1f : -1f;
+            float until = Now + 0.4f;
+            while (Now < until)
+            {
+                _input.SetAxis("Vertical", -0.6f);
+                _input.SetAxis("Horizontal", side);
+                yield return null;
+            }
+            Stop();
+            yield return _unsticks.End(run);
         }
-        Stop();
     }
 
     /// <summary>Looks at a shut door's leaf and presses its open button until it stands open.</summary>
     private IEnumerator OpenDoor(BotDoor door)
     {
-        Stop();
-        for (int press = 0; press < 3 && door.IsShut; press++)
+        var run = _openings.Take();
+        run.Door = door;
+        return run.Loop;
+    }
+
+    private IEnumerator OpenDoorLoop(StepRun run)
+    {
+        while (true)
         {
-            // Aim a little below the eye, not at the leaf's middle: pitching far down swings the eye forward.
-            var target = door.LeafMiddle with { Y = Eye.Y - 0.25f };
-            yield return LookAt(target);
-            if (!HudTargets.OpenButtons.Any(IsShown))
+            var door = run.Door!;
+            Stop();
+            for (int press = 0; press < 3 && door.IsShut; press++)
             {
-                Trace.Add($"{Now:F1}s no open button at {door.Plan.Name} (tag {door.HingeObject.Tag})");
-                yield return Wait(0.3f);
-                yield break;
+                // Aim a little below the eye, not at the leaf's middle: pitching far down swings the eye forward.
+                var target = door.LeafMiddle with { Y = Eye.Y - 0.25f };
+                yield return LookAt(target);
+                if (!AnyOpenButtonShown())
+                {
+                    Note(BotTraceKind.NoOpenButton, first: door.Plan.Name, second: door.HingeObject.Tag);
+                    yield return Wait(0.3f);
+                    break;
+                }
+                Note(BotTraceKind.Opening, first: door.Plan.Name);
+                PressAction(Settings.GameActions.Interact);
+                yield return null;
+                float until = Now + 1.2f;
+                while (door.IsShut && Now < until) yield return null;
             }
-            Trace.Add($"{Now:F1}s opening {door.Plan.Name}");
-            PressAction(Settings.GameActions.Interact);
-            yield return null;
-            float until = Now + 1.2f;
-            while (door.IsShut && Now < until) yield return null;
+            yield return _openings.End(run);
         }
     }
 
-    private static string Fmt(Vector3 v) => $"({v.X:F2},{v.Y:F2},{v.Z:F2})";
+    private bool AnyOpenButtonShown()
+    {
+        var buttons = HudTargets.OpenButtons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (IsShown(buttons[i])) return true;
+        return false;
+    }
+
+    private static string Fmt(Vector3 v) => BotTrace.Fmt(v);
 }

@@ -5,6 +5,7 @@ using Morwag.Engine.Scenes;
 using Morwag.Game.Flow;
 using Morwag.Game.Scenes.House;
 using Morwag.Game.Scenes.House.Plan;
+using Morwag.Game.Scenes.Hud;
 
 namespace Morwag.Game.Autoplay;
 
@@ -27,13 +28,27 @@ public sealed partial class PlayerBot
     {
         _runtime = runtime;
         _input = input;
+        // What the bot asks again and again is looked up or made here once, so its deciding allocates nothing.
+        _breaksOff = () => IsCaught() || Threatened();
+        MakeRuns();
+        foreach (var place in Plan.HidingPlaces)
+        {
+            _hideExits.Add(Plan.HideExit(place));
+            _hideButtons.Add(HudHidingButtons.HideButton(place));
+        }
     }
+
+    private readonly Func<bool> _breaksOff;
+    private readonly List<Vector3> _hideExits = new();
+    private readonly List<string> _hideButtons = new();
+    private readonly Dictionary<string, SceneObject> _hud = new(64, StringComparer.Ordinal);
+    private bool _used;
 
     /// <summary>The house's plan: rooms, doors, items and locks, as the scene was built from it.</summary>
     public HouseBlueprint Plan { get; } = HousePlan.Create();
 
     /// <summary>What the bot did, a line per decision, for a readable failure.</summary>
-    public List<string> Trace { get; } = new();
+    public BotTrace Trace { get; } = new();
 
     public SceneObject Player => Find("Player");
     public Vector3 Feet => Player.Transform.Position - new Vector3(0, HousePlayerBody.CenterHeight, 0);
@@ -45,7 +60,28 @@ public sealed partial class PlayerBot
 
     private BotDoors Doors => _doors ??= new BotDoors(Find(HousePaths.Doors), Plan);
 
-    private BotRoute Route => _route ??= new BotRoute(Mesh, Doors, Plan, new BotLooseProps(Mesh, _runtime.Scenes.ActiveScene, Plan));
+    private BotRoute Route => _route ??= MakeRoute();
+
+    /// <summary>
+    /// Made at the first plan, with what the bot looks up again later: the way an enemy has to it, and the HUD's
+    /// buttons and panels it reads.
+    /// </summary>
+    private BotRoute MakeRoute()
+    {
+        _reach = new BotRoute(Mesh, Doors, Plan);
+        foreach (var item in Plan.Items) RememberHud(item.PickUpButton);
+        foreach (var l in Plan.Locks) RememberHud(l.UnlockButton);
+        foreach (var button in HudTargets.OpenButtons) RememberHud(button);
+        foreach (var button in _hideButtons) RememberHud(button);
+        RememberHud("YouDied");
+        RememberHud("GameEndPanel");
+        return new BotRoute(Mesh, Doors, Plan, new BotLooseProps(Mesh, _runtime.Scenes.ActiveScene, Plan));
+    }
+
+    private void RememberHud(string hudName)
+    {
+        if (_runtime.Scenes.ActiveScene.Find("HUD/" + hudName) is { } shown) _hud[hudName] = shown;
+    }
 
     private ViewSpots Spots => _spots ??= new ViewSpots(Mesh, _runtime.Physics, Route);
 
@@ -56,9 +92,20 @@ public sealed partial class PlayerBot
         _runtime.Scenes.ActiveScene.Find(path) ?? throw new InvalidOperationException($"The bot cannot find '{path}'.");
 
     /// <summary>True while the named door's leaf stands shut across its doorway.</summary>
-    public bool IsDoorShut(string door) => Doors.All.Single(d => d.Plan.Name == door).IsShut;
+    public bool IsDoorShut(string door)
+    {
+        // By index: a foreach over the read-only list would box its enumerator at every ask, every frame of a wait.
+        var doors = Doors.All;
+        for (int i = 0; i < doors.Count; i++)
+            if (doors[i].Plan.Name == door) return doors[i].IsShut;
+        throw new InvalidOperationException($"The bot knows no door '{door}'.");
+    }
 
-    public bool IsShown(string hudName) => Find("HUD/" + hudName).ActiveSelf;
+    public bool IsShown(string hudName)
+    {
+        if (!_hud.TryGetValue(hudName, out var shown)) _hud[hudName] = shown = Find("HUD/" + hudName);
+        return shown.ActiveSelf;
+    }
 
     /// <summary>
     /// Walks to a spot from which the eye sees <paramref name="target"/> with nothing solid in between, looks at it
@@ -67,59 +114,111 @@ public sealed partial class PlayerBot
     /// </summary>
     public IEnumerator Use(SceneObject target, string button, float waitAfter = 0.3f)
     {
-        var done = new bool[1];
-        for (int attempt = 1; !done[0]; attempt++)
-        {
-            if (attempt > 12) throw new InvalidOperationException($"Could not use {target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
-            yield return KeepAway();
-            yield return TryUse(target, button, done);
-        }
-        yield return Wait(waitAfter);
+        var run = _uses.Take();
+        (run.Target, run.Button, run.WaitAfter) = (target, button, waitAfter);
+        return run.Loop;
     }
 
-    private IEnumerator TryUse(SceneObject target, string button, bool[] done)
+    private IEnumerator UseLoop(UseRun run)
     {
-        var point = target.Transform.Position;
-        if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
+        while (true)
         {
-            if (!Spots.Find(Feet, point, HouseSceneBuilder.EyeHeight, out var spot))
-                throw new InvalidOperationException($"No spot in reach of {target.Path} from {Feet} has a way there and sees it unblocked ({Spots.Seen} spots see it).\n{RecentTrace()}");
-            Trace.Add($"{Now:F1}s going to look at {target.Path} from ({spot.X:F2},{spot.Y:F2},{spot.Z:F2})");
-            yield return WalkTo(spot, arrive: 0.25f);
+            _used = false;
+            for (int attempt = 1; !_used; attempt++)
+            {
+                if (attempt > 12) throw new InvalidOperationException($"Could not use {run.Target.Path} in {attempt - 1} tries.\n{RecentTrace()}");
+                yield return KeepAway();
+                yield return TryUse(run.Target, run.Button);
+            }
+            yield return Wait(run.WaitAfter);
+            yield return _uses.End(run);
         }
-        if (Threatened() || IsCaught()) yield break;
-        yield return LookAt(point, abort: () => IsCaught() || Threatened());
-        if (Threatened() || IsCaught()) yield break;
-        float until = Now + 0.4f;
-        while (!IsShown(button) && Now < until) yield return null;
-        if (!IsShown(button))
+    }
+
+    private IEnumerator TryUse(SceneObject target, string button)
+    {
+        var run = _tryUses.Take();
+        (run.Target, run.Button) = (target, button);
+        return run.Loop;
+    }
+
+    // An enemy coming near or a catch breaks the attempt off at each step.
+    private IEnumerator TryUseLoop(TryUseRun run)
+    {
+        while (true)
         {
-            if (IsCaught() || Threatened()) yield break;
-            throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
+            var (target, button) = (run.Target, run.Button);
+            var point = target.Transform.Position;
+            if (!Spots.ClearSight(Eye, point) || Vector3.Distance(Eye, point) > 2.4f)
+            {
+                if (!Spots.Find(Feet, point, HouseSceneBuilder.EyeHeight, out var spot))
+                    throw new InvalidOperationException($"No spot in reach of {target.Path} from {Feet} has a way there and sees it unblocked ({Spots.Seen} spots see it).\n{RecentTrace()}");
+                Note(BotTraceKind.GoingToLook, a: spot, first: target);
+                yield return WalkTo(spot, arrive: 0.25f);
+            }
+            if (!(Threatened() || IsCaught()))
+            {
+                yield return LookAt(point, abort: _breaksOff);
+                if (!(Threatened() || IsCaught()))
+                {
+                    float until = Now + 0.4f;
+                    while (!IsShown(button) && Now < until) yield return null;
+                    if (IsShown(button))
+                    {
+                        Note(BotTraceKind.Pressing, first: button, second: target);
+                        PressAction(Settings.GameActions.Interact);
+                        yield return null;
+                        _used = true;
+                    }
+                    else if (!(IsCaught() || Threatened()))
+                    {
+                        throw new InvalidOperationException($"Looking at {target.Path} from {Eye}, the HUD does not offer {button}.\n{RecentTrace()}");
+                    }
+                }
+            }
+            yield return _tryUses.End(run);
         }
-        Trace.Add($"{Now:F1}s pressing {button} at {target.Path}");
-        PressAction(Settings.GameActions.Interact);
-        yield return null;
-        done[0] = true;
     }
 
     /// <summary>Lets <paramref name="seconds"/> of real time pass with the controls let go.</summary>
     public IEnumerator Wait(float seconds)
     {
-        Stop();
-        float until = _runtime.Time.UnscaledTime + seconds;
-        while (_runtime.Time.UnscaledTime < until) yield return null;
+        var run = _waits.Take();
+        run.Seconds = seconds;
+        return run.Loop;
+    }
+
+    private IEnumerator WaitLoop(WaitRun run)
+    {
+        while (true)
+        {
+            Stop();
+            float until = _runtime.Time.UnscaledTime + run.Seconds;
+            while (_runtime.Time.UnscaledTime < until) yield return null;
+            yield return _waits.End(run);
+        }
     }
 
     /// <summary>Waits until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxSeconds"/>.</summary>
     public IEnumerator WaitUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        Stop();
-        float until = Now + maxSeconds;
-        while (!condition())
+        var run = _waitUntils.Take();
+        (run.Condition, run.Seconds, run.What) = (condition, maxSeconds, what);
+        return run.Loop;
+    }
+
+    private IEnumerator WaitUntilLoop(WaitRun run)
+    {
+        while (true)
         {
-            if (Now > until) throw new TimeoutException($"Waited {maxSeconds} s for {what}.\n{RecentTrace()}");
-            yield return null;
+            Stop();
+            float until = Now + run.Seconds;
+            while (!run.Condition!())
+            {
+                if (Now > until) throw new TimeoutException($"Waited {run.Seconds} s for {run.What}.\n{RecentTrace()}");
+                yield return null;
+            }
+            yield return _waitUntils.End(run);
         }
     }
 
@@ -135,6 +234,9 @@ public sealed partial class PlayerBot
     }
 
     private string RecentTrace() => string.Join("\n", Trace.TakeLast(20));
+
+    private void Note(BotTraceKind kind, Vector3 a = default, Vector3 b = default, float x = 0f, object? first = null, object? second = null, int n = 0) =>
+        Trace.Add(new BotTraceEntry(Now, kind, a, b, x, first, second, n));
 
     private void Stop()
     {

@@ -14,8 +14,15 @@ namespace Morwag.Game.Autoplay;
 public sealed class Playthrough
 {
     private readonly PlayerBot _bot;
+    private readonly IEnumerator?[] _levels = new IEnumerator?[5];
+    private readonly List<int> _wanted = new();
+    private readonly Func<bool> _ended;
 
-    public Playthrough(PlayerBot bot) => _bot = bot;
+    public Playthrough(PlayerBot bot)
+    {
+        _bot = bot;
+        _ended = () => _bot.IsShown("GameEndPanel");
+    }
 
     /// <summary>Which step the bot is on, for a watcher.</summary>
     public string Stage { get; private set; } = "starting";
@@ -32,33 +39,48 @@ public sealed class Playthrough
         }
         StartLevel = _bot.Plan.LevelAt(_bot.Feet) ?? throw new InvalidOperationException(
             $"The bot starts at ({_bot.Feet.X:F2},{_bot.Feet.Y:F2},{_bot.Feet.Z:F2}), in no room of the house, and cannot tell which level it plays.");
-        for (int level = StartLevel; level <= 4; level++) yield return Level(level);
+        // Every level's steps, and the sequence that plays it, are made before the first, so the play itself makes nothing.
+        for (int level = StartLevel; level <= 4; level++) _levels[level] = Level(level, new PlaythroughLevel(_bot, level));
+        for (int level = StartLevel; level <= 4; level++) yield return _levels[level];
         Stage = "escaped";
     }
 
-    private IEnumerator Level(int level)
+    private IEnumerator Level(int level, PlaythroughLevel steps)
     {
-        var plan = _bot.Plan;
-        var exit = plan.Exit(level);
-        var locks = plan.LocksOf(exit).ToList();
-        var wanted = locks.Select(plan.KeyTo).ToList();
-        while (wanted.Count > 0)
+        _wanted.Clear();
+        for (int i = 0; i < steps.Items.Count; i++) _wanted.Add(i);
+        while (_wanted.Count > 0)
         {
-            // The nearest item still wanted next, as a person clearing a room would.
-            var item = wanted.OrderBy(i => Vector3.Distance(plan.ItemPosition(i), _bot.Feet)).First();
-            wanted.Remove(item);
-            Stage = $"level {level}: the {item.Name}";
-            yield return _bot.Use(_bot.Find(HousePaths.Item(item)), item.PickUpButton);
+            // The nearest item still wanted next, as a person clearing a room would (the first of equals).
+            int item = Nearest(steps);
+            _wanted.Remove(item);
+            Stage = steps.ItemStages[item];
+            yield return _bot.Use(_bot.Find(steps.ItemPaths[item]), steps.Items[item].PickUpButton);
         }
-        Stage = $"level {level}: the {exit.Name}";
-        foreach (var l in locks) yield return _bot.Use(_bot.Find(HousePaths.Lock(l)), l.UnlockButton, waitAfter: 0.2f);
+        Stage = steps.ExitStage;
+        for (int i = 0; i < steps.Locks.Count; i++) yield return _bot.Use(_bot.Find(steps.LockPaths[i]), steps.Locks[i].UnlockButton, waitAfter: 0.2f);
         if (level == 4)
         {
-            yield return _bot.WaitUntil(() => _bot.IsShown("GameEndPanel"), 10f, "the game-end panel after the main door's last lock");
+            yield return _bot.WaitUntil(_ended, 10f, "the game-end panel after the main door's last lock");
             yield break;
         }
-        Stage = $"level {level}: through the {exit.Name}";
-        yield return _bot.WaitUntil(() => !_bot.IsDoorShut(exit.Name), 8f, $"the {exit.Name} to swing open");
-        yield return _bot.WalkTo(plan.Entry(level + 1));
+        Stage = steps.ThroughStage;
+        yield return _bot.WaitUntil(steps.SwungOpen, 8f, steps.SwingingOpen);
+        yield return _bot.WalkTo(steps.Next);
+    }
+
+    private int Nearest(PlaythroughLevel steps)
+    {
+        var feet = _bot.Feet;
+        int best = _wanted[0];
+        float bestDistance = float.MaxValue;
+        foreach (int i in _wanted)
+        {
+            float d = Vector3.Distance(steps.ItemPositions[i], feet);
+            if (d >= bestDistance) continue;
+            best = i;
+            bestDistance = d;
+        }
+        return best;
     }
 }

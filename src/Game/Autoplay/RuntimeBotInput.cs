@@ -13,8 +13,9 @@ public sealed class RuntimeBotInput : IBotInput
 {
     private readonly Runtime _runtime;
     private readonly InputScript _pending = new();
-    private readonly List<Key> _pressed = new();
-    private readonly List<Key> _release = new();
+    // Room for the keys of a frame, so the bot's first press does not grow them.
+    private readonly List<Key> _pressed = new(8);
+    private readonly List<Key> _release = new(8);
 
     public RuntimeBotInput(Runtime runtime) => _runtime = runtime;
 

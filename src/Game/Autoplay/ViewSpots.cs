@@ -19,7 +19,8 @@ internal sealed class ViewSpots
     private readonly NavMesh _mesh;
     private readonly PhysicsWorld _physics;
     private readonly BotRoute _route;
-    private readonly List<(Vector3 Spot, float Straight)> _candidates = new();
+    // Room for every spot tried (each radius in each direction), so a target seen from more spots than any before does not grow it.
+    private readonly List<(Vector3 Spot, float Straight)> _candidates = new(s_radii.Length * Directions);
 
     public ViewSpots(NavMesh mesh, PhysicsWorld physics, BotRoute route)
     {

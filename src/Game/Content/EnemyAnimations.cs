@@ -106,10 +106,18 @@ public static class EnemyAnimations
         "Model/Hips", "Model/Hips/Torso", "Model/Hips/Torso/Head", "Model/Hips/Torso/ArmL", "Model/Hips/Torso/ArmR", "Model/Hips/LegL", "Model/Hips/LegR",
     };
 
+    /// <summary>
+    /// Looks up the joints of an enemy's model as it is built, so its first pose (an enemy first switched on in play)
+    /// finds them made.
+    /// </summary>
+    public static void Prepare(SceneObject enemy) => Joints(enemy);
+
+    private static SceneObject?[] Joints(SceneObject target) => s_joints.GetValue(target, static t => s_jointPaths.Select(t.Find).ToArray());
+
     /// <summary>The joint objects of a model, looked up once per enemy and cached.</summary>
     private static SceneObject? Find(SceneObject target, string joint)
     {
-        var joints = s_joints.GetValue(target, static t => s_jointPaths.Select(t.Find).ToArray());
+        var joints = Joints(target);
         int index = Array.IndexOf(EnemyModel.Joints, joint);
         return index >= 0 ? joints[index] : null;
     }

@@ -26,7 +26,23 @@ public class BaseOffsetHandler : Behaviour
     public float originalOffset;
     public int iterationCounter;
 
-    protected override void OnEnable() => StartSequence(UpdateOffset());
+    // The checking loop is made with the component (in the load, also for an enemy first switched on in play) and kept
+    // for the object's life: switched off, its sequence stops where it waits; switched on again the same loop is
+    // resumed and begins its wait anew, as a fresh one would, so nothing is made in play.
+    private IEnumerator? _checks;
+    private Sequence _running;
+    private bool _looping, _restarted;
+    private readonly Wait _pause = Wait.SettableSeconds();
+
+    public BaseOffsetHandler() => _checks = UpdateOffset();
+
+    protected override void OnEnable()
+    {
+        _checks ??= UpdateOffset();
+        if (_looping) _restarted = true;
+        // Only disabling the component leaves its sequence running: the loop goes on from there.
+        if (!_running.IsRunning) _running = StartSequence(_checks);
+    }
 
     private IEnumerator UpdateOffset()
     {
@@ -35,10 +51,13 @@ public class BaseOffsetHandler : Behaviour
             agent = GetComponent<NavAgent>();
             if (agent == null)
             {
+                // This loop ends here: the next switch-on makes a new one.
+                _checks = null;
+                _looping = false;
                 if (iterationCounter < 3)
                 {
                     yield return Wait.Seconds(1f);
-                    StartSequence(UpdateOffset());
+                    _running = StartSequence(_checks = UpdateOffset());
                     iterationCounter++;
                     yield break;
                 }
@@ -52,19 +71,24 @@ public class BaseOffsetHandler : Behaviour
             _ = FloorMask;
         }
         // One sequence and one wait for the object's life: new ones per check would allocate every few seconds.
-        var wait = Wait.Seconds(_wait);
+        _looping = true;
         while (true)
         {
-            if (wait.DurationSeconds != _wait) wait = Wait.Seconds(_wait);
-            yield return wait;
+            yield return _pause.For(_wait);
+            if (_restarted)
+            {
+                _restarted = false;
+                continue;
+            }
             if (agent != null && agent.IsActiveAndEnabled) Check(agent);
         }
     }
 
     private LayerMask? _floor;
+    private static readonly string[] s_floorLayers = { "Default", "NavIgnored" };
 
-    /// <summary>The layers the ray sees, looked up once from the runtime's layer names.</summary>
-    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask("Default", "NavIgnored");
+    /// <summary>The layers the ray sees, looked up once from the runtime's layer names (the names' array made once).</summary>
+    private LayerMask FloorMask => _floor ??= RuntimeOrThrow.LayerNames.Mask(s_floorLayers);
 
     private void Check(NavAgent walker)
     {

@@ -1,4 +1,5 @@
 using Morwag.Engine.Host.Bridge;
+using Morwag.Engine.Testing;
 
 namespace Morwag.Engine.Tests.Host;
 
@@ -42,6 +43,25 @@ public class HostActivityTests
         Assert.Equal(0, bridge.OpenHandleCount);
         Assert.Equal(handlesBeforeFailure, bridge.Calls.Count(c => c.Kind == JavaCallKind.Release));
         Assert.Equal(failing == JavaCallKind.CallMethod ? 1 : 0, bridge.Calls.Count(c => c.Kind == JavaCallKind.CallMethod));
+    }
+
+    [Fact]
+    public void On_the_desktop_a_call_that_can_only_fail_is_not_made_and_costs_nothing()
+    {
+        var bridge = new DesktopJavaBridge();
+        Host.TryCall(bridge, "ShowInterstitial");
+
+        // A call made would throw and catch the bridge's exception: its object, message and stack trace.
+        long allocated = AllocationProbe.LeastOf(3, () =>
+        {
+            Host.TryCall(bridge, "ShowInterstitial");
+            Host.TryCall(bridge, "ShowVideo", "Reward");
+            Host.TryReadStaticString(bridge, "platformName");
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.False(bridge.HasHost);
+        Assert.True(((IJavaBridge)new RecordingJavaBridge()).HasHost);
     }
 
     [Fact]

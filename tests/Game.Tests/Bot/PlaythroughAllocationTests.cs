@@ -5,18 +5,23 @@ namespace Morwag.Game.Tests.Bot;
 
 /// <summary>
 /// The bot plays the house through, headless, from waking up to the main door; what the game itself allocates in each
-/// frame after the load (the bot's own deciding between frames is left out) is measured over the whole play: items
-/// taken, doors and locks undone, hiding, the enemies brought in, the escape.
+/// frame after the load, and what the bot allocates deciding between frames after its first plan, are measured over
+/// the whole play: items taken, doors and locks undone, hiding, a catch and its continue, the enemies brought in, the
+/// escape.
 /// </summary>
 [Collection(GameStaticsCollection.Name)]
-public class PlaythroughAllocationTests
+public class PlaythroughAllocationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    // What play may still cost, all frames together and in any one frame (a scripted sequence started, the caught
-    // screen shown, an enemy's animator first run; about 3.5 KB in all), with room for the few stray bytes the runtime
-    // itself adds now and then (a method compiled again in the background). The old first uses were far above both:
-    // 35 KB in the first step deep into a corner, 2 KB for each enemy's body and a dust cloud's particles.
-    private const long PlayBudget = 8 * 1024;
-    private const long FrameBudget = 2 * 1024;
+    // Nothing, in any frame: every first use of play (an enemy's animator, joints and offset loop switched on, the first
+    // prop destroyed, the first finger lifted, the caught screen's interstitial, a sequence started) is paid at the
+    // load or never made. It was 3.4 KB over the play, up to 688 B in one frame.
+    private const long PlayBudget = 0;
+
+    // The bot's first plan makes its routes, door and prop lists and HUD lookups (about 19 KB); after it, its deciding
+    // allocates nothing either: each of its routines runs on runs made with it, its trace keeps plain values. It was
+    // 90 KB: every decision worded into its trace, a new sequence object for every walk, look and wait, the lost panel
+    // looked up by a new path string every frame while caught, and its queries over the plan made as LINQ and lambdas.
+    private const long BotBudget = 0;
 
     [Fact]
     public void Playing_the_house_through_allocates_next_to_nothing_after_the_load()
@@ -30,31 +35,39 @@ public class PlaythroughAllocationTests
         if (failure != null) throw failure;
     }
 
-    private static void PlayThrough()
+    private void PlayThrough()
     {
         using var log = new TestLogSink(enabled: false);
         var s = new BotSession();
         var play = new Playthrough(s.Bot);
         var runner = new BotRunner(play.Run());
         var heavy = new List<string>();
-        long total = 0;
-        bool awake = false;
-        while (runner.Step() && s.Host.Runtime.Time.Time < 600f)
+        long game = 0, bot = 0;
+        int awakeSteps = 0;
+        while (true)
         {
-            // The load and the wake-up in bed are the warm-up; the play is measured from the bot's first step.
-            awake |= play.Stage != "waking up" && play.Stage != "starting";
+            long beforeBot = GC.GetAllocatedBytesForCurrentThread();
+            bool more = runner.Step();
+            long botBytes = GC.GetAllocatedBytesForCurrentThread() - beforeBot;
+            if (!more || s.Host.Runtime.Time.Time >= 600f) break;
+            // The load and the wake-up in bed are the warm-up; the play is measured from the bot's first step, and the
+            // bot's own deciding from the step after that, which made its first plan.
+            if (play.Stage != "waking up" && play.Stage != "starting") awakeSteps++;
+            if (awakeSteps > 1) bot += botBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             s.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             s.Input.AfterFrame();
-            if (!awake || bytes == 0) continue;
-            total += bytes;
-            if (bytes > FrameBudget) heavy.Add($"{bytes} B at frame {s.Host.Runtime.Time.FrameCount} ({play.Stage})");
+            if (awakeSteps == 0 || bytes == 0) continue;
+            game += bytes;
+            heavy.Add($"{bytes} B at frame {s.Host.Runtime.Time.FrameCount} ({play.Stage})");
         }
+        output.WriteLine($"The game allocated {game} B after the load; the bot {bot} B after its first plan.");
 
         Assert.Equal("escaped", play.Stage);
         PlaythroughTests.AssertEscaped(s);
-        Assert.True(heavy.Count == 0, "frames over the budget: " + string.Join("; ", heavy));
-        Assert.InRange(total, 0, PlayBudget);
+        Assert.True(heavy.Count == 0, "frames that allocated: " + string.Join("; ", heavy));
+        Assert.InRange(game, 0, PlayBudget);
+        Assert.InRange(bot, 0, BotBudget);
     }
 }

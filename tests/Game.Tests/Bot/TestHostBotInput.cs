@@ -9,7 +9,7 @@ namespace Morwag.Game.Tests.Bot;
 public sealed class TestHostBotInput : IBotInput
 {
     private readonly TestHost _host;
-    private readonly List<Key> _held = new();
+    private readonly List<Key> _held = new(8);
 
     public TestHostBotInput(TestHost host) => _host = host;
 

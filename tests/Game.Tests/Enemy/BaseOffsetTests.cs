@@ -76,6 +76,42 @@ public class BaseOffsetTests
     }
 
     [Fact]
+    public void Switched_on_again_it_waits_a_whole_interval_before_its_next_check_as_at_its_first_switch_on()
+    {
+        var (host, agent, handler) = Rig(0.3f);
+        host.RunFor(0.8f);
+        Assert.Equal(-0.3f, agent.BaseOffset, 2);
+        // Off a while, the floor sinks further; on again, the check comes a whole interval later, not when the old wait ends.
+        host.RunFor(0.3f);
+        agent.SceneObject.SetActive(false);
+        host.Find("Floor").Transform.Position = new Vector3(0, -0.5f - 0.005f, 0);
+        host.RunFor(0.1f);
+        agent.SceneObject.SetActive(true);
+        host.RunFor(handler._wait - 0.05f);
+        Assert.Equal(-0.3f, agent.BaseOffset, 2);
+        host.RunFor(0.1f);
+        Assert.Equal(-0.5f, agent.BaseOffset, 2);
+    }
+
+    [Fact]
+    public void Switching_it_off_and_on_again_allocates_nothing()
+    {
+        var (host, agent, _) = Rig(0.3f);
+        host.RunFor(0.8f);
+        var walker = agent.SceneObject;
+        void OffAndOn()
+        {
+            walker.SetActive(false);
+            walker.SetActive(true);
+            host.Step();
+        }
+        OffAndOn();
+        long allocated = AllocationProbe.LeastOf(3, () => { for (int i = 0; i < 5; i++) OffAndOn(); });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Without_an_agent_the_handler_looks_five_times_and_is_gone_four_seconds_after_it_was_enabled()
     {
         BaseOffsetHandler? handler = null;

@@ -66,4 +66,40 @@ public class MotorBobTests
         Assert.True(offsets.Take(4).SequenceEqual(offsets.Take(4).Order()), "the dip deepens first");
         Assert.Equal(0f, bob.Offset);
     }
+
+    [Fact]
+    public void Landing_again_and_again_dips_the_same_way_and_allocates_nothing()
+    {
+        var host = TestHost.ForFixture(_ => { });
+        host.FrameDelta = 0.05f;
+        host.Step();
+        var bob = new JumpBob { bobDuration = 0.2f, bobAmount = 0.3f };
+        var time = host.Runtime.Time;
+        int frames = 0;
+        void Land()
+        {
+            var cycle = bob.DoBobCycle(time);
+            for (frames = 0; cycle.MoveNext(); frames++) host.Step();
+        }
+        Land();
+        long allocated = AllocationProbe.LeastOf(3, () => { for (int i = 0; i < 5; i++) Land(); });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(8, frames);
+        Assert.Equal(0f, bob.Offset);
+    }
+
+    [Fact]
+    public void Two_landings_close_together_run_two_dips_at_once()
+    {
+        var host = TestHost.ForFixture(_ => { });
+        var bob = new JumpBob();
+        var first = bob.DoBobCycle(host.Runtime.Time);
+        first.MoveNext();
+        var second = bob.DoBobCycle(host.Runtime.Time);
+
+        Assert.NotSame(first, second);
+        Assert.True(first.MoveNext());
+        Assert.True(second.MoveNext());
+    }
 }

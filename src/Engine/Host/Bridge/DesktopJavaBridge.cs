@@ -3,6 +3,8 @@ namespace Morwag.Engine.Host.Bridge;
 /// <summary>The desktop's bridge: there is no Java host, so every call throws <see cref="JavaBridgeUnavailableException"/>.</summary>
 public sealed class DesktopJavaBridge : IJavaBridge
 {
+    public bool HasHost => false;
+
     public JavaHandle FindClass(string className) => throw Unavailable($"FindClass {className}");
 
     public JavaHandle GetStaticObjectField(JavaHandle type, string field) => throw Unavailable($"GetStaticObjectField {field}");

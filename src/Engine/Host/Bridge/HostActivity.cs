@@ -24,6 +24,9 @@ public sealed class HostActivity
     /// <returns>False when there is no host or any step failed.</returns>
     public bool TryCall(IJavaBridge bridge, string method, string? argument = null)
     {
+        // Without a host the call can only fail: it is not made, so no exception is made and caught (about 600 B and a
+        // stack walk, in play for the interstitial the caught screen asks for).
+        if (!bridge.HasHost) return false;
         try
         {
             using var player = bridge.FindClass(PlayerClassName);
@@ -42,6 +45,7 @@ public sealed class HostActivity
     /// <summary>Reads a static string field of the activity's class; null when there is no host or any step failed.</summary>
     public string? TryReadStaticString(IJavaBridge bridge, string field)
     {
+        if (!bridge.HasHost) return null;
         try
         {
             using var player = bridge.FindClass(PlayerClassName);

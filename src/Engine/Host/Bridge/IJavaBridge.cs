@@ -6,6 +6,9 @@ namespace Morwag.Engine.Host.Bridge;
 /// </summary>
 public interface IJavaBridge
 {
+    /// <summary>False for a bridge with no host behind it, whose every call fails: a caller that may skip a call does.</summary>
+    bool HasHost => true;
+
     /// <summary>A handle for the Java class of that fully qualified name.</summary>
     JavaHandle FindClass(string className);
 

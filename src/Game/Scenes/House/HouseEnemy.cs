@@ -36,6 +36,7 @@ public static class HouseEnemy
         enemy.Transform.Position = plan.Position(enemyPlan.Start);
         enemy.Transform.EulerAngles = new Vector3(0, enemyPlan.Yaw, 0);
         EnemyModel.Build(enemy);
+        EnemyAnimations.Prepare(enemy);
         enemy.AddComponent(new AnimationStateMachine(EnemyAnimations.Definition));
         var agent = enemy.AddComponent(new NavAgent { Speed = 2.2f, Acceleration = 6f, AngularSpeed = 240f, StoppingDistance = 0.5f });
         enemy.AddComponent(new SphereCollider { Radius = VolumeRadius, Center = new Vector3(0, 1.0f, 0), IsTrigger = true });

@@ -65,10 +65,11 @@ public sealed class CaughtPanels
         ContinueButton.OnClick.Add(() =>
         {
             LostPanel.SetActive(false);
-            foreach (var e in enemies)
+            // By index: a foreach over the read-only list would box its enumerator at every continue.
+            for (int i = 0; i < enemies.Count; i++)
             {
-                if (!e.gameOver) continue;
-                e.OnWatchVideo();
+                if (!enemies[i].gameOver) continue;
+                enemies[i].OnWatchVideo();
                 return;
             }
         });

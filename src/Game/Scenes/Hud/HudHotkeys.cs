@@ -27,8 +27,8 @@ public sealed class HudHotkeys : Behaviour
     public List<SceneObject> ModalPanels = new();
 
     /// <summary>Keys and virtual buttons that pressed a button this frame.</summary>
-    private readonly HashSet<Key> _usedKeys = new();
-    private readonly HashSet<string> _usedButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> _usedKeys = new(8);
+    private readonly HashSet<string> _usedButtons = new(8, StringComparer.Ordinal);
 
     protected override void Update()
     {
