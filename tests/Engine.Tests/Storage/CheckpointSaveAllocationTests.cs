@@ -44,9 +44,10 @@ public sealed class CheckpointSaveAllocationTests : IDisposable
         Assert.InRange(allocated, 0, SaveBudget);
     }
 
-    // What the file system calls themselves still make (the stream and handle of each file written, a rename's paths,
-    // about 1 KB); the document, its writer and the backup's copy come from buffers the store keeps (25 KB before).
-    private const long SaveBudget = 1536;
+    // What the file system calls themselves still make: the handle of each file written (the file and its backup,
+    // 64 B each). The folder, the links and the renames are checked without allocating (about 1 KB before, with a stream
+    // per file), and the document, its writer and the backup's copy come from buffers the store keeps (25 KB before).
+    private const long SaveBudget = 2 * 64;
 
     private PreferenceFile.ReadResult ReadBack() =>
         PreferenceFile.Parse(File.ReadAllBytes(Path.Combine(_dir, PreferenceStore.FileName)));
