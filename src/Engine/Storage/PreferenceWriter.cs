@@ -12,7 +12,7 @@ public sealed class PreferenceWriter
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _json;
-    private readonly List<string> _keys = new();
+    private readonly List<string> _keys = new(PreferenceStore.ReadyKeys);
     // A Comparison, not a comparer: List.Sort(IComparer) wraps a comparer in a new delegate on every call.
     private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
 
