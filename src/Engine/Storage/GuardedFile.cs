@@ -26,6 +26,7 @@ public sealed class GuardedFile
         Folder = System.IO.Path.GetDirectoryName(path) ?? ".";
         TempPath = path + ".tmp";
         BackupTempPath = BackupPath + ".tmp";
+        LinkProbe.Ready();
     }
 
     public string Path { get; }
