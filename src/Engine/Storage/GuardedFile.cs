@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Host;
 
 namespace Morwag.Engine.Storage;
 
@@ -26,7 +27,14 @@ public sealed class GuardedFile
         Folder = System.IO.Path.GetDirectoryName(path) ?? ".";
         TempPath = path + ".tmp";
         BackupTempPath = BackupPath + ".tmp";
-        LinkProbe.Ready();
+    }
+
+    // The native functions a write calls are bound before the first file is made, so the first save in play (the folder
+    // flushed, a link looked for) does not allocate their bindings.
+    static GuardedFile()
+    {
+        NativeFunctions.Bind(typeof(LinkProbe));
+        NativeFunctions.Bind(typeof(FolderSync));
     }
 
     public string Path { get; }

@@ -8,9 +8,6 @@ namespace Morwag.Engine.Storage;
 /// </summary>
 internal static partial class LinkProbe
 {
-    /// <summary>Binds readlink now: a native function's first call allocates its binding, which a save in play must not.</summary>
-    public static void Ready() => IsLink(".");
-
     public static bool IsLink(string path)
     {
         if (OperatingSystem.IsWindows()) return new FileInfo(path).LinkTarget != null;
