@@ -36,6 +36,9 @@ internal sealed class AutoplayLayer : IWindowLayer
     /// <summary>What the window shows when the bot gives up; the window draws it over the interface.</summary>
     public AutoplayNotice Notice { get; } = new();
 
+    /// <summary>What the bot's own deciding allocates, which a benchmark tells apart from what the game costs.</summary>
+    public AllocationShare Allocations { get; } = new();
+
     private void OnSceneLoaded(Scene scene)
     {
         if (scene.BuildIndex != BuildList.HouseIndex) return;
@@ -50,6 +53,13 @@ internal sealed class AutoplayLayer : IWindowLayer
     }
 
     public void BeforeFrame()
+    {
+        Allocations.Begin();
+        Play();
+        Allocations.End();
+    }
+
+    private void Play()
     {
         if (_runner == null || _input == null || _play == null) return;
         if (_limitSeconds is int limit && _runtime.Time.UnscaledTime - _startedAt > limit)

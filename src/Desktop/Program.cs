@@ -120,6 +120,8 @@ public static class Program
         // The house's materials and sounds are made, and its first load readied, while the window opens and the title shows.
         bool startsAtTitle = options.SceneFixture == null && settings[ReplaySettings.StartScene] == BuildList.Create()[BuildList.MainMenuIndex].Name;
         _ = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle, log.Info);
+        // Raylib's functions are bound meanwhile, so none first called in play allocates in its frame.
+        _ = Task.Run(NativeBindings.BindAll);
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)

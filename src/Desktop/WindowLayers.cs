@@ -29,7 +29,7 @@ internal static class WindowLayers
         window.Add(new Audio.DesktopAudio(runtime, options, log));
         window.Add(new Rendering.DebugOverlay(scene, runtime.Input));
         window.Add(new Rendering.ScreenshotKey(runtime, log));
-        window.Add(new Rendering.WindowScript(runtime, options, log, scene));
+        window.Add(new Rendering.WindowScript(runtime, options, log, scene, autoplay?.Allocations));
         return scene;
     }
 }

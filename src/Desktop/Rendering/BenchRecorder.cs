@@ -9,7 +9,8 @@ namespace Morwag.Desktop.Rendering;
 /// scene, on its own), bytes and collections; the rest
 /// gives the steady frame times, draw calls, triangles, bytes allocated per frame, how many frames allocated at
 /// all (a one-off event, such as a message shown, is told apart from allocating every frame), what every thread
-/// allocated per frame (the sound and worker threads too) and collections.
+/// allocated per frame (the sound and worker threads too) and collections. With the autoplay bot playing, the bytes
+/// are also split into the bot's own planning and what the game costs, each with the frames it allocated in.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -18,15 +19,20 @@ internal sealed class BenchRecorder
     private readonly Stopwatch _clock = new();
     private readonly long[] _gcAtStart = new long[3];
     private readonly long[] _gcAtSteady = new long[3];
+    private readonly AllocationShare? _bot;
     private int _frame;
     private long _drawCalls, _triangles, _allocatedAtStart, _allocatedAtSteady, _allocatedAtFrame, _allThreadsAtSteady;
-    private int _allocatingFrames;
+    private long _botAtSteady, _botAtFrame;
+    private int _allocatingFrames, _botFrames, _gameFrames;
     private double _warmUpMs, _firstMs;
 
-    public BenchRecorder(int frames)
+    /// <param name="frames">The frames of the run.</param>
+    /// <param name="bot">What the autoplay bot's planning allocates, when it plays.</param>
+    public BenchRecorder(int frames, AllocationShare? bot = null)
     {
         _warmUp = Math.Clamp(frames / 4, 1, 100);
         _times = new FrameTimes(Math.Max(1, frames - _warmUp));
+        _bot = bot;
     }
 
     /// <summary>Marks the start of a frame; the time since the last mark belongs to the frame before.</summary>
@@ -46,14 +52,28 @@ internal sealed class BenchRecorder
             _times.Add(_clock.Elapsed.TotalMilliseconds);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (_frame > _warmUp && allocated != _allocatedAtFrame) _allocatingFrames++;
-        _allocatedAtFrame = allocated;
+        CountAllocatingFrame(allocated);
         if (_frame == _warmUp)
         {
             Snapshot(_gcAtSteady, out _allocatedAtSteady);
             _allThreadsAtSteady = GC.GetTotalAllocatedBytes(precise: true);
+            _botAtSteady = _bot?.Bytes ?? 0;
         }
         _clock.Restart();
+    }
+
+    // A steady frame that allocated at all; with the bot, also whether its planning did and whether the game did.
+    private void CountAllocatingFrame(long allocated)
+    {
+        long bot = _bot?.Bytes ?? 0;
+        if (_frame > _warmUp)
+        {
+            if (allocated != _allocatedAtFrame) _allocatingFrames++;
+            if (bot != _botAtFrame) _botFrames++;
+            if (allocated - bot != _allocatedAtFrame - _botAtFrame) _gameFrames++;
+        }
+        _allocatedAtFrame = allocated;
+        _botAtFrame = bot;
     }
 
     /// <summary>Counts what the frame drew (steady frames only).</summary>
@@ -76,8 +96,19 @@ internal sealed class BenchRecorder
         return string.Create(CultureInfo.InvariantCulture,
             $"bench: frames {_times.Count} size {width}x{height} median {_times.Percentile(0.5):0.00} ms p99 {_times.Percentile(0.99):0.00} ms " +
             $"draw calls {_drawCalls / steadyFrames} triangles {_triangles / steadyFrames} " +
-            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames (all threads {allThreads / steadyFrames} B/frame) gc {Collections(_gcAtSteady, null)} " +
+            $"steady {(now - _allocatedAtSteady) / steadyFrames} B/frame in {_allocatingFrames + (now != _allocatedAtFrame ? 1 : 0)} frames{Shares(now, steadyFrames)} (all threads {allThreads / steadyFrames} B/frame) gc {Collections(_gcAtSteady, null)} " +
             $"warm-up {_warmUp} frames {_warmUpMs:0} ms (first {_firstMs:0} ms) {_allocatedAtSteady - _allocatedAtStart} B gc {Collections(_gcAtStart, _gcAtSteady)}");
+    }
+
+    // With the bot: its planning's bytes and the game's, each per frame, in all, and in how many frames.
+    private string Shares(long now, int steadyFrames)
+    {
+        if (_bot == null) return "";
+        long bot = _bot.Bytes, botBytes = bot - _botAtSteady, gameBytes = now - _allocatedAtSteady - botBytes;
+        int botFrames = _botFrames + (bot != _botAtFrame ? 1 : 0);
+        int gameFrames = _gameFrames + (now - bot != _allocatedAtFrame - _botAtFrame ? 1 : 0);
+        return string.Create(CultureInfo.InvariantCulture,
+            $" (the bot's planning {botBytes / steadyFrames} B/frame, {botBytes} B in {botFrames} frames; the game {gameBytes / steadyFrames} B/frame, {gameBytes} B in {gameFrames} frames)");
     }
 
     private static void Snapshot(long[] collections, out long allocated)

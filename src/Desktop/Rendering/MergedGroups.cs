@@ -14,7 +14,8 @@ internal sealed class MergedGroups : IDisposable
     // Frames take turns among a few sets of buffers, so refilling one never waits for the GPU to finish drawing
     // from it in the frame before.
     private const int Sets = 3;
-    private readonly List<FrameMesh>[] _sets = { new(), new(), new() };
+    private readonly List<FrameMesh>[] _sets = { new(SetRoom), new(SetRoom), new(SetRoom) };
+    private const int SetRoom = 4;
     // What each set of buffers was last filled with, in order, and each part's version then; a frame that would fill
     // them the same way draws from that set as it is, uploading nothing (the view has not brought other cells in or
     // out, and no cell in view was built or baked again since).
@@ -74,6 +75,9 @@ internal sealed class MergedGroups : IDisposable
         foreach (var filled in _filledWith) filled.Capacity = Math.Max(filled.Capacity, cells * 2);
         _groupOf.EnsureCapacity(cells);
         while (_groups.Count < cells) _groups.Add(new MergedGroup());
+        // Each set's first buffer too: the third set is first drawn from only once the view has changed twice, in play.
+        foreach (var set in _sets)
+            if (set.Count == 0) set.Add(new FrameMesh());
     }
 
     // The set already holding exactly this frame's cells in this order, or else the next set in turn, to be refilled.

@@ -24,13 +24,14 @@ internal sealed class WindowScript : IWindowLayer
     private readonly int _crashFrame;
     private int _frame;
 
-    public WindowScript(Runtime runtime, DesktopOptions options, DiagnosticsLog log, SceneRenderer renderer)
+    /// <param name="bot">What the autoplay bot's planning allocates, when it plays, for the benchmark to tell apart.</param>
+    public WindowScript(Runtime runtime, DesktopOptions options, DiagnosticsLog log, SceneRenderer renderer, AllocationShare? bot = null)
     {
         _runtime = runtime;
         _options = options;
         _log = log;
         _renderer = renderer;
-        if (options.BenchFrames is int n) _bench = new BenchRecorder(n);
+        if (options.BenchFrames is int n) _bench = new BenchRecorder(n, bot);
         _crashFrame = int.TryParse(Environment.GetEnvironmentVariable(CrashFrameVariable), out int crash) ? crash : -1;
     }
 

@@ -10,6 +10,8 @@ public sealed class FileDiagnosticsSink : IDiagnosticsSink, IDisposable
     public const int KeptFiles = 5;
     private readonly object _gate = new();
     private StreamWriter? _writer;
+    // The line being written; room for the longest line the game writes in play, grown for a longer one.
+    private char[] _line = new char[512];
 
     public FileDiagnosticsSink(string folder, DateTime now, string name)
     {
@@ -38,7 +40,8 @@ public sealed class FileDiagnosticsSink : IDiagnosticsSink, IDisposable
             if (_writer == null) return;
             try
             {
-                _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {level.ToString().ToUpperInvariant()} {message}");
+                int length = DiagnosticsLine.Compose(ref _line, DateTime.Now, level, message);
+                _writer.WriteLine(_line.AsSpan(0, length));
             }
             catch (IOException)
             {

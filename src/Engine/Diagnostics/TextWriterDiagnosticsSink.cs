@@ -6,6 +6,8 @@ public sealed class TextWriterDiagnosticsSink : IDiagnosticsSink
     private readonly TextWriter _writer;
     private readonly DiagnosticsLevel _minimum;
     private readonly string _prefix;
+    // The line being written, kept so a warning in play makes no string of its own; grown for a longer line.
+    private char[] _line = new char[512];
 
     public TextWriterDiagnosticsSink(TextWriter? writer = null, DiagnosticsLevel minimum = DiagnosticsLevel.Warning, string? name = null)
     {
@@ -17,6 +19,19 @@ public sealed class TextWriterDiagnosticsSink : IDiagnosticsSink
     public void Write(DiagnosticsLevel level, string message)
     {
         if (level < _minimum) return;
-        lock (_writer) _writer.WriteLine($"{_prefix}{level.ToString().ToLowerInvariant()}: {message}");
+        lock (_writer)
+        {
+            string name = DiagnosticsLine.Lower(level);
+            int length = _prefix.Length + name.Length + 2 + message.Length;
+            if (_line.Length < length) _line = new char[Math.Max(length, _line.Length * 2)];
+            var span = _line.AsSpan();
+            _prefix.CopyTo(span);
+            name.CopyTo(span[_prefix.Length..]);
+            int at = _prefix.Length + name.Length;
+            span[at++] = ':';
+            span[at++] = ' ';
+            message.CopyTo(span[at..]);
+            _writer.WriteLine(span[..length]);
+        }
     }
 }

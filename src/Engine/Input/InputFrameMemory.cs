@@ -13,8 +13,10 @@ internal sealed class InputFrameMemory
 
     public readonly bool[] Held = new bool[InputState.KeyCount];
     public Vector2 Screen;
-    public readonly List<string> Names = new();
-    public readonly Dictionary<string, int> NameIds = new(StringComparer.Ordinal);
+    // Room for every name up front, so a button first held in play (one the window's run meets only when the player is
+    // caught) is recorded without growing them.
+    public readonly List<string> Names = new(MaxNames);
+    public readonly Dictionary<string, int> NameIds = new(MaxNames, StringComparer.Ordinal);
 
     /// <summary>The name's number; a name seen for the first time is also written out in full.</summary>
     public void WriteName(BinaryWriter w, string name)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morwag.Engine.Diagnostics;
+using Morwag.Engine.Host;
 
 namespace Morwag.Engine.Storage;
 
@@ -26,6 +27,14 @@ public sealed class GuardedFile
         Folder = System.IO.Path.GetDirectoryName(path) ?? ".";
         TempPath = path + ".tmp";
         BackupTempPath = BackupPath + ".tmp";
+    }
+
+    // The native functions a write calls are bound before the first file is made, so the first save in play (the folder
+    // flushed, a link looked for) does not allocate their bindings.
+    static GuardedFile()
+    {
+        NativeFunctions.Bind(typeof(LinkProbe));
+        NativeFunctions.Bind(typeof(FolderSync));
     }
 
     public string Path { get; }
@@ -69,7 +78,8 @@ public sealed class GuardedFile
     {
         try
         {
-            Directory.CreateDirectory(Folder);
+            // Asked first: making a folder that is there still allocates its info.
+            if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder);
             WriteDurably(TempPath, bytes);
             if (hasPrevious && File.Exists(Path))
             {
@@ -112,17 +122,17 @@ public sealed class GuardedFile
 
     private void ReplaceEntry(string written, string path)
     {
-        if (new FileInfo(path).LinkTarget is { } target)
+        if (LinkProbe.IsLink(path) && new FileInfo(path).LinkTarget is { } target)
             _log.Warning($"{path} was a link to {target}; it was replaced by a plain file, and {target} was left untouched.");
         File.Move(written, path, overwrite: true);
     }
 
     private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        // Unbuffered: the file is written in one call, so a buffer of the stream's own would only be copied through.
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
+        // Through the handle alone: the file is written in one call, and a stream around it would only add objects.
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
 
     private static void TryDelete(string path)

@@ -14,14 +14,16 @@ public sealed class PreferenceStore
 
     // Room for every key a game keeps, so the first save of a new key (a checkpoint reached) allocates nothing.
     private readonly Dictionary<string, PrefValue> _values = new(ReadyKeys, StringComparer.Ordinal);
-    private const int ReadyKeys = 128;
+    internal const int ReadyKeys = 128;
     private readonly string? _folder;
     private readonly GuardedFile? _file;
     private readonly string _productName;
     private readonly DiagnosticsLog _log;
     private readonly PreferenceWriter _writer = new();
     // The last file written or read whole, kept for the backup of the next write; its buffer is reused.
-    private byte[] _lastGoodFile = [];
+    // Room for a file with every save slot filled, so a save in play that adds keys (the first checkpoint) copies the
+    // file it replaces without a larger buffer; a longer file doubles it.
+    private byte[] _lastGoodFile = new byte[4096];
     private int _lastGoodLength = -1;
     private long _lastFailureTick = long.MinValue;
     private bool _failing;

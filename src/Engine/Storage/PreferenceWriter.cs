@@ -12,7 +12,9 @@ public sealed class PreferenceWriter
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly Utf8JsonWriter _json;
-    private readonly List<string> _keys = new();
+    private readonly List<string> _keys = new(PreferenceStore.ReadyKeys);
+    // A Comparison, not a comparer: List.Sort(IComparer) wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<string> s_ordinal = string.CompareOrdinal;
 
     public PreferenceWriter() => _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
 
@@ -22,8 +24,12 @@ public sealed class PreferenceWriter
         _buffer.ResetWrittenCount();
         _json.Reset(_buffer);
         _keys.Clear();
-        foreach (var kv in values) _keys.Add(kv.Key);
-        _keys.Sort(StringComparer.Ordinal);
+        // The store's own dictionary is walked with its struct enumerator, which an interface would box.
+        if (values is Dictionary<string, PrefValue> dictionary)
+            foreach (var key in dictionary.Keys) _keys.Add(key);
+        else
+            foreach (var kv in values) _keys.Add(kv.Key);
+        _keys.Sort(s_ordinal);
         _json.WriteStartObject();
         _json.WriteNumber("format", PreferenceFile.FormatVersion);
         _json.WriteStartObject("values");

@@ -25,13 +25,21 @@ public sealed class DesktopAdHost : IJavaBridge, IRuntimeSystem
 
     private const long PlayerClassId = 1;
     private const long ActivityId = 2;
+    private const string ReplyNote = "Ad host: reply ReceiveRewardFromAndroid(\"" + AdEmpty.RewardAward + "\")";
     private readonly Runtime _runtime;
-    private readonly Queue<int> _rewardRequestFrames = new();
+    private readonly Queue<int> _rewardRequestFrames = new(4);
+    // The player class and its activity are handed out again for every call, and the log lines of the calls the game
+    // makes are written once here, so an ad call in play (the caught screen's) allocates nothing.
+    private readonly JavaHandle _playerClass, _activity;
+    private readonly HostCallNotes _notes;
 
     public DesktopAdHost(Runtime runtime, string? platform)
     {
         _runtime = runtime;
         Platform = platform ?? "";
+        _playerClass = new JavaHandle(this, PlayerClassId, $"class {AdvertisingSystem.PlayerClassName}");
+        _activity = new JavaHandle(this, ActivityId, "the desktop ad activity");
+        _notes = new HostCallNotes(_playerClass, _activity, Platform, ActivityMethods, AdEmpty.RewardAward);
     }
 
     /// <summary>What the host's "platformName" field holds.</summary>
@@ -52,21 +60,21 @@ public sealed class DesktopAdHost : IJavaBridge, IRuntimeSystem
 
     public JavaHandle FindClass(string className)
     {
-        Note($"FindClass {className}");
+        Note(_notes.FindClass(className));
         if (className != AdvertisingSystem.PlayerClassName) throw Refused($"no class {className}");
-        return new JavaHandle(this, PlayerClassId, $"class {className}");
+        return _playerClass.Reopened();
     }
 
     public JavaHandle GetStaticObjectField(JavaHandle type, string field)
     {
-        Note($"GetStaticObjectField {type} {field}");
+        Note(_notes.ObjectField(type, field));
         if (type.Id != PlayerClassId || field != HostActivity.ActivityField) throw Refused($"no object field {field} on {type}");
-        return new JavaHandle(this, ActivityId, "the desktop ad activity");
+        return _activity.Reopened();
     }
 
     public string? GetStaticStringField(JavaHandle typeOrObject, string field)
     {
-        Note($"GetStaticStringField {typeOrObject} {field} = \"{Platform}\"");
+        Note(_notes.StringField(typeOrObject, field));
         if (typeOrObject.Id != ActivityId || field != AdvertisingSystem.PlatformField) throw Refused($"no string field {field} on {typeOrObject}");
         return Platform;
     }
@@ -79,7 +87,7 @@ public sealed class DesktopAdHost : IJavaBridge, IRuntimeSystem
 
     public void CallMethod(JavaHandle target, string method, string argument) => Call(target, method, argument);
 
-    public void Release(JavaHandle handle) => Note($"Release {handle}");
+    public void Release(JavaHandle handle) => Note(_notes.Release(handle));
 
     /// <summary>Sends the replies to the rewarded videos asked for in earlier frames.</summary>
     void IRuntimeSystem.EarlyUpdate(GameTime time)
@@ -87,24 +95,24 @@ public sealed class DesktopAdHost : IJavaBridge, IRuntimeSystem
         while (_rewardRequestFrames.Count > 0 && _rewardRequestFrames.Peek() < time.FrameCount)
         {
             _rewardRequestFrames.Dequeue();
-            Note("reply ReceiveRewardFromAndroid(\"Reward\")");
+            _runtime.Diagnostics.Debug(ReplyNote);
             _runtime.Messages.Send(AdEmpty.ObjectName, nameof(AdEmpty.ReceiveRewardFromAndroid), AdEmpty.RewardAward);
         }
     }
 
     private void Call(JavaHandle target, string method, string? argument)
     {
-        Note(argument == null ? $"{method}()" : $"{method}(\"{argument}\")");
+        Note(_notes.Call(method, argument));
         if (target.Id != ActivityId) throw Refused($"{target} has no methods");
         if (!ActivityMethods.Contains(method)) throw Refused($"the activity has no method {method}");
         if (method == "ADShowReward") _rewardRequestFrames.Enqueue(_runtime.Time.FrameCount);
     }
 
-    private void Note(string call) => _runtime.Diagnostics.Debug($"Ad host: {call}");
+    private void Note(string line) => _runtime.Diagnostics.Debug(line);
 
     private JavaBridgeException NoteRefused(string call)
     {
-        Note(call);
+        Note(HostCallNotes.Line(call));
         return Refused($"no static methods ({call})");
     }
 

@@ -59,8 +59,20 @@ public partial class Menu : Behaviour
         if (SliderSound != null && SliderSound.Value != master) SliderSound.SetValueWithoutNotify(master);
     }
 
+    // Every minute of the day's text, made once, so the clock turning over in play allocates nothing.
+    private static readonly string[] s_clockTexts = ClockTexts();
+
     /// <summary>Hour and minute without leading zeros: 9:05 shows as "9:5".</summary>
-    public static string ClockText(DateTime now) => string.Create(CultureInfo.InvariantCulture, $"{now.Hour}:{now.Minute}");
+    public static string ClockText(DateTime now) => s_clockTexts[now.Hour * 60 + now.Minute];
+
+    private static string[] ClockTexts()
+    {
+        var texts = new string[24 * 60];
+        for (int hour = 0; hour < 24; hour++)
+            for (int minute = 0; minute < 60; minute++)
+                texts[hour * 60 + minute] = string.Create(CultureInfo.InvariantCulture, $"{hour}:{minute}");
+        return texts;
+    }
 
     public static string SavedLabel(string time) => "Saved: " + time;
 

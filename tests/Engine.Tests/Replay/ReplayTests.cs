@@ -88,6 +88,27 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_button_first_held_late_in_a_run_is_recorded_without_allocating()
+    {
+        var runtime = new Runtime();
+        // Eight names held since the start fill the record's first room for names; the ninth comes late.
+        for (int i = 0; i < 8; i++) runtime.VirtualInput.SetButton($"Early{i}", true);
+        runtime.VirtualInput.SetButton("Late", false);
+        Action Fresh()
+        {
+            var recorder = new InputRecorder(1, new Dictionary<string, string>(), runtime.Prefs);
+            runtime.VirtualInput.SetButton("Late", false);
+            recorder.Capture(runtime, 1f / 60f);
+            runtime.VirtualInput.SetButton("Late", true);
+            return () => recorder.Capture(runtime, 1f / 60f);
+        }
+
+        long allocated = AllocationProbe.FirstUse(3, Fresh);
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_run_played_back_from_its_file_ends_in_the_same_state_bit_for_bit()
     {
         var host = Recording();

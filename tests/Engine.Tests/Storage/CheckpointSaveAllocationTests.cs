@@ -44,9 +44,36 @@ public sealed class CheckpointSaveAllocationTests : IDisposable
         Assert.InRange(allocated, 0, SaveBudget);
     }
 
-    // What the file system calls themselves still make (the stream and handle of each file written, a rename's paths,
-    // about 1 KB); the document, its writer and the backup's copy come from buffers the store keeps (25 KB before).
-    private const long SaveBudget = 1536;
+    [Fact]
+    public void The_first_checkpoint_of_a_game_adds_its_place_within_the_same_budget()
+    {
+        int fresh = 0;
+        Action Fresh()
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(_dir, $"game{fresh++}")).FullName;
+            var store = PreferenceStore.Open(folder, TestProducts.Morwag, new DiagnosticsLog(new MemoryDiagnosticsSink()));
+            store.SetFloat("MasterVolume", 1f);
+            Assert.True(store.Flush());
+            // The place comes into the store with the first checkpoint: the file grows by three keys.
+            return () =>
+            {
+                store.SetFloat("PlayerPrefX", 1f);
+                store.SetFloat("PlayerPrefY", 2f);
+                store.SetFloat("PlayerPrefZ", 3f);
+                Assert.True(store.Flush());
+            };
+        }
+        Fresh()();
+
+        long allocated = AllocationProbe.FirstUse(3, Fresh);
+
+        Assert.InRange(allocated, 0, SaveBudget);
+    }
+
+    // What the file system calls themselves still make: the handle of each file written (the file and its backup,
+    // 64 B each). The folder, the links and the renames are checked without allocating (about 1 KB before, with a stream
+    // per file), and the document, its writer and the backup's copy come from buffers the store keeps (25 KB before).
+    private const long SaveBudget = 2 * 64;
 
     private PreferenceFile.ReadResult ReadBack() =>
         PreferenceFile.Parse(File.ReadAllBytes(Path.Combine(_dir, PreferenceStore.FileName)));

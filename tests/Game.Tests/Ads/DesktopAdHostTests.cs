@@ -1,5 +1,7 @@
 using Morwag.Engine.Diagnostics;
 using Morwag.Engine.Host.Bridge;
+using Morwag.Engine.Scenes;
+using Morwag.Engine.Testing;
 using Morwag.Engine.UI;
 using Morwag.Game.Ads;
 
@@ -71,5 +73,39 @@ public class DesktopAdHostTests
         f.Host.Step();
         f.Host.Runtime.UI.CollectDrawList(drawn);
         Assert.Empty(drawn);
+    }
+
+    /// <summary>
+    /// The caught screen's ad call, a rewarded video and the platform read go through the host in play with their log
+    /// lines written, and allocate nothing after the host's first call.
+    /// </summary>
+    [Theory]
+    [InlineData("ADShowChaPing", null)]
+    [InlineData("ADShowReward", AdEmpty.RewardAward)]
+    [InlineData(null, null)]
+    public void An_ad_call_in_play_allocates_nothing(string? method, string? argument)
+    {
+        var lines = new CountingSink();
+        var ads = new DesktopAdHost(new Runtime(diagnostics: new DiagnosticsLog(lines)), "MI");
+        void Call()
+        {
+            if (method == null) Assert.Equal("MI", AdvertisingSystem.Activity.TryReadStaticString(ads, AdvertisingSystem.PlatformField));
+            else Assert.True(AdvertisingSystem.Activity.TryCall(ads, method, argument));
+        }
+        Call();
+        int perCall = lines.Count;
+
+        long bytes = AllocationProbe.LeastOf(3, Call);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(5, perCall); // the class found, its activity read, the call, and the two released
+    }
+
+    // Counts the lines, keeping none.
+    private sealed class CountingSink : IDiagnosticsSink
+    {
+        public int Count { get; private set; }
+
+        public void Write(DiagnosticsLevel level, string message) => Count++;
     }
 }

@@ -75,6 +75,21 @@ public class MenuOptionsTests
         Assert.Equal(text, Menu.ClockText(new DateTime(2026, 3, 4, hour, minute, 7)));
 
     [Fact]
+    public void The_clock_turning_over_a_minute_allocates_nothing()
+    {
+        var now = new DateTime(2026, 3, 4, 17, 9, 0);
+        Menu.ClockText(now);
+
+        long bytes = AllocationProbe.LeastOf(3, () =>
+        {
+            now = now.AddMinutes(1);
+            Menu.ClockText(now);
+        });
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_lower_graphics_option_brings_the_fog_closer_at_once()
     {
         var settings = new Engine.Rendering.RenderSettings { FogEnabled = true, FogDensity = 0.1f };

@@ -20,6 +20,16 @@ public sealed class JavaHandle : IDisposable
 
     public bool IsReleased { get; private set; }
 
+    /// <summary>
+    /// Hands the reference out again after its release, for a bridge that keeps its few handles instead of making a
+    /// new one for every call.
+    /// </summary>
+    public JavaHandle Reopened()
+    {
+        IsReleased = false;
+        return this;
+    }
+
     /// <summary>Releases the reference once; later calls do nothing.</summary>
     public void Dispose()
     {
