@@ -10,7 +10,10 @@ namespace Morwag.Engine.Host;
 /// </summary>
 public static class NativeFunctions
 {
-    /// <summary>Binds every native function <paramref name="type"/> declares, those its generated imports hold too; returns how many.</summary>
+    /// <summary>
+    /// Binds every native function <paramref name="type"/> declares, those its generated imports hold too; returns how
+    /// many. One whose function or library is missing is passed over.
+    /// </summary>
     public static int Bind(Type type)
     {
         int bound = 0;
@@ -22,9 +25,11 @@ public static class NativeFunctions
                 Marshal.Prelink(method);
                 bound++;
             }
-            catch (EntryPointNotFoundException)
+            catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
             {
-                // A binding may name a function this build of the library leaves out; nothing calls it then.
+                // A binding may name a function this build of the library leaves out, or a library this system has not
+                // (libc on Windows, where its callers take another way); nothing calls it then, and binding early is
+                // only a saving, never a reason to fail.
             }
         }
         return bound;

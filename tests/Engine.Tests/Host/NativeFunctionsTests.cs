@@ -23,9 +23,11 @@ public sealed class NativeFunctionsTests
     }
 
     [Fact]
-    public void A_function_the_library_leaves_out_is_passed_over()
+    public void A_function_the_library_leaves_out_or_a_missing_library_is_passed_over()
     {
         Assert.Equal(1, NativeFunctions.Bind(typeof(PartlyMissing)));
+        // As libc is on Windows: the type's callers never reach it there, so binding must not throw either.
+        Assert.Equal(0, NativeFunctions.Bind(typeof(MissingLibrary)));
     }
 
     private static class Libc
@@ -44,5 +46,11 @@ public sealed class NativeFunctionsTests
 
         [DllImport("libc", EntryPoint = "morwag_no_such_function")]
         public static extern int Missing();
+    }
+
+    private static class MissingLibrary
+    {
+        [DllImport("morwag_no_such_library", EntryPoint = "getpid")]
+        public static extern int GetProcessId();
     }
 }
