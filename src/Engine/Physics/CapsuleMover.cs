@@ -35,6 +35,7 @@ internal sealed class CapsuleMover
         var transform = _owner.Transform;
         var center = _owner.WorldCenter;
         var toOrigin = transform.Position - center;
+        var before = center;
         Depenetrate(ref center);
         var horizontal = new Vector3(delta.X, 0, delta.Z);
         bool tryStep = horizontal.LengthSquared() > 1e-12f && _owner.StepOffset > 0 && _owner.IsGrounded;
@@ -44,7 +45,8 @@ internal sealed class CapsuleMover
             hits.Clear();
             end = Attempt(center, horizontal, delta.Y, 0, out flags);
         }
-        if (end != center || toOrigin != transform.Position - _owner.WorldCenter) transform.Position = end + toOrigin;
+        // Compared with where it stood before the push out of an overlap, so a push is kept when the move itself is blocked.
+        if (end != before || toOrigin != transform.Position - _owner.WorldCenter) transform.Position = end + toOrigin;
         return flags;
     }
 

@@ -127,6 +127,20 @@ public class CapsuleControllerTests
         Assert.True((walker.LastFlags & CollisionFlags.Sides) != 0);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]  // standing still in the air
+    [InlineData(0f, 2f)]  // walking straight into the wall it is stuck in
+    [InlineData(0f, -2f)] // walking away from it
+    public void A_capsule_caught_inside_a_wall_is_pushed_out_whatever_it_does(float x, float z)
+    {
+        // In the air (no floor under it, no gravity), 0.2 m into a wall whose face is at z = 0.2.
+        var host = Walk(Vector3.Zero, s => PhysicsScene.Box(s, "Wall", new Vector3(0, 6f, 0.3f), new Vector3(6, 3, 0.2f)), out var walker);
+        walker.Transform.Position = new Vector3(0, 5f, 0);
+        walker.Velocity = new Vector3(x, 0, z);
+        host.RunFor(0.25f);
+        Assert.True(Feet(walker).Z <= 0.2f - 0.4f + 1e-3f, $"still inside the wall: {Feet(walker)}");
+    }
+
     [Fact]
     public void Crouching_lets_the_capsule_under_a_low_beam()
     {

@@ -16,7 +16,8 @@ namespace Morwag.Game.Tests.Flow;
 [Collection(GameStaticsCollection.Name)]
 public class SlotRestoreTests
 {
-    private static readonly Vector3 Checkpoint = HousePlan.Create().Points["SpawnPoint"];
+    // Where a checkpoint stores the player: its trigger's centre, at the height of the capsule's centre.
+    private static readonly Vector3 Checkpoint = HousePlan.Create().Points["SpawnPoint"] + new Vector3(0f, Morwag.Game.Scenes.House.HousePlayerBody.CenterHeight, 0f);
     private static readonly Vector3 SlotPlace = Checkpoint + new Vector3(0.4f, 0f, 0.3f);
 
     private static PreferenceStore Stored(int load, int nmSav, Vector3 slotPlace, int savedSlot = 1)

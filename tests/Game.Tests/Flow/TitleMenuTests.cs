@@ -96,7 +96,8 @@ public class TitleMenuTests
     [Fact]
     public void Continue_goes_into_the_house_at_the_checkpoint_and_changes_no_key()
     {
-        var checkpoint = Scenes.House.Plan.HousePlan.Create().Points["SpawnPoint"] + new System.Numerics.Vector3(0.5f, 0f, 0.5f);
+        // A checkpoint stores its trigger's centre, where the player's capsule centre stands.
+        var checkpoint = Scenes.House.Plan.HousePlan.Create().Points["SpawnPoint"] + new System.Numerics.Vector3(0.5f, Scenes.House.HousePlayerBody.CenterHeight, 0.5f);
         var prefs = WithCheckpoint(1);
         prefs.SetFloat(GameKeys.PlayerPrefX, checkpoint.X);
         prefs.SetFloat(GameKeys.PlayerPrefY, checkpoint.Y);
