@@ -7,7 +7,8 @@ internal sealed class AllTriangles : IReadOnlyList<int>
 {
     private AllTriangles(int count) => Count = count;
 
-    public int Count { get; }
+    /// <summary>How many triangles; set anew for a mesh of another count, so a holder keeps one list.</summary>
+    public int Count { get; set; }
 
     public int this[int index] => (uint)index < (uint)Count ? index : throw new ArgumentOutOfRangeException(nameof(index));
 

@@ -2,10 +2,13 @@ using Morwag.Engine.Rendering;
 
 namespace Morwag.Desktop.Rendering;
 
-/// <summary>What the merger last saw of one renderer: its pose and mesh versions, its material, how long it has kept still and where it is merged.</summary>
+/// <summary>
+/// What the merger last saw of one renderer: its pose and mesh versions, its material, how long it has kept still and
+/// where it is merged. Given to another renderer once its own goes unseen (<see cref="Follow"/>).
+/// </summary>
 internal sealed class MergeTrack(MeshRenderer renderer)
 {
-    public readonly MeshRenderer Renderer = renderer;
+    public MeshRenderer Renderer { get; private set; } = renderer;
     public long WorldVersion;
     public int MeshVersion;
     public Material? Material;
@@ -13,13 +16,19 @@ internal sealed class MergeTrack(MeshRenderer renderer)
     public int StillFrames;
     public int SeenFrame;
     public MergedCell? Cell;
-    private AllTriangles? _triangles;
+    private readonly AllTriangles _triangles = AllTriangles.Of(0);
 
-    /// <summary>Every triangle of the renderer's mesh, kept while the mesh keeps its triangle count.</summary>
+    /// <summary>Every triangle of the renderer's mesh (the same list, recounted when the mesh's triangle count changes).</summary>
     public AllTriangles Triangles()
     {
-        int count = Renderer.Mesh!.TriangleCount;
-        if (_triangles == null || _triangles.Count != count) _triangles = AllTriangles.Of(count);
+        _triangles.Count = Renderer.Mesh!.TriangleCount;
         return _triangles;
+    }
+
+    /// <summary>Starts following <paramref name="renderer"/> afresh, as a new track would (a spare track taken again).</summary>
+    public MergeTrack Follow(MeshRenderer renderer)
+    {
+        (Renderer, WorldVersion, MeshVersion, Material, Key, StillFrames, SeenFrame, Cell) = (renderer, 0, 0, null, default, 0, 0, null);
+        return this;
     }
 }

@@ -37,6 +37,8 @@ internal sealed class MergedSurfaces : IDisposable
     private readonly HashSet<StaticBatch> _mergedBatches = new(ReferenceEqualityComparer.Instance);
     private readonly List<(StaticBatch Batch, int MeshVersion, DrawingKey Key)> _seenBatches = new();
     private readonly List<MeshRenderer> _gone = new();
+    // Tracks of renderers gone unseen, for the next renderer seen: one is followed in play without allocating.
+    private readonly Stack<MergeTrack> _spareTracks = new();
     private readonly List<MergedCell> _dirty = new();
     private readonly Dictionary<Material, int> _layerOf = new(ReferenceEqualityComparer.Instance);
     private readonly Func<ITextureLayers> _createLayers;
@@ -59,6 +61,19 @@ internal sealed class MergedSurfaces : IDisposable
         if (createLightmaps != null) _baker = new CellBaker(createLightmaps);
         _inView = cell => _view.Intersects(cell.Bounds);
         _rebuild = (cell, _, builder) => Rebuild(cell, builder);
+        _layerOf.EnsureCapacity(LitShaderSource.SurfaceSlots);
+    }
+
+    /// <summary>
+    /// Makes room now to follow <paramref name="renderers"/> renderers at once (a scene's every renderer, switched on or
+    /// not), so one first seen in play, or seen again after it went unseen, allocates nothing.
+    /// </summary>
+    public void ReserveTracks(int renderers)
+    {
+        _tracks.EnsureCapacity(renderers);
+        _gone.EnsureCapacity(renderers);
+        _spareTracks.EnsureCapacity(renderers);
+        for (int i = _tracks.Count + _spareTracks.Count; i < renderers; i++) _spareTracks.Push(new MergeTrack(null!));
     }
 
     public SurfaceSlots Slots { get; } = new();
@@ -137,6 +152,7 @@ internal sealed class MergedSurfaces : IDisposable
         for (int i = 0; i < reserved.Count; i++)
             if (PlaceStatic(reserved[i], clipped[i])) _mergedBatches.Add(reserved[i]);
         _builders.Reserve(clipped, _cellList, _headroom);
+        _dirty.EnsureCapacity(_cellList.Count);
     }
 
     // False (and nothing placed) when one cell would hold more of the batch than one page takes.
@@ -165,7 +181,7 @@ internal sealed class MergedSurfaces : IDisposable
     {
         if (!_tracks.TryGetValue(r, out var track))
         {
-            track = new MergeTrack(r);
+            track = _spareTracks.TryPop(out var spare) ? spare.Follow(r) : new MergeTrack(r);
             _tracks.Add(r, track);
         }
         track.SeenFrame = _frame;
@@ -195,8 +211,10 @@ internal sealed class MergedSurfaces : IDisposable
             if (track.SeenFrame != _frame) _gone.Add(renderer);
         foreach (var renderer in _gone)
         {
-            Leave(_tracks[renderer]);
+            var track = _tracks[renderer];
+            Leave(track);
             _tracks.Remove(renderer);
+            _spareTracks.Push(track.Follow(null!));
         }
     }
 

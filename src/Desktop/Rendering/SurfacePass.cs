@@ -65,6 +65,7 @@ internal sealed class SurfacePass : IDisposable
         _uploadScene = false;
         _sceneRenderers.Clear();
         rendering.CollectSceneRenderers(_sceneRenderers);
+        _merged.ReserveTracks(_sceneRenderers.Count);
         foreach (var renderer in _sceneRenderers)
         {
             _meshes.Get(renderer.Mesh!, cutIntoCells: false);

@@ -91,6 +91,45 @@ public sealed class MergedRebuildAllocationTests
         Assert.Equal(0, bytes);
     }
 
+    /// <summary>
+    /// The merger follows a renderer from the frame it is first seen (an item taken into the hand, an enemy brought in)
+    /// and forgets it when it goes unseen; following one, new or seen again, takes a track kept from the load.
+    /// </summary>
+    [Fact]
+    public void A_renderer_first_seen_in_play_or_seen_again_allocates_nothing()
+    {
+        Action Fresh()
+        {
+            MeshRenderer? late = null, shown = null;
+            var host = TestHost.ForFixture(scene =>
+            {
+                LitRoom(scene);
+                late = MergedSurfacesTests.Add(scene, "Late", Primitives.Box(new Vector3(0.4f, 0.4f, 0.4f)), new Material("Late"), new Vector3(-1f, 0.4f, 1f), isStatic: false);
+                late.SceneObject!.SetActive(false);
+                shown = MergedSurfacesTests.Add(scene, "Shown", Primitives.Box(new Vector3(0.3f, 0.3f, 0.3f)), new Material("Shown"), new Vector3(1f, 0.3f, -1f), isStatic: false);
+            });
+            var merged = new MergedSurfaces(() => new MergedSurfacesTests.CountingLayers(), c => new CountingStore(c));
+            Frame(host, merged);
+            var all = new List<MeshRenderer>();
+            host.Runtime.Rendering.CollectSceneRenderers(all);
+            merged.ReserveTracks(all.Count);
+            Settle(host, merged);
+            return () =>
+            {
+                late!.SceneObject!.SetActive(true);
+                shown!.SceneObject!.SetActive(false);
+                Settle(host, merged);
+                shown.SceneObject.SetActive(true);
+                Settle(host, merged);
+                Assert.True(merged.IsMerged(late) && merged.IsMerged(shown));
+            };
+        }
+
+        long bytes = AllocationProbe.FirstUse(3, Fresh);
+
+        Assert.Equal(0, bytes);
+    }
+
     // A floor across a few cells under a steady lamp and a flickering candle.
     private static void LitRoom(Morwag.Engine.Scenes.Scene scene)
     {
