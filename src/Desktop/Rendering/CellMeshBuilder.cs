@@ -107,6 +107,8 @@ internal sealed class CellMeshBuilder
     public void Reserve(int sourceVertices, int pageTriangles)
     {
         Remap(sourceVertices);
+        // The page a build's end moves on to (Flush keeps one ready), so even a builder's first build allocates none.
+        while (_pages.Count < 2) _pages.Add(new MeshPage());
         int vertices = Math.Min(pageTriangles * 3, MaxVertices);
         var page = _pages[0];
         page.Vertices.EnsureCapacity(vertices);

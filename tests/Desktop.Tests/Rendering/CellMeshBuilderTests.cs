@@ -79,4 +79,28 @@ public sealed class CellMeshBuilderTests
             Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - centre) > 0f, $"triangle {t} faces inward");
         }
     }
+
+    [Fact]
+    public void A_reserved_builders_first_build_allocates_nothing()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var all = Enumerable.Range(0, box.TriangleCount).ToList();
+        var parts = new List<CellGeometry>(4);
+        var pool = new List<CellGeometry>(4);
+        // Another builder fills the pool's geometry first, as the load's builds do.
+        var other = new CellMeshBuilder();
+        other.Add(box, Matrix4x4.Identity, all, 0, 0);
+        other.TakeInto(parts, pool);
+        var builder = new CellMeshBuilder();
+        builder.Reserve(box.VertexCount, box.TriangleCount);
+
+        long bytes = Morwag.Engine.Testing.AllocationProbe.Once(() =>
+        {
+            builder.Add(box, Matrix4x4.Identity, all, 0, 0);
+            builder.TakeInto(parts, pool);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(36, Assert.Single(parts).IndexCount);
+    }
 }
