@@ -119,9 +119,10 @@ public static class Program
         var settings = StartSettings(options, replay);
         // The house's materials and sounds are made, and its first load readied, while the window opens and the title shows.
         bool startsAtTitle = options.SceneFixture == null && settings[ReplaySettings.StartScene] == BuildList.Create()[BuildList.MainMenuIndex].Name;
-        _ = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle, log.Info);
-        // Raylib's functions are bound meanwhile, so none first called in play allocates in its frame.
-        _ = Task.Run(NativeBindings.BindAll);
+        var prepared = Game.Scenes.House.HousePreparation.PrepareInBackground(rehearse: startsAtTitle, log.Info);
+        // Raylib's functions are bound after that, still long before play, so none first called in play allocates in its
+        // frame; bound at once they slowed the title's first frame by some 20-30 ms.
+        _ = prepared.ContinueWith(_ => NativeBindings.BindAll(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         bool opened = GameWindow.Open(options);
         DisplayCheck.Release();
         if (!opened)
